@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Crumble.Engine;
+
+/// <summary>
+/// Copies an object with its whole hierarchy. Component fields are copied member by member; references to
+/// objects and components inside the copied hierarchy are pointed at their copies, lists and arrays are
+/// copied (with their elements remapped the same way), delegates aimed at copied components are re-aimed.
+/// Everything else is shared, as a template's materials and meshes are.
+/// </summary>
+internal static class HierarchyCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> _fieldCache = new();
+
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        if (original is null || original.IsDestroyed)
+        {
+            throw new ArgumentException("The object to copy is missing or removed.", nameof(original));
+        }
+        GameObject sourceRoot = original switch
+        {
+            GameObject go => go,
+            Component c => c.GameObject,
+            _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}.", nameof(original)),
+        };
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        GameObject copyRoot = CopyObject(sourceRoot, parent, map);
+        copyRoot.Name = sourceRoot.Name + "(Clone)";
+        foreach ((EngineObject source, EngineObject copy) in map)
+        {
+            if (source is Component component && component is not Transform)
+            {
+                RemapFields(component.GetType(), copy, map);
+            }
+        }
+        if (position is { } p)
+        {
+            copyRoot.Transform.Position = p;
+        }
+        if (rotation is { } r)
+        {
+            copyRoot.Transform.Rotation = r;
+        }
+        bool parentActive = parent?.GameObject.ActiveInHierarchy ?? true;
+        Runtime.World.RefreshActive(copyRoot, parentActive && !copyRoot.IsTemplate);
+        return (T)map[original];
+    }
+
+    private static GameObject CopyObject(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = new GameObject(source.Name, parent)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+        };
+        copy.ActiveInHierarchy = false;
+        copy.SetActiveSelfRaw(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (Component component in source.Components)
+        {
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+            Component clone = component.CloneForCopy();
+            copy.AttachClone(clone);
+            map[component] = clone;
+        }
+        foreach (Transform child in source.Transform.Children)
+        {
+            if (!child.GameObject.IsDestroyed)
+            {
+                CopyObject(child.GameObject, copy.Transform, map);
+            }
+        }
+        return copy;
+    }
+
+    private static void RemapFields(Type type, EngineObject copy, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (FieldInfo field in FieldsOf(type))
+        {
+            object? value = field.GetValue(copy);
+            if (value is null)
+            {
+                continue;
+            }
+            object? remapped = Remap(value, field.FieldType, map);
+            if (!ReferenceEquals(remapped, value))
+            {
+                field.SetValue(copy, remapped);
+            }
+        }
+    }
+
+    private static object? Remap(object value, Type declaredType, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case EngineObject engineObject:
+                return map.TryGetValue(engineObject, out EngineObject? mapped) ? mapped : engineObject;
+            case Delegate del:
+                return RemapDelegate(del, map);
+            case Array array when !array.GetType().GetElementType()!.IsValueType || array.GetType().GetElementType() == typeof(object):
+            {
+                var copy = (Array)array.Clone();
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    object? element = copy.GetValue(i);
+                    if (element is not null)
+                    {
+                        copy.SetValue(Remap(element, element.GetType(), map), i);
+                    }
+                }
+                return copy;
+            }
+            case Array valueArray:
+                return valueArray.Clone();
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (object? element in list)
+                {
+                    copy.Add(element is null ? null : Remap(element, element.GetType(), map));
+                }
+                return copy;
+            }
+            default:
+                _ = declaredType;
+                return value;
+        }
+    }
+
+    private static Delegate? RemapDelegate(Delegate del, Dictionary<EngineObject, EngineObject> map)
+    {
+        Delegate? result = null;
+        foreach (Delegate single in del.GetInvocationList())
+        {
+            Delegate part = single;
+            if (single.Target is EngineObject target && map.TryGetValue(target, out EngineObject? mapped))
+            {
+                part = Delegate.CreateDelegate(single.GetType(), mapped, single.Method);
+            }
+            result = Delegate.Combine(result, part);
+        }
+        return result;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        if (_fieldCache.TryGetValue(type, out FieldInfo[]? fields))
+        {
+            return fields;
+        }
+        var list = new List<FieldInfo>();
+        for (Type? t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!field.FieldType.IsValueType || field.FieldType.IsGenericType)
+                {
+                    list.Add(field);
+                }
+            }
+        }
+        fields = list.ToArray();
+        _fieldCache[type] = fields;
+        return fields;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Crumble.Engine;
+
+public abstract partial class Behaviour
+{
+    /// <summary>Starts a step-wise task on this behaviour; it runs at once up to its first wait. Fails with a logged error on an inactive object.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        var coroutine = new Coroutine(this, routine);
+        if (IsDestroyed || !HasObject || !GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"Coroutine couldn't be started because the game object '{Name}' is inactive!");
+            coroutine.Stop();
+            return coroutine;
+        }
+        Runtime.World.Tasks.Start(coroutine);
+        return coroutine;
+    }
+
+    /// <summary>Stops one task of this behaviour.</summary>
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is not null && coroutine.Owner == this)
+        {
+            coroutine.Stop();
+        }
+    }
+
+    /// <summary>Stops every task running on this behaviour.</summary>
+    public void StopAllCoroutines() => Runtime.World.Tasks.StopAll(this);
+
+    /// <summary>Calls the parameterless method named <paramref name="methodName"/> after <paramref name="time"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float time) => InvokeRepeating(methodName, time, 0f);
+
+    /// <summary>Calls the named method after <paramref name="time"/> seconds and then every <paramref name="repeatRate"/> seconds (once when 0).</summary>
+    public void InvokeRepeating(string methodName, float time, float repeatRate)
+    {
+        MethodInfo? method = FindInvokable(GetType(), methodName);
+        if (method is null)
+        {
+            Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        Runtime.World.Invokes.Add(this, methodName, method, time, repeatRate);
+    }
+
+    /// <summary>Cancels pending calls of the named method on this behaviour.</summary>
+    public void CancelInvoke(string methodName) => Runtime.World.Invokes.Cancel(this, methodName);
+
+    /// <summary>Cancels every pending delayed call on this behaviour.</summary>
+    public void CancelInvoke() => Runtime.World.Invokes.Cancel(this, null);
+
+    /// <summary>True while a call of the named method is pending.</summary>
+    public bool IsInvoking(string methodName) => Runtime.World.Invokes.IsPending(this, methodName);
+
+    private static MethodInfo? FindInvokable(Type type, string name)
+    {
+        for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            MethodInfo? method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null)
+            {
+                return method;
+            }
+        }
+        return null;
+    }
+}

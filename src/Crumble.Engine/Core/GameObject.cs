@@ -1,0 +1,259 @@
+namespace Crumble.Engine;
+
+/// <summary>
+/// A scene object: a name, a tag, a layer, an active flag, a <see cref="Transform"/> and a list of components.
+/// </summary>
+public sealed partial class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private string _name;
+    private bool _activeSelf = true;
+
+    /// <summary>Creates an active object at the root of the active scene (or, while a template is being built, as part of that template).</summary>
+    public GameObject(string name = "GameObject") : this(name, null)
+    {
+    }
+
+    /// <summary>Creates an active object under <paramref name="parent"/> (at the root of the active scene when none).</summary>
+    public GameObject(string name, Transform? parent)
+    {
+        _name = name;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+        if (parent is not null)
+        {
+            IsTemplate = parent.GameObject.IsTemplate;
+            Scene = parent.GameObject.Scene;
+            Transform.SetParentRaw(parent);
+            ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
+        }
+        else
+        {
+            IsTemplate = Runtime.World.BuildingTemplate;
+            Scene = IsTemplate ? null : Runtime.World.Scenes.Active;
+            Scene?.AddRoot(this);
+            ActiveInHierarchy = !IsTemplate;
+        }
+    }
+
+    /// <inheritdoc />
+    public override string Name { get => _name; set => _name = value ?? ""; }
+
+    /// <summary>The tag ("Untagged" unless set).</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), $"Layer of '{_name}' must be 0 to 31, not {value}.");
+            }
+            _layer = value;
+        }
+    }
+    private int _layer;
+
+    /// <summary>The transform, always the first component.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>The scene the object belongs to; none for a template.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>True for a template object held by the resource catalogue: never updated, never drawn, only copied.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>True when this object and all its parents are active (and it is not a template).</summary>
+    public bool ActiveInHierarchy { get; internal set; }
+
+    /// <summary>The components in the order they were added; the transform first.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>True when the object carries <paramref name="tag"/>.</summary>
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Adds a new component of type <typeparamref name="T"/>. Its creation callback runs at once when the object is active.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AttachComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds a new component of the given type, which needs a parameterless constructor.</summary>
+    public Component AddComponent(Type type)
+    {
+        var component = (Component)(Activator.CreateInstance(type)
+            ?? throw new InvalidOperationException($"Cannot create component {type.FullName} on '{_name}'."));
+        AttachComponent(component);
+        return component;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> (or derived from it), or none.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>True and the component when the object has one of type <typeparamref name="T"/>.</summary>
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> on this object, in order.</summary>
+    public List<T> GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        GetComponents(result);
+        return result;
+    }
+
+    /// <summary>Appends every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (Component component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, depth first; inactive objects only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate)
+        {
+            return null;
+        }
+        T? own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        foreach (Transform child in Transform.Children)
+        {
+            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and below it, depth first.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectInChildren(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or one of its parents.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            T? found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate)
+        {
+            return;
+        }
+        GetComponents(result);
+        foreach (Transform child in Transform.Children)
+        {
+            child.GameObject.CollectInChildren(result, includeInactive);
+        }
+    }
+
+    /// <summary>Activates or deactivates the object; enabling and disabling callbacks run below it at once.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+        _activeSelf = value;
+        bool parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? (Scene is not null);
+        Runtime.World.RefreshActive(this, parentActive && !IsTemplate);
+    }
+
+    private void AttachComponent(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add {component.GetType().Name} to '{_name}': the object was removed.");
+        }
+        component.Attach(this);
+        _components.Add(component);
+        if (component is Behaviour behaviour && ActiveInHierarchy)
+        {
+            Runtime.World.Awaken(behaviour);
+        }
+    }
+
+    internal void AttachClone(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+    }
+
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+
+    internal void MoveToPersistentScene()
+    {
+        Scene persistent = Runtime.World.Scenes.Persistent;
+        if (IsTemplate || Scene == persistent)
+        {
+            return;
+        }
+        Scene?.RemoveRoot(this);
+        SetSceneRecursive(persistent);
+        persistent.AddRoot(this);
+    }
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (Transform child in Transform.Children)
+        {
+            child.GameObject.SetSceneRecursive(scene);
+        }
+    }
+
+    /// <summary>The first active object anywhere in the loaded scenes with this name, or none.</summary>
+    public static GameObject? Find(string name) => Runtime.World.Scenes.FindActiveByName(name);
+
+    /// <summary>The first active object with this tag, or none.</summary>
+    public static GameObject? FindWithTag(string tag) => Runtime.World.Scenes.FindActiveByTag(tag);
+}

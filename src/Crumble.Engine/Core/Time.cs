@@ -1,0 +1,101 @@
+namespace Crumble.Engine;
+
+/// <summary>The engine's clocks. Set by the frame loop; read by everything.</summary>
+public static class Time
+{
+    private const float DEFAULT_FIXED_DELTA = 0.02f;
+    private static float _timeScale = 1f;
+    private static float _fixedDeltaTime = DEFAULT_FIXED_DELTA;
+    private static float _frameDelta;
+    private static float _unscaledDelta;
+
+    /// <summary>Seconds of game time the current frame covers; inside a physics step, the physics step.</summary>
+    public static float DeltaTime => InFixedTimeStep ? _fixedDeltaTime : _frameDelta;
+
+    /// <summary>Seconds of real time the current frame covers (clamped to <see cref="MaximumDeltaTime"/>).</summary>
+    public static float UnscaledDeltaTime => _unscaledDelta;
+
+    /// <summary>A smoothed <see cref="DeltaTime"/>.</summary>
+    public static float SmoothDeltaTime { get; private set; }
+
+    /// <summary>How fast game time runs: 1 normal, 0.5 half speed, 0 stopped.</summary>
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Seconds of game time per physics step (0.02 unless changed).</summary>
+    public static float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0.0001f ? value : 0.0001f;
+    }
+
+    /// <summary>The longest frame the loop accounts for; a longer pause (a minimised window) counts as this much.</summary>
+    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Game seconds since the start (scaled).</summary>
+    public static float TimeSinceStart => (float)TimeAsDouble;
+
+    /// <summary>Game seconds since the start, in double precision.</summary>
+    public static double TimeAsDouble { get; private set; }
+
+    /// <summary>Game seconds at the current physics step.</summary>
+    public static float FixedTime => (float)FixedTimeAsDouble;
+
+    /// <summary>Game seconds at the current physics step, in double precision.</summary>
+    public static double FixedTimeAsDouble { get; private set; }
+
+    /// <summary>Unscaled seconds since the start, summed from clamped frame times.</summary>
+    public static float UnscaledTime => (float)UnscaledTimeAsDouble;
+
+    /// <summary>Unscaled seconds since the start, in double precision.</summary>
+    public static double UnscaledTimeAsDouble { get; private set; }
+
+    /// <summary>Real seconds since the start, from the host's clock, unclamped.</summary>
+    public static float RealtimeSinceStartup => (float)RealtimeAsDouble;
+
+    /// <summary>Real seconds since the start, in double precision.</summary>
+    public static double RealtimeAsDouble { get; private set; }
+
+    /// <summary>Frames begun since the start.</summary>
+    public static int FrameCount { get; private set; }
+
+    /// <summary>True while the loop runs physics-step callbacks.</summary>
+    public static bool InFixedTimeStep { get; internal set; }
+
+    internal static void BeginFrame(double realDelta)
+    {
+        if (realDelta < 0)
+        {
+            realDelta = 0;
+        }
+        RealtimeAsDouble += realDelta;
+        float clamped = (float)Math.Min(realDelta, MaximumDeltaTime);
+        _unscaledDelta = clamped;
+        _frameDelta = clamped * _timeScale;
+        UnscaledTimeAsDouble += clamped;
+        TimeAsDouble += _frameDelta;
+        SmoothDeltaTime = FrameCount == 0 ? _frameDelta : SmoothDeltaTime + (_frameDelta - SmoothDeltaTime) * 0.2f;
+        FrameCount++;
+    }
+
+    internal static void AdvanceFixed() => FixedTimeAsDouble += _fixedDeltaTime;
+
+    internal static void Reset()
+    {
+        _timeScale = 1f;
+        _fixedDeltaTime = DEFAULT_FIXED_DELTA;
+        _frameDelta = 0f;
+        _unscaledDelta = 0f;
+        SmoothDeltaTime = 0f;
+        TimeAsDouble = 0;
+        FixedTimeAsDouble = 0;
+        UnscaledTimeAsDouble = 0;
+        RealtimeAsDouble = 0;
+        FrameCount = 0;
+        InFixedTimeStep = false;
+        MaximumDeltaTime = 1f / 3f;
+    }
+}

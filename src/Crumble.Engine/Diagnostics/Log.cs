@@ -1,0 +1,82 @@
+namespace Crumble.Engine;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel
+{
+    /// <summary>An ordinary message.</summary>
+    Info,
+    /// <summary>Something unexpected that the game works around.</summary>
+    Warning,
+    /// <summary>A failure.</summary>
+    Error,
+}
+
+/// <summary>
+/// The engine's debug log. Every layer writes here instead of the console, so that tests can read
+/// what was said and the window build can send it to the terminal.
+/// </summary>
+public static class Log
+{
+    private static readonly List<string> _recent = new();
+    private const int RECENT_CAPACITY = 4096;
+
+    /// <summary>Raised for every line written, after it has been kept.</summary>
+    public static event Action<LogLevel, string>? OnMessage;
+
+    /// <summary>When true, lines are echoed to standard error. The game's entry point turns this on.</summary>
+    public static bool EchoToConsole { get; set; }
+
+    /// <summary>The most recent lines, oldest first (at most a few thousand).</summary>
+    public static IReadOnlyList<string> Recent => _recent;
+
+    /// <summary>Writes an ordinary message.</summary>
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning.</summary>
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes an exception as an error line with its stack.</summary>
+    public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
+
+    /// <summary>Writes a line at the given level.</summary>
+    public static void Write(LogLevel level, string message)
+    {
+        if (_recent.Count == RECENT_CAPACITY)
+        {
+            _recent.RemoveRange(0, RECENT_CAPACITY / 2);
+        }
+        _recent.Add(message);
+        if (EchoToConsole)
+        {
+            string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
+            Console.Error.WriteLine(prefix + message);
+        }
+        OnMessage?.Invoke(level, message);
+    }
+
+    /// <summary>True when a kept line equals <paramref name="message"/>.</summary>
+    public static bool Contains(string message) => _recent.Contains(message);
+
+    /// <summary>How many kept lines equal <paramref name="message"/>.</summary>
+    public static int Count(string message)
+    {
+        int count = 0;
+        foreach (string line in _recent)
+        {
+            if (line == message)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    internal static void Reset()
+    {
+        _recent.Clear();
+        OnMessage = null;
+    }
+}

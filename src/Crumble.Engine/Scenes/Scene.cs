@@ -1,0 +1,51 @@
+namespace Crumble.Engine;
+
+/// <summary>A loaded scene: a name and its root objects in order.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+
+    internal Scene(string name, int handle)
+    {
+        Name = name;
+        Handle = handle;
+    }
+
+    /// <summary>The scene's name, as registered.</summary>
+    public string Name { get; }
+
+    /// <summary>A number that tells one load of a scene from the next.</summary>
+    public int Handle { get; }
+
+    /// <summary>True until the scene is unloaded.</summary>
+    public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>The root objects in order.</summary>
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>A copy of the root objects in order.</summary>
+    public GameObject[] GetRootGameObjects() => _roots.ToArray();
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go))
+        {
+            _roots.Add(go);
+        }
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        if (_roots.Remove(go))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        }
+    }
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}
