@@ -83,6 +83,7 @@ public static class Runtime
         Application.Reset();
         Log.Reset();
         Resources.Reset();
+        Rendering.Camera.ResetAll();
         EngineObject.ResetIds();
     }
 
