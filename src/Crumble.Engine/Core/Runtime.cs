@@ -84,6 +84,7 @@ public static class Runtime
         Log.Reset();
         Resources.Reset();
         Rendering.Camera.ResetAll();
+        Rendering.SplashScreen.ResetAll();
         EngineObject.ResetIds();
     }
 

@@ -23,7 +23,7 @@ public static class Log
     /// <summary>Raised for every line written, after it has been kept.</summary>
     public static event Action<LogLevel, string>? OnMessage;
 
-    /// <summary>When true, lines are echoed to standard error. The game's entry point turns this on.</summary>
+    /// <summary>When true, messages are echoed to standard output and warnings and errors to standard error. The game's entry point turns this on.</summary>
     public static bool EchoToConsole { get; set; }
 
     /// <summary>The most recent lines, oldest first (at most a few thousand).</summary>
@@ -51,8 +51,18 @@ public static class Log
         _recent.Add(message);
         if (EchoToConsole)
         {
-            string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
-            Console.Error.WriteLine(prefix + message);
+            switch (level)
+            {
+                case LogLevel.Info:
+                    Console.Out.WriteLine(message);
+                    break;
+                case LogLevel.Warning:
+                    Console.Error.WriteLine("warning: " + message);
+                    break;
+                default:
+                    Console.Error.WriteLine("error: " + message);
+                    break;
+            }
         }
         OnMessage?.Invoke(level, message);
     }

@@ -1,0 +1,105 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Crumble.Game.Demos;
+
+namespace Crumble.Game.Launch;
+
+/// <summary>The game's command line: options, their checks and the usage text.</summary>
+public static class CommandLine
+{
+    private static readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for the player's data (default: the platform's data folder)", HelpName = "DIR" };
+    private static readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random source, to repeat a run exactly", HelpName = "N" };
+    private static readonly Option<string?> _lang = new("--lang") { Description = "Interface language, for example en or ru (default: the system's)", HelpName = "CODE" };
+    private static readonly Option<bool> _windowed = new("--windowed") { Description = "Start in a window (the default)" };
+    private static readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in borderless full screen (F11 toggles)" };
+    private static readonly Option<string?> _size = new("--size") { Description = "Window size, default 1280x720", HelpName = "WxH" };
+    private static readonly Option<bool> _headless = new("--headless") { Description = "Run without a window or sound device" };
+    private static readonly Option<int?> _frames = new("--frames") { Description = "Stop after this many frames", HelpName = "N" };
+    private static readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot steers the player's character and every window's continue is pressed" };
+    private static readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the frame at --at seconds to FILE, then exit", HelpName = "FILE" };
+    private static readonly Option<float?> _at = new("--at") { Description = "Seconds after start for --screenshot (default 2)", HelpName = "SECONDS" };
+    private static readonly Option<string?> _demo = new("--demo") { Description = "Show one engine facility on its own: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)), HelpName = "NAME" };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Crumble — floors crumble under your feet; the last one standing wins.");
+        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _demo })
+        {
+            root.Options.Add(option);
+        }
+        root.Validators.Add(Validate);
+        return root;
+    }
+
+    public static LaunchOptions Read(ParseResult result)
+    {
+        (int width, int height) = ParseSize(result.GetValue(_size)) ?? (1280, 720);
+        return new LaunchOptions
+        {
+            DataDir = result.GetValue(_dataDir),
+            Seed = result.GetValue(_seed),
+            Language = result.GetValue(_lang),
+            FullScreen = result.GetValue(_fullscreen),
+            Width = width,
+            Height = height,
+            Headless = result.GetValue(_headless),
+            Frames = result.GetValue(_frames) ?? 0,
+            Autoplay = result.GetValue(_autoplay),
+            ScreenshotPath = result.GetValue(_screenshot),
+            ScreenshotAt = result.GetValue(_at) ?? 2f,
+            Demo = result.GetValue(_demo),
+        };
+    }
+
+    private static void Validate(CommandResult result)
+    {
+        if (result.GetValue(_windowed) && result.GetValue(_fullscreen))
+        {
+            result.AddError("--windowed and --fullscreen cannot be used together.");
+        }
+        string? size = result.GetValue(_size);
+        if (size is not null && ParseSize(size) is null)
+        {
+            result.AddError($"--size must look like 1280x720, not '{size}'.");
+        }
+        if (result.GetValue(_frames) is < 0)
+        {
+            result.AddError("--frames must not be negative.");
+        }
+        if (result.GetValue(_at) is { } at && (at < 0 || float.IsNaN(at)))
+        {
+            result.AddError("--at must be a number of seconds, 0 or more.");
+        }
+        if (result.GetValue(_at) is not null && result.GetValue(_screenshot) is null)
+        {
+            result.AddError("--at goes with --screenshot.");
+        }
+        if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
+        {
+            result.AddError("--screenshot needs a window; leave out --headless.");
+        }
+        string? demo = result.GetValue(_demo);
+        if (demo is not null && DemoCatalog.Find(demo) is null)
+        {
+            result.AddError($"There is no demo '{demo}'. Demos: {string.Join(", ", DemoCatalog.All.Select(d => d.Name))}.");
+        }
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        string[] parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+        {
+            return (w, h);
+        }
+        return null;
+    }
+}

@@ -1,0 +1,58 @@
+using Crumble.Engine;
+using Crumble.Engine.Hosts;
+using Crumble.Game.Demos;
+
+namespace Crumble.Game.Launch;
+
+/// <summary>Turns the command line's options into a running game: seed, data folder, host, first scene.</summary>
+public static class GameLauncher
+{
+    public static int Run(LaunchOptions options)
+    {
+        LaunchOptions.Current = options;
+        Log.EchoToConsole = true;
+        if (options.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+        }
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
+            Boot(options);
+            host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
+            int code = Application.ExitCode;
+            Runtime.Reset();
+            return code;
+        }
+        var window = new RaylibHost(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            FullScreen = options.FullScreen,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAt = options.ScreenshotAt,
+            MaxFrames = options.Frames,
+        });
+        int exitCode = 0;
+        window.Run(() => Boot(options));
+        if (window.ScreenshotFailed)
+        {
+            exitCode = 1;
+        }
+        return exitCode;
+    }
+
+    /// <summary>Registers the game's content and loads the first scene.</summary>
+    public static void Boot(LaunchOptions options)
+    {
+        StartScene.Register();
+        if (options.Demo is not null && DemoCatalog.Find(options.Demo) is { } demo)
+        {
+            string name = DemoCatalog.SceneName(demo);
+            Runtime.World.Scenes.Register(name, demo.Build);
+            Runtime.World.Scenes.LoadSceneNow(name);
+            return;
+        }
+        Runtime.World.Scenes.LoadSceneNow(StartScene.NAME);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Crumble.Game.Launch;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    public bool FullScreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public bool Autoplay { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public float ScreenshotAt { get; init; } = 2f;
+    public string? Demo { get; init; }
+
+    /// <summary>The options of the current run; tests and the headless host set them too.</summary>
+    public static LaunchOptions Current { get; set; } = new();
+}
