@@ -139,7 +139,7 @@ internal readonly record struct LoopOverrides(bool Fixed, bool Update, bool Late
     {
         if (!_cache.TryGetValue(type, out LoopOverrides overrides))
         {
-            overrides = new LoopOverrides(Overrides(type, nameof(Behaviour.FixedUpdate)), Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.LateUpdate)));
+            overrides = new LoopOverrides(Overrides(type, "FixedUpdate"), Overrides(type, "Update"), Overrides(type, "LateUpdate"));
             _cache[type] = overrides;
         }
         return overrides;

@@ -99,7 +99,7 @@ public sealed partial class World
             return;
         }
         behaviour.Awoken = true;
-        Call(behaviour, static b => b.Awake());
+        Call(behaviour, static b => b.CallAwake());
         if (behaviour.Enabled && !behaviour.IsDestroyed && behaviour.GameObject.ActiveInHierarchy)
         {
             Enable(behaviour);
@@ -122,7 +122,7 @@ public sealed partial class World
             behaviour.StartPending = true;
             _pendingStart.Add(behaviour);
         }
-        Call(behaviour, static b => b.OnEnable());
+        Call(behaviour, static b => b.CallOnEnable());
     }
 
     internal void Disable(Behaviour behaviour)
@@ -133,7 +133,7 @@ public sealed partial class World
         }
         behaviour.EnabledCalled = false;
         RemoveFromLoop(behaviour);
-        Call(behaviour, static b => b.OnDisable());
+        Call(behaviour, static b => b.CallOnDisable());
     }
 
     /// <summary>Sets the active-in-hierarchy state of an object and its children, with their callbacks.</summary>
@@ -255,7 +255,7 @@ public sealed partial class World
             behaviour.IsDestroyed = true;
             if (behaviour.Awoken)
             {
-                Call(behaviour, static b => b.OnDestroy());
+                Call(behaviour, static b => b.CallOnDestroy());
             }
         }
         component.IsDestroyed = true;
@@ -281,7 +281,7 @@ public sealed partial class World
                 continue;
             }
             behaviour.Started = true;
-            Call(behaviour, static b => b.Start());
+            Call(behaviour, static b => b.CallStart());
             if (behaviour.EnabledCalled && !behaviour.IsDestroyed)
             {
                 AddToLoop(behaviour);
@@ -290,11 +290,11 @@ public sealed partial class World
         _startingNow.Clear();
     }
 
-    internal void RunFixedUpdate() => _fixed.Run(static b => b.FixedUpdate());
+    internal void RunFixedUpdate() => _fixed.Run(static b => b.CallFixedUpdate());
 
-    internal void RunUpdate() => _update.Run(static b => b.Update());
+    internal void RunUpdate() => _update.Run(static b => b.CallUpdate());
 
-    internal void RunLateUpdate() => _late.Run(static b => b.LateUpdate());
+    internal void RunLateUpdate() => _late.Run(static b => b.CallLateUpdate());
 
     internal void RunDestroyQueue()
     {
@@ -303,6 +303,7 @@ public sealed partial class World
             return;
         }
         double now = Time.TimeAsDouble;
+        int write = 0;
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             (EngineObject target, double at) = _destroyQueue[i];
@@ -310,8 +311,12 @@ public sealed partial class World
             {
                 DestroyNow(target);
             }
+            else if (!target.IsDestroyed)
+            {
+                _destroyQueue[write++] = _destroyQueue[i];
+            }
         }
-        _destroyQueue.RemoveAll(e => e.At <= now || e.Target.IsDestroyed);
+        _destroyQueue.RemoveRange(write, _destroyQueue.Count - write);
     }
 
     /// <summary>Tells every live behaviour in the loaded scenes about a focus or pause change.</summary>
@@ -325,11 +330,11 @@ public sealed partial class World
                 {
                     if (focus)
                     {
-                        Call(behaviour, b => b.OnApplicationFocus(value));
+                        Call(behaviour, b => b.CallOnApplicationFocus(value));
                     }
                     else
                     {
-                        Call(behaviour, b => b.OnApplicationPause(value));
+                        Call(behaviour, b => b.CallOnApplicationPause(value));
                     }
                 }
             }

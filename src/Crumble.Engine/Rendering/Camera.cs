@@ -85,10 +85,10 @@ public sealed class Camera : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => _all.Add(this);
+    protected override void OnEnable() => _all.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => _all.Remove(this);
+    protected override void OnDisable() => _all.Remove(this);
 
     internal static void ResetAll() => _all.Clear();
 }

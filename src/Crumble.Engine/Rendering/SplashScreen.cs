@@ -20,7 +20,7 @@ public sealed class SplashScreen : Behaviour
     internal static IReadOnlyList<SplashScreen> Shown => _shown;
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _shown.Add(this);
         if (!Runtime.IsHeadless)
@@ -30,7 +30,7 @@ public sealed class SplashScreen : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => _shown.Remove(this);
+    protected override void OnDisable() => _shown.Remove(this);
 
     internal static void ResetAll() => _shown.Clear();
 }

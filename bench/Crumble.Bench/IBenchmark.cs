@@ -1,0 +1,12 @@
+namespace Crumble.Bench;
+
+/// <summary>One benchmark of the suite: run by name from the command line, prints its figures.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+
+    string Description { get; }
+
+    /// <summary>Runs the benchmark and returns false when a goal it checks is missed.</summary>
+    bool Run(TextWriter output);
+}

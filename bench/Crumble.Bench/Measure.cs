@@ -1,0 +1,28 @@
+using System.Diagnostics;
+
+namespace Crumble.Bench;
+
+/// <summary>Times a repeated action and counts what it allocates on this thread.</summary>
+public static class Measure
+{
+    public readonly record struct Result(double MicrosecondsPerRun, double BytesPerRun);
+
+    public static Result Repeat(int warmup, int runs, Action action)
+    {
+        for (int i = 0; i < warmup; i++)
+        {
+            action();
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < runs; i++)
+        {
+            action();
+        }
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        return new Result(clock.Elapsed.TotalMilliseconds * 1000.0 / runs, (double)bytes / runs);
+    }
+}
