@@ -1,0 +1,118 @@
+using System.Numerics;
+using Crumble.Engine;
+using Crumble.Engine.Hosts;
+
+namespace Crumble.Engine.Tests.Scenes;
+
+public sealed class SceneAndCopyTests
+{
+    private sealed class Holder : Behaviour
+    {
+        public Transform? Inside;
+        public Holder? Sibling;
+        public GameObject? Outside;
+        public List<Transform> Many = new();
+        public int Awakes;
+        public event Action? OnPing;
+
+        public void Ping() => OnPing?.Invoke();
+
+        public void Pong() => Awakes += 100;
+
+        protected override void Awake() => Awakes++;
+    }
+
+    [Fact]
+    public void Instantiate_copies_the_hierarchy_and_points_inner_references_into_the_copy()
+    {
+        Runtime.Reset();
+        var outside = new GameObject("Outside");
+        var root = new GameObject("Root");
+        var child = new GameObject("Child", root.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var grandChild = new GameObject("GrandChild", child.Transform);
+        grandChild.SetActive(false);
+        Holder holder = root.AddComponent<Holder>();
+        Holder childHolder = child.AddComponent<Holder>();
+        holder.Inside = grandChild.Transform;
+        holder.Sibling = childHolder;
+        holder.Outside = outside;
+        holder.Many = [child.Transform, outside.Transform];
+        holder.OnPing += childHolder.Pong;
+
+        GameObject copy = EngineObject.Instantiate(root);
+        var copyHolder = copy.GetComponent<Holder>()!;
+        Transform copyChild = copy.Transform.Find("Child")!;
+
+        Assert.Equal("Root(Clone)", copy.Name);
+        Assert.Same(copyChild.Find("GrandChild"), copyHolder.Inside);
+        Assert.Same(copyChild.GameObject.GetComponent<Holder>(), copyHolder.Sibling);
+        Assert.Same(outside, copyHolder.Outside);
+        Assert.Equal([copyChild, outside.Transform], copyHolder.Many);
+        Assert.NotSame(holder.Many, copyHolder.Many);
+        Assert.Equal(new Vector3(1, 2, 3), copyChild.LocalPosition);
+        Assert.False(copyChild.Find("GrandChild")!.GameObject.ActiveSelf);
+        // Fields are copied as they stand (the source woke once), then the copy wakes itself.
+        Assert.Equal(2, copyHolder.Awakes);
+
+        copyHolder.Ping();
+        Assert.Equal(102, copyHolder.Sibling!.Awakes);
+        Assert.Equal(1, childHolder.Awakes);
+    }
+
+    [Fact]
+    public void A_template_gets_no_callbacks_and_its_copies_come_alive()
+    {
+        Runtime.Reset();
+        Resources.RegisterTemplate("Prefabs/Thing", () =>
+        {
+            var go = new GameObject("Thing");
+            go.AddComponent<Holder>();
+            return go;
+        });
+        var template = Resources.Load<GameObject>("Prefabs/Thing")!;
+        Assert.True(template.IsTemplate);
+        Assert.Equal(0, template.GetComponent<Holder>()!.Awakes);
+        Assert.Null(Resources.Load<GameObject>("Prefabs/Missing"));
+
+        GameObject copy = EngineObject.Instantiate(template);
+        Assert.False(copy.IsTemplate);
+        Assert.Equal(1, copy.GetComponent<Holder>()!.Awakes);
+        Assert.Contains(copy, Runtime.World.Scenes.Active.RootObjects);
+    }
+
+    [Fact]
+    public void A_scene_reload_notifies_once_each_way_and_keeps_the_survivors()
+    {
+        Runtime.Reset();
+        var host = new HeadlessHost();
+        SceneLoader scenes = Runtime.World.Scenes;
+        int builds = 0;
+        scenes.Register("Level", _ =>
+        {
+            builds++;
+            new GameObject("Floor").AddComponent<Holder>();
+        });
+        scenes.LoadSceneNow("Level");
+        var survivor = new GameObject("Registry");
+        EngineObject.DontDestroyOnLoad(survivor);
+        GameObject floor = GameObject.Find("Floor")!;
+        var loaded = new List<string>();
+        var unloaded = new List<string>();
+        scenes.OnSceneLoaded += s => loaded.Add(s.Name);
+        scenes.OnSceneUnloaded += s => unloaded.Add(s.Name);
+
+        scenes.LoadScene("Level");
+        Assert.False(floor.IsDestroyed);
+        host.Step();
+
+        Assert.Equal(["Level"], loaded);
+        Assert.Equal(["Level"], unloaded);
+        Assert.Equal(2, builds);
+        Assert.True(floor.IsDestroyed);
+        Assert.False(survivor.IsDestroyed);
+        Assert.Same(survivor, GameObject.Find("Registry"));
+        Assert.Equal(["Floor"], scenes.Active.RootObjects.Select(r => r.Name));
+        Assert.Equal(1, GameObject.Find("Floor")!.GetComponent<Holder>()!.Awakes);
+    }
+}

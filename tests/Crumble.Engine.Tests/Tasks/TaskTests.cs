@@ -1,0 +1,138 @@
+using System.Collections;
+using Crumble.Engine;
+using Crumble.Engine.Hosts;
+
+namespace Crumble.Engine.Tests.Tasks;
+
+public sealed class TaskTests
+{
+    private sealed class Host : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        public void Complete() => Calls.Add("Complete@" + Time.TimeSinceStart.ToString("F2"));
+
+        public void Tick() => Calls.Add("Tick");
+    }
+
+    private static (HeadlessHost Host, Host Behaviour) Fresh()
+    {
+        Runtime.Reset();
+        var host = new HeadlessHost(frameTime: 0.1f);
+        var behaviour = new GameObject("Tasks").AddComponent<Host>();
+        return (host, behaviour);
+    }
+
+    private static IEnumerator Waiting(YieldInstruction? wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    public static TheoryData<string, float> Waits => new()
+    {
+        // kind, real seconds until done at time scale 0.5
+        { "game 1s", 2.0f },
+        { "real 1s", 1.0f },
+        { "next frame", 0.1f },
+        { "end of frame", 0.1f },
+        { "condition", 0.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Waits_under_half_time_scale_stretch_only_in_game_time(string kind, float expectedRealSeconds)
+    {
+        (HeadlessHost host, Host behaviour) = Fresh();
+        Time.TimeScale = 0.5f;
+        host.Step();
+        double startReal = Time.RealtimeAsDouble;
+        int frames = 0;
+        YieldInstruction? wait = kind switch
+        {
+            "game 1s" => new WaitForSeconds(1f),
+            "real 1s" => new WaitForSecondsRealtime(1f),
+            "end of frame" => WaitForEndOfFrame.Instance,
+            "condition" => new WaitUntil(() => frames >= 3),
+            _ => null,
+        };
+        double? doneAt = null;
+        behaviour.StartCoroutine(Waiting(wait, () => doneAt = Time.RealtimeAsDouble));
+        for (int i = 0; i < 40 && doneAt is null; i++)
+        {
+            frames++;
+            host.Step();
+        }
+        Assert.NotNull(doneAt);
+        Assert.Equal(expectedRealSeconds, doneAt.Value - startReal, 3);
+    }
+
+    [Fact]
+    public void A_task_stops_with_its_behaviour_and_all_tasks_of_one_behaviour_stop_at_once()
+    {
+        (HeadlessHost host, Host behaviour) = Fresh();
+        int ticks = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        Coroutine a = behaviour.StartCoroutine(Forever());
+        Coroutine b = behaviour.StartCoroutine(Forever());
+        host.RunFrames(2);
+        behaviour.StopAllCoroutines();
+        int seen = ticks;
+        host.RunFrames(2);
+        Assert.Equal(seen, ticks);
+        Assert.True(a.IsDone && b.IsDone);
+
+        Coroutine c = behaviour.StartCoroutine(Forever());
+        behaviour.GameObject.SetActive(false);
+        Assert.True(c.IsDone);
+    }
+
+    [Fact]
+    public void A_nested_task_runs_to_its_end_before_the_outer_one_goes_on()
+    {
+        (HeadlessHost host, Host behaviour) = Fresh();
+        var order = new List<string>();
+        IEnumerator Inner()
+        {
+            order.Add("inner start");
+            yield return new WaitForSeconds(0.25f);
+            order.Add("inner end");
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            order.Add("outer end");
+        }
+        behaviour.StartCoroutine(Outer());
+        host.RunFrames(5);
+        Assert.Equal(["inner start", "inner end", "outer end"], order);
+    }
+
+    [Fact]
+    public void Delayed_calls_by_name_run_once_repeat_and_cancel()
+    {
+        (HeadlessHost host, Host behaviour) = Fresh();
+        behaviour.Invoke(nameof(Host.Complete), 0.35f);
+        behaviour.InvokeRepeating(nameof(Host.Tick), 0.1f, 0.2f);
+        Assert.True(behaviour.IsInvoking(nameof(Host.Complete)));
+        host.RunFrames(6);
+        Assert.Equal(["Tick", "Tick", "Complete@0.40", "Tick"], behaviour.Calls);
+        Assert.False(behaviour.IsInvoking(nameof(Host.Complete)));
+
+        behaviour.CancelInvoke(nameof(Host.Tick));
+        behaviour.Invoke(nameof(Host.Complete), 0.1f);
+        behaviour.CancelInvoke(nameof(Host.Complete));
+        host.RunFrames(5);
+        Assert.Equal(4, behaviour.Calls.Count);
+
+        behaviour.Invoke("NoSuchMethod", 0f);
+        Assert.Contains("Trying to Invoke method: Host.NoSuchMethod couldn't be called.", Log.Recent);
+    }
+}
