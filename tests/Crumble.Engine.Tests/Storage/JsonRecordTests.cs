@@ -139,6 +139,17 @@ public class JsonRecordTests
     }
 
     [Theory]
+    [InlineData("Имя 😀\t\u2028\u0001</script>")]
+    [InlineData("\"quoted\" \\ back")]
+    public void Any_text_reads_back_unchanged(string name)
+    {
+        string json = JsonRecord.ToJson(new BaseUser { _name = name });
+
+        Assert.Equal(name, JsonRecord.FromJson<BaseUser>(json)._name);
+        Assert.DoesNotContain('\t', json);
+    }
+
+    [Theory]
     [InlineData(0.1f, "0.1")]
     [InlineData(-2.5f, "-2.5")]
     [InlineData(16777217f, "16777216")]
