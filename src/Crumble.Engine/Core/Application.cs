@@ -74,5 +74,6 @@ public static class Application
         IsFocused = true;
         QuitRequested = false;
         ExitCode = 0;
+        PersistentDataPath = "";
     }
 }

@@ -1,5 +1,6 @@
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
+using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
 
 namespace Crumble.Game.Launch;
@@ -15,6 +16,16 @@ public static class GameLauncher
         {
             GameRandom.Seed(seed);
         }
+        try
+        {
+            Application.PersistentDataPath = DataFolder.Prepare(DataFolder.Resolve(options.DataDir));
+        }
+        catch (DataFolderException error)
+        {
+            Log.Error(error.Message);
+            return 1;
+        }
+        Prefs.Load(Application.PersistentDataPath);
         if (options.Headless)
         {
             var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
