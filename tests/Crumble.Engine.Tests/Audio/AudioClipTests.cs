@@ -1,0 +1,65 @@
+using Crumble.Engine.Audio;
+
+namespace Crumble.Engine.Tests.Audio;
+
+public sealed class AudioClipTests
+{
+    [Fact]
+    public void BackgroundLoadKeepsTheSourceWaitingAtTheStart()
+    {
+        var scene = new AudioTestScene();
+        using var gate = new ManualResetEventSlim();
+        AudioClip clip = AudioClip.Create("Slow", 2 * AudioTestScene.RATE, 1, AudioTestScene.RATE, () =>
+        {
+            gate.Wait();
+            return new float[2 * AudioTestScene.RATE];
+        });
+        Assert.Equal(2f, clip.Length);
+        Assert.Equal(AudioDataLoadState.Loading, clip.LoadState);
+
+        AudioSource source = AudioTestScene.Source(clip, play: true);
+        scene.Host.Advance(1f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => clip.LoadState == AudioDataLoadState.Loaded, 5000));
+        scene.Host.Advance(1f);
+        Assert.Equal(1f, source.Time, 3);
+    }
+
+    [Fact]
+    public void UnloadedDataLoadsOnPlayAndUnloadingStopsPlayers()
+    {
+        var scene = new AudioTestScene();
+        int made = 0;
+        AudioClip clip = AudioClip.Create("Lazy", AudioTestScene.RATE, 1, AudioTestScene.RATE, () =>
+        {
+            made++;
+            return new float[AudioTestScene.RATE];
+        }, preloadAudioData: false, loadInBackground: false);
+        Assert.Equal(AudioDataLoadState.Unloaded, clip.LoadState);
+
+        AudioSource source = AudioTestScene.Source(clip, play: true);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
+        Assert.Equal(1, made);
+
+        Assert.True(clip.UnloadAudioData());
+        scene.Host.Step();
+        Assert.False(source.IsPlaying);
+        Assert.False(clip.GetData(new float[4], 0));
+    }
+
+    [Fact]
+    public void AFailingGeneratorLeavesASilentClip()
+    {
+        var scene = new AudioTestScene();
+        AudioClip clip = AudioClip.Create("Broken", 100, 1, AudioTestScene.RATE, () => throw new InvalidOperationException("no"), loadInBackground: false);
+        Assert.Equal(AudioDataLoadState.Failed, clip.LoadState);
+        Assert.Contains(Log.Recent, line => line.Contains("'Broken' failed to load", StringComparison.Ordinal));
+
+        AudioSource source = AudioTestScene.Source(clip, play: true);
+        scene.Host.Step();
+        Assert.False(source.IsPlaying);
+    }
+}
