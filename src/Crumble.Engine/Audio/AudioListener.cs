@@ -20,8 +20,8 @@ public sealed class AudioListener : Behaviour
     public static AudioListener? Active => Runtime.GetSystem<AudioSystem>()?.Listener;
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Runtime.GetOrAddSystem<AudioSystem>().AddListener(this);
+    protected override void OnEnable() => Runtime.GetOrAddSystem<AudioSystem>().AddListener(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Runtime.GetSystem<AudioSystem>()?.RemoveListener(this);
+    protected override void OnDisable() => Runtime.GetSystem<AudioSystem>()?.RemoveListener(this);
 }

@@ -77,7 +77,7 @@ public sealed partial class AudioSource
     public void UnPause() => _paused = false;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A copied source starts silent, like a new one.
         _playing = false;
@@ -87,7 +87,7 @@ public sealed partial class AudioSource
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake)
         {
@@ -96,7 +96,7 @@ public sealed partial class AudioSource
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     /// <summary>Moves playback on by <paramref name="realDelta"/> seconds; called by the audio system at the end of each frame.</summary>
     internal void Advance(float realDelta)
