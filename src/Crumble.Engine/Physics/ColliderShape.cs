@@ -1,0 +1,116 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Crumble.Engine.Physics;
+
+/// <summary>The primitive a collider stands for, in its own frame (centred on the origin, symmetric about y).</summary>
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+    HexPrism,
+}
+
+/// <summary>
+/// The Jitter shape of one collider: a primitive placed at an offset and rotation inside its body's frame.
+/// It keeps a link back to its collider and a registration number that orders events and query results the same
+/// way in every run.
+/// </summary>
+internal sealed class ColliderShape : RigidBodyShape
+{
+    private const float COS_30 = 0.8660254f;
+
+    private readonly ShapeKind _kind;
+    private readonly JVector _size;
+    private readonly JVector _offset;
+    private readonly JQuaternion _rotation;
+    private readonly bool _rotated;
+
+    /// <param name="owner">The collider.</param>
+    /// <param name="id">Registration number, unique within the physics world.</param>
+    /// <param name="kind">The primitive.</param>
+    /// <param name="size">Sphere: (radius, -, -); capsule: (radius, half segment length, -); box: half extents; prism: (inradius, half height, circumradius).</param>
+    /// <param name="offset">Centre of the primitive in the body's frame.</param>
+    /// <param name="rotation">Rotation of the primitive in the body's frame.</param>
+    public ColliderShape(Collider owner, int id, ShapeKind kind, JVector size, JVector offset, JQuaternion rotation)
+    {
+        Owner = owner;
+        Id = id;
+        _kind = kind;
+        _size = size;
+        _offset = offset;
+        _rotation = rotation;
+        _rotated = MathF.Abs(rotation.W) < 0.9999999f;
+    }
+
+    public Collider Owner { get; }
+
+    public int Id { get; }
+
+    /// <summary>The body this shape belongs to; none for a static collider, which has a body of its own.</summary>
+    public Rigidbody? Body { get; set; }
+
+    /// <summary>False once the shape has left the world.</summary>
+    public bool Registered { get; set; }
+
+    /// <summary>Pose of the collider's object that the static body was last placed at.</summary>
+    public System.Numerics.Vector3 SyncedPosition;
+
+    /// <summary>Rotation of the collider's object that the static body was last placed at.</summary>
+    public System.Numerics.Quaternion SyncedRotation;
+
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        JVector local = _rotated ? JVector.ConjugatedTransform(direction, _rotation) : direction;
+        LocalSupport(local, out JVector point);
+        result = (_rotated ? JVector.Transform(point, _rotation) : point) + _offset;
+    }
+
+    public override void GetCenter(out JVector point) => point = _offset;
+
+    private void LocalSupport(in JVector d, out JVector result)
+    {
+        switch (_kind)
+        {
+            case ShapeKind.Sphere:
+                result = Round(d, _size.X);
+                break;
+            case ShapeKind.Capsule:
+                result = Round(d, _size.X);
+                result.Y += d.Y >= 0 ? _size.Y : -_size.Y;
+                break;
+            case ShapeKind.Box:
+                result = new JVector(d.X >= 0 ? _size.X : -_size.X, d.Y >= 0 ? _size.Y : -_size.Y, d.Z >= 0 ? _size.Z : -_size.Z);
+                break;
+            default:
+                result = HexCorner(d);
+                break;
+        }
+    }
+
+    private static JVector Round(in JVector d, float radius)
+    {
+        float length = d.Length();
+        return length < 1e-12f ? new JVector(0, radius, 0) : d * (radius / length);
+    }
+
+    /// <summary>The prism's corner furthest along <paramref name="d"/>: corners point along ±z, flat sides face ±x.</summary>
+    private JVector HexCorner(in JVector d)
+    {
+        float inner = _size.X;
+        float outer = _size.Z;
+        float y = d.Y >= 0 ? _size.Y : -_size.Y;
+        // The six corners are (0, ±outer) and (±inner, ±outer/2); compare the best of the two families.
+        float tip = MathF.Abs(d.Z) * outer;
+        float side = MathF.Abs(d.X) * inner + MathF.Abs(d.Z) * outer * 0.5f;
+        if (tip >= side)
+        {
+            return new JVector(0, y, d.Z >= 0 ? outer : -outer);
+        }
+        return new JVector(d.X >= 0 ? inner : -inner, y, d.Z >= 0 ? outer * 0.5f : -outer * 0.5f);
+    }
+
+    /// <summary>Circumradius of a hexagon with the given inradius.</summary>
+    public static float HexOuterRadius(float inner) => inner / COS_30;
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Crumble.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>One physics step: transforms to bodies, forces, the Jitter step, bodies to transforms, then trigger callbacks.</summary>
+    public void Run()
+    {
+        float step = Time.FixedDeltaTime;
+        if (step <= 0)
+        {
+            return;
+        }
+        SyncStatics();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PrepareBody(_bodies[i], step);
+        }
+        BeginContactStep();
+        _world.Step(step, multiThread: false);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            FinishBody(_bodies[i]);
+        }
+        DeliverTriggerEvents();
+    }
+
+    private void SyncStatics()
+    {
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            ColliderShape shape = _statics[i];
+            Transform transform = shape.Owner.Transform;
+            Vector3 position = transform.Position;
+            Quaternion rotation = transform.Rotation;
+            if (position != shape.SyncedPosition)
+            {
+                shape.RigidBody.Position = position.ToJ();
+                shape.SyncedPosition = position;
+            }
+            if (rotation != shape.SyncedRotation)
+            {
+                shape.RigidBody.Orientation = rotation.ToJ();
+                shape.SyncedRotation = rotation;
+            }
+        }
+    }
+
+    /// <summary>Follows game code that moved or turned the body's object since the last step.</summary>
+    internal static void SyncBodyFromTransform(Rigidbody rigidbody, RigidBody body)
+    {
+        Transform transform = rigidbody.Transform;
+        Vector3 position = transform.Position;
+        if (position != rigidbody.SyncedPosition)
+        {
+            body.Position = position.ToJ();
+            rigidbody.SyncedPosition = position;
+        }
+        Quaternion rotation = transform.Rotation;
+        if (rotation != rigidbody.SyncedRotation)
+        {
+            // A body that may not turn keeps its colliders upright; only its object turns.
+            if (!rigidbody.FreezeRotation)
+            {
+                body.Orientation = rotation.ToJ();
+            }
+            rigidbody.SyncedRotation = rotation;
+        }
+    }
+
+    private void PrepareBody(Rigidbody rigidbody, float step)
+    {
+        if (rigidbody.LiveBody is not { } body)
+        {
+            return;
+        }
+        SyncBodyFromTransform(rigidbody, body);
+        Vector3 acceleration = rigidbody.TakePendingAcceleration();
+        Vector3? target = rigidbody.TakeMoveTarget();
+        rigidbody.MoveVelocity = target is { } t ? (t - body.Position.ToV()) / step : Vector3.Zero;
+        if (body.MotionType == MotionType.Kinematic)
+        {
+            body.Velocity = rigidbody.MoveVelocity.ToJ();
+            return;
+        }
+        if (body.MotionType != MotionType.Dynamic)
+        {
+            return;
+        }
+        if (rigidbody.UseGravity)
+        {
+            acceleration += Gravity;
+        }
+        Vector3 velocity = body.Velocity.ToV() + acceleration * step;
+        if (rigidbody.Drag > 0)
+        {
+            velocity /= 1f + rigidbody.Drag * step;
+        }
+        rigidbody.VelocityBeforeMove = velocity;
+        body.Velocity = (velocity + rigidbody.MoveVelocity).ToJ();
+    }
+
+    private static void FinishBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.LiveBody is not { } body)
+        {
+            return;
+        }
+        if (body.MotionType == MotionType.Kinematic)
+        {
+            body.Velocity = default;
+        }
+        else if (rigidbody.MoveVelocity != Vector3.Zero)
+        {
+            body.Velocity = WithoutMove(body.Velocity.ToV(), rigidbody.VelocityBeforeMove, rigidbody.MoveVelocity).ToJ();
+        }
+        Transform transform = rigidbody.Transform;
+        transform.Position = body.Position.ToV();
+        if (!rigidbody.FreezeRotation)
+        {
+            transform.Rotation = body.Orientation.ToQ();
+        }
+        rigidbody.SyncedPosition = transform.Position;
+        rigidbody.SyncedRotation = transform.Rotation;
+    }
+
+    /// <summary>
+    /// Takes the move's extra velocity out of the velocity after the step. Along the move direction the body keeps
+    /// what it had before, less whatever stopped it, but an obstacle that cancelled the move never turns into a
+    /// backward velocity.
+    /// </summary>
+    internal static Vector3 WithoutMove(Vector3 after, Vector3 before, Vector3 move)
+    {
+        float moveSpeed = move.Length();
+        Vector3 direction = move / moveSpeed;
+        float along = Vector3.Dot(after, direction);
+        float kept = MathF.Max(along - moveSpeed, MathF.Min(Vector3.Dot(before, direction), 0f));
+        return after + direction * (kept - along);
+    }
+}

@@ -1,0 +1,137 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Crumble.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private Dictionary<ulong, TriggerPair> _touching = new();
+    private Dictionary<ulong, TriggerPair> _touchingBefore = new();
+    private readonly List<TriggerEvent> _events = new();
+    private readonly TriggerEventOrder _eventOrder = new();
+
+    private readonly record struct TriggerPair(ColliderShape First, ColliderShape Second);
+
+    private readonly record struct TriggerEvent(ulong Key, bool Enter, ColliderShape First, ColliderShape Second);
+
+    private sealed class TriggerEventOrder : IComparer<TriggerEvent>
+    {
+        // Exits before entries, each in the order of the pair's registration numbers.
+        public int Compare(TriggerEvent a, TriggerEvent b)
+            => a.Enter != b.Enter ? a.Enter.CompareTo(b.Enter) : a.Key.CompareTo(b.Key);
+    }
+
+    /// <summary>
+    /// Sees every contact Jitter finds: a pair with a trigger volume is noted and gets no collision response.
+    /// </summary>
+    private sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b)
+            {
+                return true;
+            }
+            if (!a.Owner.IsTrigger && !b.Owner.IsTrigger)
+            {
+                return true;
+            }
+            world.NoteTriggerContact(a, b);
+            return false;
+        }
+    }
+
+    private void BeginContactStep()
+    {
+        (_touching, _touchingBefore) = (_touchingBefore, _touching);
+        _touching.Clear();
+    }
+
+    private void NoteTriggerContact(ColliderShape a, ColliderShape b)
+    {
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+        }
+        _touching[PairKey(a, b)] = new TriggerPair(a, b);
+    }
+
+    private static ulong PairKey(ColliderShape a, ColliderShape b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
+
+    private void DeliverTriggerEvents()
+    {
+        _events.Clear();
+        foreach (KeyValuePair<ulong, TriggerPair> entry in _touching)
+        {
+            if (!_touchingBefore.ContainsKey(entry.Key))
+            {
+                _events.Add(new TriggerEvent(entry.Key, true, entry.Value.First, entry.Value.Second));
+            }
+        }
+        foreach (KeyValuePair<ulong, TriggerPair> entry in _touchingBefore)
+        {
+            if (!_touching.ContainsKey(entry.Key))
+            {
+                _events.Add(new TriggerEvent(entry.Key, false, entry.Value.First, entry.Value.Second));
+            }
+        }
+        if (_events.Count == 0)
+        {
+            return;
+        }
+        _events.Sort(_eventOrder);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            TriggerEvent e = _events[i];
+            // A collider that left the world during an earlier callback gets no further calls, not even an exit.
+            if (!e.First.Registered || !e.Second.Registered)
+            {
+                continue;
+            }
+            Notify(e.First, e.Second.Owner, e.Enter);
+            if (e.First.Registered && e.Second.Registered)
+            {
+                Notify(e.Second, e.First.Owner, e.Enter);
+            }
+        }
+        _events.Clear();
+    }
+
+    /// <summary>Tells the behaviours on a collider's object, and on its body's object when that differs, about <paramref name="other"/>.</summary>
+    private static void Notify(ColliderShape shape, Collider other, bool enter)
+    {
+        GameObject own = shape.Owner.GameObject;
+        NotifyObject(own, other, enter);
+        if (shape.Body is { } body && body.GameObject != own)
+        {
+            NotifyObject(body.GameObject, other, enter);
+        }
+    }
+
+    private static void NotifyObject(GameObject target, Collider other, bool enter)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour)
+            {
+                try
+                {
+                    if (enter)
+                    {
+                        behaviour.OnTriggerEnter(other);
+                    }
+                    else
+                    {
+                        behaviour.OnTriggerExit(other);
+                    }
+                }
+                catch (Exception exception)
+                {
+                    Runtime.ReportCallbackException(exception);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
+
+namespace Crumble.Engine.Physics;
+
+/// <summary>
+/// The physics world: owns the Jitter world, the bodies and colliders of the active objects, and runs one physics
+/// step after the behaviours' physics-step callbacks. Created on first use; <see cref="Runtime.Reset"/> throws it away.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
+{
+    private readonly JitterWorld _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<ColliderShape> _statics = new();
+    private int _nextShapeId;
+
+    /// <summary>Creates an empty world with the default gravity (0, −9.81, 0).</summary>
+    public PhysicsWorld()
+    {
+        _world = new JitterWorld
+        {
+            // Gravity and forces are integrated here so that they act in the step they are asked for.
+            Gravity = JVector.Zero,
+            AllowDeactivation = false,
+            SolveMode = SolveMode.Deterministic,
+        };
+        _world.NarrowPhaseFilter = new ContactFilter(this);
+    }
+
+    /// <inheritdoc />
+    public EnginePhase Phase => EnginePhase.Physics;
+
+    /// <inheritdoc />
+    public int Order => 0;
+
+    /// <summary>World gravity in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Whether queries report trigger volumes when they are asked to follow the global setting.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Number of bodies in the world.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Number of static colliders in the world.</summary>
+    public int StaticColliderCount => _statics.Count;
+
+    /// <inheritdoc />
+    public void Dispose() => _world.Dispose();
+
+    internal void AddBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.LiveBody is not null)
+        {
+            return;
+        }
+        RigidBody body = _world.CreateRigidBody();
+        body.Tag = rigidbody;
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = false;
+        body.Position = rigidbody.Transform.Position.ToJ();
+        body.Orientation = rigidbody.Transform.Rotation.ToJ();
+        body.AllowedMotion = ToMotionAxes(rigidbody.Constraints);
+        ApplyDamping(body, rigidbody);
+        rigidbody.SetBody(body);
+        rigidbody.SyncedPosition = rigidbody.Transform.Position;
+        rigidbody.SyncedRotation = rigidbody.Transform.Rotation;
+        _bodies.Add(rigidbody);
+
+        foreach (Collider collider in rigidbody.GetComponentsInChildren<Collider>())
+        {
+            if (collider.IsActiveAndEnabled && FindBody(collider) == rigidbody)
+            {
+                if (collider.LiveShape is { } staticShape)
+                {
+                    RemoveCollider(staticShape);
+                }
+                AddCollider(collider);
+            }
+        }
+        ApplyMass(body, rigidbody);
+        if (body.MotionType != MotionType.Static)
+        {
+            Vector3 velocity = rigidbody.Velocity;
+            body.Velocity = velocity.ToJ();
+        }
+    }
+
+    internal void RemoveBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.LiveBody is not { } body)
+        {
+            return;
+        }
+        var orphans = new List<Collider>();
+        for (int i = body.Shapes.Count - 1; i >= 0; i--)
+        {
+            if (body.Shapes[i] is ColliderShape shape)
+            {
+                shape.Registered = false;
+                if (shape.Owner.IsActiveAndEnabled)
+                {
+                    orphans.Add(shape.Owner);
+                }
+            }
+        }
+        _world.Remove(body);
+        _bodies.Remove(rigidbody);
+        rigidbody.SetBody(null);
+        rigidbody.ClearPending();
+        // Colliders that stay active without their body carry on as static ones.
+        foreach (Collider collider in orphans)
+        {
+            AddCollider(collider);
+        }
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.LiveShape is not null)
+        {
+            return;
+        }
+        Transform transform = collider.Transform;
+        Vector3 scale = transform.LossyScale;
+        (ShapeKind kind, JVector size) = collider.Describe(scale);
+        Vector3 center = collider.Center * scale;
+        Rigidbody? owner = FindBody(collider);
+        ColliderShape shape;
+        if (owner?.LiveBody is { } body)
+        {
+            // Place the collider in its body's frame as the two objects stand now.
+            JQuaternion bodyRotation = body.Orientation;
+            Quaternion inverse = Quaternion.Inverse(bodyRotation.ToQ());
+            Quaternion relative = inverse * transform.Rotation;
+            Vector3 offset = Vector3.Transform(transform.Position - body.Position.ToV(), inverse) + Vector3.Transform(center, relative);
+            shape = new ColliderShape(collider, ++_nextShapeId, kind, size, offset.ToJ(), relative.ToJ()) { Body = owner };
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            ApplyMass(body, owner);
+        }
+        else
+        {
+            RigidBody holder = _world.CreateRigidBody();
+            holder.MotionType = MotionType.Static;
+            holder.Position = transform.Position.ToJ();
+            holder.Orientation = transform.Rotation.ToJ();
+            shape = new ColliderShape(collider, ++_nextShapeId, kind, size, center.ToJ(), JQuaternion.Identity)
+            {
+                SyncedPosition = transform.Position,
+                SyncedRotation = transform.Rotation,
+            };
+            holder.Tag = shape;
+            holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            _statics.Add(shape);
+        }
+        shape.Registered = true;
+        collider.SetShape(shape);
+        ApplyFriction(shape.RigidBody);
+    }
+
+    internal void RemoveCollider(ColliderShape shape)
+    {
+        if (!shape.Registered)
+        {
+            return;
+        }
+        shape.Registered = false;
+        if (shape.Body is { } owner && owner.LiveBody is { } body)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            ApplyMass(body, owner);
+            ApplyFriction(body);
+        }
+        else
+        {
+            _world.Remove(shape.RigidBody);
+            _statics.Remove(shape);
+        }
+        shape.Owner.SetShape(null);
+    }
+
+    private static Rigidbody? FindBody(Collider collider)
+        => collider.GetComponentInParent<Rigidbody>() is { } rigidbody && rigidbody.LiveBody is not null ? rigidbody : null;
+
+    internal static void ApplyMass(RigidBody body, Rigidbody rigidbody)
+    {
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.SetMassInertia(rigidbody.Mass);
+        }
+    }
+
+    /// <summary>A body slides with the least friction of its solid colliders.</summary>
+    internal static void ApplyFriction(RigidBody body)
+    {
+        float friction = float.PositiveInfinity;
+        foreach (var shape in body.Shapes)
+        {
+            if (shape is ColliderShape { Registered: true } own && !own.Owner.IsTrigger)
+            {
+                friction = MathF.Min(friction, own.Owner.Friction);
+            }
+        }
+        body.Friction = float.IsFinite(friction) ? friction : Collider.DEFAULT_FRICTION;
+    }
+
+    internal static void ApplyDamping(RigidBody body, Rigidbody rigidbody)
+    {
+        float angular = 1f - 1f / (1f + rigidbody.AngularDrag * Time.FixedDeltaTime);
+        body.Damping = (0f, Math.Clamp(angular, 0f, 1f));
+    }
+
+    internal static MotionAxes ToMotionAxes(RigidbodyConstraints constraints)
+    {
+        MotionAxes axes = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    /// <summary>Moves a body to where game code has put its object.</summary>
+    internal static void Teleport(Rigidbody rigidbody)
+    {
+        if (rigidbody.LiveBody is not { } body)
+        {
+            return;
+        }
+        SyncBodyFromTransform(rigidbody, body);
+    }
+}

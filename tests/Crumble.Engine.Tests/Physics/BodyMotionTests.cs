@@ -1,0 +1,106 @@
+using System.Numerics;
+using Crumble.Engine.Physics;
+
+namespace Crumble.Engine.Tests.Physics;
+
+public class BodyMotionTests
+{
+    [Fact]
+    public void CapsuleDroppedOntoCellComesToRestOnIt()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Cell(Vector3.Zero);
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 1.5f, 0));
+
+        scene.Seconds(2f);
+
+        Assert.InRange(body.Transform.Position.Y, -0.02f, 0.02f);
+        Assert.InRange(body.Velocity.Length(), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void CapsuleOverHoleFallsThroughToTheFloorBelow()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor(new Vector3(0, 10, 0), rings: 2, holeInMiddle: true);
+        PhysicsScene.Floor(Vector3.Zero, rings: 2);
+        Rigidbody overHole = PhysicsScene.Capsule(new Vector3(0, 10.5f, 0), name: "OverHole");
+        Rigidbody overCell = PhysicsScene.Capsule(new Vector3(1.732f * 2, 10.5f, 0), name: "OverCell");
+
+        scene.Seconds(3f);
+
+        Assert.InRange(overHole.Transform.Position.Y, -0.02f, 0.02f);
+        Assert.InRange(overCell.Transform.Position.Y, 9.98f, 10.02f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(70f)]
+    [InlineData(3.5f)]
+    public void ImpulseAlongXGivesVelocityOfImpulseOverMass(float mass)
+    {
+        var scene = new PhysicsScene();
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 50, 0), mass);
+        body.UseGravity = false;
+        scene.Host.Step();
+
+        body.AddForce(new Vector3(700, 0, 0), ForceMode.Impulse);
+        Assert.Equal(700f / mass, body.Velocity.X, 3);
+        scene.Host.Step();
+
+        Assert.Equal(700f / mass, body.Velocity.X, 3);
+        Assert.Equal(0f, body.Velocity.Y, 6);
+    }
+
+    private sealed class HalfGravity : Behaviour
+    {
+        protected internal override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.AddForce(Engine.Physics.Physics.Gravity * 0.5f * body.Mass);
+        }
+    }
+
+    [Fact]
+    public void BodyWithGravityOffAndHalfGravityForceFallsAtHalfGravity()
+    {
+        var scene = new PhysicsScene();
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 100, 0), mass: 70);
+        body.UseGravity = false;
+        body.GameObject.AddComponent<HalfGravity>();
+        Rigidbody reference = PhysicsScene.Capsule(new Vector3(5, 100, 0), mass: 70);
+
+        scene.Seconds(1f);
+
+        float g = Engine.Physics.Physics.Gravity.Y;
+        Assert.Equal(g * 0.5f, body.Velocity.Y, 2);
+        Assert.Equal(g, reference.Velocity.Y, 2);
+        Assert.Equal(100 - body.Transform.Position.Y, (100 - reference.Transform.Position.Y) / 2, 2);
+    }
+
+    private sealed class Walker : Behaviour
+    {
+        public float Speed = 3f;
+
+        protected internal override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.MovePosition(body.Position + Vector3.UnitX * Speed * Time.FixedDeltaTime);
+        }
+    }
+
+    [Fact]
+    public void MovedPositionBodyStillFalls()
+    {
+        var scene = new PhysicsScene();
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 100, 0));
+        body.GameObject.AddComponent<Walker>();
+
+        scene.Seconds(1f);
+
+        Vector3 p = body.Transform.Position;
+        Assert.Equal(3f, p.X, 1);
+        Assert.InRange(100 - p.Y, 4.5f, 5.2f);
+        Assert.Equal(Engine.Physics.Physics.Gravity.Y, body.Velocity.Y, 1);
+    }
+}

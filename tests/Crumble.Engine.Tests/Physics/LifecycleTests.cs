@@ -1,0 +1,80 @@
+using System.Numerics;
+using Crumble.Engine.Physics;
+using PhysicsApi = Crumble.Engine.Physics.Physics;
+
+namespace Crumble.Engine.Tests.Physics;
+
+public class LifecycleTests
+{
+    public enum Removal { Deactivate, DisableCollider, Destroy, DestroyImmediate }
+
+    [Theory]
+    [InlineData(Removal.Deactivate)]
+    [InlineData(Removal.DisableCollider)]
+    [InlineData(Removal.Destroy)]
+    [InlineData(Removal.DestroyImmediate)]
+    public void CellThatGoesOrIsInactiveNoLongerHoldsTheCapsule(Removal removal)
+    {
+        var scene = new PhysicsScene();
+        GameObject cell = PhysicsScene.Cell(new Vector3(0, 10, 0));
+        PhysicsScene.Cell(Vector3.Zero, "Below");
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 10, 0));
+        scene.Seconds(0.5f);
+        Assert.InRange(body.Position.Y, 9.98f, 10.02f);
+
+        switch (removal)
+        {
+            case Removal.Deactivate: cell.SetActive(false); break;
+            case Removal.DisableCollider: cell.GetComponent<Collider>()!.Enabled = false; break;
+            case Removal.Destroy: EngineObject.Destroy(cell); break;
+            case Removal.DestroyImmediate: EngineObject.DestroyImmediate(cell); break;
+        }
+        scene.Seconds(2.5f);
+
+        Assert.InRange(body.Position.Y, -0.02f, 0.02f);
+        Assert.False(cell.GetComponent<Collider>()?.InWorld ?? false);
+    }
+
+    [Fact]
+    public void CollidersFollowTheirObjectsAndBodiesTakeTheirColliders()
+    {
+        var scene = new PhysicsScene();
+        GameObject cell = PhysicsScene.Cell(Vector3.Zero);
+        scene.Host.Step();
+        cell.Transform.Position = new Vector3(10, 0, 0);
+        scene.Host.Step();
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, 2f));
+        Assert.True(PhysicsApi.Raycast(new Vector3(10, 1, 0), -Vector3.UnitY, 2f));
+
+        // A collider added before its body becomes part of that body; teleporting the object moves the body.
+        var go = new GameObject("Ball");
+        go.Transform.Position = new Vector3(10, 3, 0);
+        SphereCollider ball = go.AddComponent<SphereCollider>();
+        Rigidbody body = go.AddComponent<Rigidbody>();
+        Assert.Same(body, ball.AttachedRigidbody);
+        scene.Seconds(2f);
+        Assert.Equal(0.5f, body.Position.Y, 1);
+        go.Transform.Position = new Vector3(0, 5, 0);
+        scene.Host.Step();
+        Assert.InRange(body.Position.Y, 4.9f, 5f);
+        Assert.Equal(0f, body.Position.X, 3);
+    }
+
+    [Fact]
+    public void InstantiatedCopiesGetBodiesOfTheirOwn()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor(Vector3.Zero, rings: 2);
+        Rigidbody original = PhysicsScene.Capsule(new Vector3(0, 1, 0));
+        Rigidbody copy = EngineObject.Instantiate(original, new Vector3(1.732f, 1, 0), Quaternion.Identity);
+        scene.Seconds(1f);
+
+        EngineObject.Destroy(original.GameObject);
+        scene.Seconds(0.5f);
+
+        Assert.True(copy.InWorld);
+        Assert.Same(copy, copy.GetComponent<CapsuleCollider>()!.AttachedRigidbody);
+        Assert.InRange(copy.Position.Y, -0.02f, 0.02f);
+        Assert.Equal(1.732f, copy.Position.X, 2);
+    }
+}

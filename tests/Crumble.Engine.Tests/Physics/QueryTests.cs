@@ -1,0 +1,129 @@
+using System.Numerics;
+using Crumble.Engine.Physics;
+using PhysicsApi = Crumble.Engine.Physics.Physics;
+
+namespace Crumble.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    private static readonly Vector3 _aboveCell = new(0, 0.5f, 0);
+
+    [Theory]
+    [InlineData(1 << PhysicsScene.CELL, true)]
+    [InlineData((1 << PhysicsScene.CELL) | (1 << PhysicsScene.CHARACTER), true)]
+    [InlineData(1 << PhysicsScene.CHARACTER, false)]
+    [InlineData(0, false)]
+    public void RayDownFromAboveCellHitsItOnlyWithTheCellLayerInTheMask(int mask, bool hits)
+    {
+        var scene = new PhysicsScene();
+        GameObject cell = PhysicsScene.Cell(Vector3.Zero);
+        scene.Host.Step();
+
+        bool hit = PhysicsApi.Raycast(_aboveCell, -Vector3.UnitY, out RaycastHit info, 1f, mask, QueryTriggerInteraction.Ignore);
+
+        Assert.Equal(hits, hit);
+        if (hits)
+        {
+            Assert.Same(cell, info.Collider.GameObject);
+            Assert.Equal(0.5f, info.Distance, 3);
+            Assert.Equal(0f, info.Point.Y, 3);
+            Assert.True(info.Normal.Y > 0.99f);
+            Assert.Null(info.Rigidbody);
+        }
+    }
+
+    [Theory]
+    [InlineData(QueryTriggerInteraction.Ignore, "Cell")]
+    [InlineData(QueryTriggerInteraction.Collide, "Volume")]
+    [InlineData(QueryTriggerInteraction.UseGlobal, "Volume")]
+    public void RayIgnoresTriggerVolumesWhenAsked(QueryTriggerInteraction triggers, string expected)
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Cell(Vector3.Zero);
+        var volume = new GameObject("Volume") { Layer = PhysicsScene.CELL };
+        volume.Transform.Position = new Vector3(0, 0.2f, 0);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 0.2f, 1);
+        box.IsTrigger = true;
+        scene.Host.Step();
+
+        var hits = new RaycastHit[1];
+        int count = PhysicsApi.RaycastNonAlloc(_aboveCell, -Vector3.UnitY, hits, 1f, 1 << PhysicsScene.CELL, triggers);
+
+        Assert.Equal(1, count);
+        Assert.Equal(expected, hits[0].Collider.Name);
+    }
+
+    [Fact]
+    public void RayReachesNoFurtherThanItsLengthAndMissesTheColliderItStartsIn()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Cell(Vector3.Zero);
+        Rigidbody character = PhysicsScene.Capsule(new Vector3(0, 0.01f, 0));
+        scene.Host.Step();
+
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 1.5f, 0), -Vector3.UnitY, 1.4f, 1 << PhysicsScene.CELL));
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 1.5f, 0), -Vector3.UnitY, 1.6f, 1 << PhysicsScene.CELL));
+        Assert.False(PhysicsApi.Raycast(character.Position + Vector3.UnitY, Vector3.UnitX, out _, 5f, 1 << PhysicsScene.CHARACTER));
+    }
+
+    [Theory]
+    [InlineData(8, 3)]
+    [InlineData(2, 2)]
+    [InlineData(1, 1)]
+    public void SphereOverlapFindsTheBodiesOfOneLayerAtMostTheBufferSize(int bufferSize, int expected)
+    {
+        var scene = new PhysicsScene();
+        for (int i = 0; i < 3; i++)
+        {
+            PhysicsScene.Capsule(new Vector3(i * 0.7f, 50, 0), name: $"Character{i}").UseGravity = false;
+        }
+        var booster = new GameObject("Booster") { Layer = PhysicsScene.BOOSTER };
+        booster.Transform.Position = new Vector3(0.7f, 50.5f, 0.5f);
+        booster.AddComponent<SphereCollider>().IsTrigger = true;
+        PhysicsScene.Capsule(new Vector3(20, 50, 0), name: "FarAway").UseGravity = false;
+        scene.Host.Step();
+
+        var results = new Collider[bufferSize];
+        int count = PhysicsApi.OverlapSphereNonAlloc(new Vector3(0.7f, 50.9f, 0), 1.2f, results, 1 << PhysicsScene.CHARACTER);
+
+        Assert.Equal(expected, count);
+        for (int i = 0; i < count; i++)
+        {
+            Assert.Equal(PhysicsScene.CHARACTER, results[i].GameObject.Layer);
+            Assert.NotNull(results[i].AttachedRigidbody);
+            Assert.NotEqual("FarAway", results[i].Name);
+        }
+    }
+
+    [Fact]
+    public void ZeroLengthSphereCastReportsOverlapsAndQueriesAllocateNothing()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor(Vector3.Zero, rings: 2);
+        Rigidbody me = PhysicsScene.Capsule(Vector3.Zero, name: "Me");
+        Rigidbody other = PhysicsScene.Capsule(new Vector3(0.7f, 0, 0), name: "Other");
+        scene.Seconds(0.2f);
+        var two = new RaycastHit[2];
+        var one = new RaycastHit[1];
+        var nine = new RaycastHit[9];
+        Vector3 punchCentre = me.Position + new Vector3(0.5f, 0.9f, 0);
+
+        int punch = PhysicsApi.SphereCastNonAlloc(punchCentre, 0.5f, Vector3.UnitX, two, 0, 1 << PhysicsScene.CHARACTER);
+        int cells = PhysicsApi.SphereCastNonAlloc(me.Position, 1f, Vector3.UnitX, nine, 0, 1 << PhysicsScene.CELL, QueryTriggerInteraction.Ignore);
+
+        Assert.Equal(2, punch);
+        Assert.Contains(two, h => h.Rigidbody == other);
+        Assert.All(two, h => Assert.Equal(0f, h.Distance));
+        Assert.Equal(7, cells);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            PhysicsApi.SphereCastNonAlloc(punchCentre, 0.5f, Vector3.UnitX, two, 0, 1 << PhysicsScene.CHARACTER);
+            PhysicsApi.RaycastNonAlloc(me.Position + Vector3.UnitY * 1.8f, -Vector3.UnitY, one, 2.3f, 1 << PhysicsScene.CELL, QueryTriggerInteraction.Ignore);
+            PhysicsApi.SphereCastNonAlloc(me.Position, 2f, Vector3.UnitX, nine, 0, 1 << PhysicsScene.CELL, QueryTriggerInteraction.Ignore);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Crumble.Engine.Physics;
+
+namespace Crumble.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected internal override void OnTriggerEnter(Collider other) => Calls.Add("enter " + other.Name);
+
+        protected internal override void OnTriggerExit(Collider other) => Calls.Add("exit " + other.Name);
+    }
+
+    private sealed class Walker : Behaviour
+    {
+        public Vector3 Velocity;
+
+        protected internal override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.MovePosition(body.Position + Velocity * Time.FixedDeltaTime);
+        }
+    }
+
+    private static (Recorder Volume, Recorder Walker, Walker Steering, Rigidbody Body) Setup(PhysicsScene scene)
+    {
+        PhysicsScene.Floor(Vector3.Zero, rings: 3);
+        var volume = new GameObject("Volume");
+        volume.Transform.Position = new Vector3(0, 0.5f, 0);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 1, 1);
+        box.IsTrigger = true;
+        Recorder volumeRecorder = volume.AddComponent<Recorder>();
+
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(-3, 0, 0), name: "Walker");
+        Recorder walkerRecorder = body.GameObject.AddComponent<Recorder>();
+        Walker steering = body.GameObject.AddComponent<Walker>();
+        scene.Seconds(0.2f);
+        return (volumeRecorder, walkerRecorder, steering, body);
+    }
+
+    [Fact]
+    public void EnteringATriggerVolumeReportsOncePerEntryToBothObjects()
+    {
+        var scene = new PhysicsScene();
+        var (volume, walker, steering, body) = Setup(scene);
+
+        steering.Velocity = new Vector3(3, 0, 0);
+        scene.Seconds(1f);
+        Assert.InRange(body.Position.X, -0.2f, 0.2f);
+        Assert.Equal(new[] { "enter Walker" }, volume.Calls);
+        Assert.Equal(new[] { "enter Volume" }, walker.Calls);
+
+        scene.Seconds(1f);
+        Assert.Equal(new[] { "enter Walker", "exit Walker" }, volume.Calls);
+
+        steering.Velocity = new Vector3(-3, 0, 0);
+        scene.Seconds(1f);
+        Assert.Equal(new[] { "enter Walker", "exit Walker", "enter Walker" }, volume.Calls);
+        Assert.Equal(new[] { "enter Volume", "exit Volume", "enter Volume" }, walker.Calls);
+    }
+
+    [Fact]
+    public void TriggerVolumeDoesNotPushAndStaticCellsDoNotTriggerEachOther()
+    {
+        var scene = new PhysicsScene();
+        var (volume, _, steering, body) = Setup(scene);
+        var trigger = new GameObject("CellTrigger");
+        trigger.AddComponent<HexPrismCollider>().IsTrigger = true;
+        Recorder cellRecorder = trigger.AddComponent<Recorder>();
+
+        steering.Velocity = new Vector3(3, 0, 0);
+        scene.Seconds(2f);
+
+        Assert.Equal(3f, body.Position.X, 0);
+        Assert.InRange(body.Position.Y, -0.02f, 0.02f);
+        Assert.Equal(new[] { "enter Walker", "exit Walker" }, cellRecorder.Calls);
+        Assert.Equal(2, volume.Calls.Count);
+    }
+
+    [Fact]
+    public void ColliderThatLeavesTheWorldInsideAVolumeGetsNoExitAndEntersAfreshWhenBack()
+    {
+        var scene = new PhysicsScene();
+        var (volume, _, steering, body) = Setup(scene);
+        steering.Velocity = new Vector3(3, 0, 0);
+        scene.Seconds(1f);
+        steering.Velocity = Vector3.Zero;
+
+        body.GameObject.SetActive(false);
+        scene.Seconds(0.2f);
+        Assert.Equal(new[] { "enter Walker" }, volume.Calls);
+
+        body.GameObject.SetActive(true);
+        scene.Seconds(0.2f);
+        Assert.Equal(new[] { "enter Walker", "enter Walker" }, volume.Calls);
+    }
+}
