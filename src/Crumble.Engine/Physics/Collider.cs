@@ -74,10 +74,10 @@ public abstract class Collider : Behaviour
     internal abstract (ShapeKind Kind, JVector Size) Describe(Vector3 scale);
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Runtime.GetOrAddSystem<PhysicsWorld>().AddCollider(this);
+    protected override void OnEnable() => Runtime.GetOrAddSystem<PhysicsWorld>().AddCollider(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (LiveShape is { } shape)
         {

@@ -120,11 +120,11 @@ public sealed partial class PhysicsWorld
                 {
                     if (enter)
                     {
-                        behaviour.OnTriggerEnter(other);
+                        behaviour.CallOnTriggerEnter(other);
                     }
                     else
                     {
-                        behaviour.OnTriggerExit(other);
+                        behaviour.CallOnTriggerExit(other);
                     }
                 }
                 catch (Exception exception)

@@ -162,10 +162,10 @@ public sealed partial class Rigidbody : Behaviour
     internal void SetBody(RigidBody? body) => _body = body;
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Runtime.GetOrAddSystem<PhysicsWorld>().AddBody(this);
+    protected override void OnEnable() => Runtime.GetOrAddSystem<PhysicsWorld>().AddBody(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (LiveBody is not null)
         {

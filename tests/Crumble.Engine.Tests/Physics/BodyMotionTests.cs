@@ -54,7 +54,7 @@ public class BodyMotionTests
 
     private sealed class HalfGravity : Behaviour
     {
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var body = GetComponent<Rigidbody>()!;
             body.AddForce(Engine.Physics.Physics.Gravity * 0.5f * body.Mass);
@@ -82,7 +82,7 @@ public class BodyMotionTests
     {
         public float Speed = 3f;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var body = GetComponent<Rigidbody>()!;
             body.MovePosition(body.Position + Vector3.UnitX * Speed * Time.FixedDeltaTime);

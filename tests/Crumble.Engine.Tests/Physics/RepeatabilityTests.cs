@@ -11,7 +11,7 @@ public class RepeatabilityTests
         private readonly RaycastHit[] _near = new RaycastHit[2];
         private Vector3 _direction;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var body = GetComponent<Rigidbody>()!;
             if (GameRandom.Range(0, 25) == 0)

@@ -9,16 +9,16 @@ public class TriggerTests
     {
         public readonly List<string> Calls = new();
 
-        protected internal override void OnTriggerEnter(Collider other) => Calls.Add("enter " + other.Name);
+        protected override void OnTriggerEnter(Collider other) => Calls.Add("enter " + other.Name);
 
-        protected internal override void OnTriggerExit(Collider other) => Calls.Add("exit " + other.Name);
+        protected override void OnTriggerExit(Collider other) => Calls.Add("exit " + other.Name);
     }
 
     private sealed class Walker : Behaviour
     {
         public Vector3 Velocity;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var body = GetComponent<Rigidbody>()!;
             body.MovePosition(body.Position + Velocity * Time.FixedDeltaTime);
