@@ -67,7 +67,10 @@ public sealed class AudioClip
     /// <summary>True when the data is loaded as soon as the clip is made.</summary>
     public bool PreloadAudioData { get; }
 
-    /// <summary>True when loading makes the samples on a worker thread; the clip reports <see cref="AudioDataLoadState.Loading"/> meanwhile.</summary>
+    /// <summary>
+    /// True when loading makes the samples on a worker thread; the clip reports <see cref="AudioDataLoadState.Loading"/>
+    /// meanwhile. Headless runs (<see cref="Runtime.IsHeadless"/>) load at once all the same.
+    /// </summary>
     public bool LoadInBackground { get; }
 
     /// <summary>Where the sample data stands; a finished background load is picked up here.</summary>
@@ -97,7 +100,8 @@ public sealed class AudioClip
             return false;
         }
         Func<float[]> generate = _generate;
-        _loading = LoadInBackground ? Task.Run(generate) : RunNow(generate);
+        // Headless runs load at once, so that a run with the same seed repeats frame for frame.
+        _loading = LoadInBackground && !Runtime.IsHeadless ? Task.Run(generate) : RunNow(generate);
         _state = AudioDataLoadState.Loading;
         return LoadState != AudioDataLoadState.Failed;
     }

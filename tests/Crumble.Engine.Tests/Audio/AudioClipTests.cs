@@ -9,11 +9,14 @@ public sealed class AudioClipTests
     {
         var scene = new AudioTestScene();
         using var gate = new ManualResetEventSlim();
+        // Only a windowed game loads in the background; a headless one loads at once.
+        Runtime.IsHeadless = false;
         AudioClip clip = AudioClip.Create("Slow", 2 * AudioTestScene.RATE, 1, AudioTestScene.RATE, () =>
         {
             gate.Wait();
             return new float[2 * AudioTestScene.RATE];
         });
+        Runtime.IsHeadless = true;
         Assert.Equal(2f, clip.Length);
         Assert.Equal(AudioDataLoadState.Loading, clip.LoadState);
 
@@ -26,6 +29,15 @@ public sealed class AudioClipTests
         Assert.True(SpinWait.SpinUntil(() => clip.LoadState == AudioDataLoadState.Loaded, 5000));
         scene.Host.Advance(1f);
         Assert.Equal(1f, source.Time, 3);
+    }
+
+    [Fact]
+    public void HeadlessRunsLoadAtOnce()
+    {
+        _ = new AudioTestScene();
+        AudioClip clip = AudioClip.Create("Quick", 10, 1, AudioTestScene.RATE, () => new float[10]);
+        Assert.True(clip.LoadInBackground);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
     }
 
     [Fact]
