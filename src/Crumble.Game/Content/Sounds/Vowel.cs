@@ -6,7 +6,6 @@ internal readonly record struct Vowel(float F1, float F2, float F3)
     public static Vowel Ah { get; } = new(800f, 1200f, 2800f);
     public static Vowel Eh { get; } = new(550f, 1800f, 2600f);
     public static Vowel Oh { get; } = new(450f, 800f, 2800f);
-    public static Vowel Oo { get; } = new(330f, 750f, 2400f);
 
     /// <summary>How strongly a harmonic at <paramref name="frequency"/> comes through this vowel.</summary>
     public float Weight(float frequency)
