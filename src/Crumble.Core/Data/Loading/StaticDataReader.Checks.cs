@@ -1,0 +1,66 @@
+namespace Crumble.Core.Data.Loading;
+
+internal sealed partial class StaticDataReader
+{
+    private void ResolveReferences()
+    {
+        foreach (Fixup fixup in _fixups)
+        {
+            List<BaseStaticData>? named = _byIdent.GetValueOrDefault(fixup.Ident);
+            BaseStaticData? match = named?.Find(fixup.Expected.IsInstanceOfType);
+            if (match is null)
+            {
+                throw Error(fixup.At, named is { Count: > 0 }
+                    ? $"\"{fixup.Ident}\" is a {named[0].GetType().Name}, not a {fixup.Expected.Name}"
+                    : $"there is no {fixup.Expected.Name} \"{fixup.Ident}\"");
+            }
+            fixup.Set(match);
+        }
+    }
+
+    // Resources and chests are looked up by Ident at run time, so they must be in the container's lists.
+    private void CheckOwnership(StaticDataContainer container)
+    {
+        foreach ((BaseStaticData record, Where at) in _definedAt)
+        {
+            if (record is ResourceStaticData resource && !container.ResourcesStatic.Contains(resource))
+            {
+                throw Error(at, $"resources are defined in {nameof(StaticDataContainer.ResourcesStatic)}, not here");
+            }
+            if (record is ChestStaticData chest && !container.ChestsStatic.Contains(chest))
+            {
+                throw Error(at, $"chests are defined in {nameof(StaticDataContainer.ChestsStatic)}, not here");
+            }
+        }
+    }
+
+    private void CheckItems(StaticDataContainer container)
+    {
+        foreach ((object item, Where at) in _items)
+        {
+            (ChestPartItemType type, string ident) = item switch
+            {
+                ItemData i => (i.Type, i.Ident),
+                UserItemData u => (u.Type, u.Ident),
+                _ => (ChestPartItemType.Social, ""),
+            };
+            Where identAt = at.Child(nameof(ItemData.Ident), at.Line);
+            if (type == ChestPartItemType.Resource && container.GetResourceByIdent(ident) is null)
+            {
+                throw Error(identAt, $"there is no resource \"{ident}\"");
+            }
+            if (type == ChestPartItemType.Chest && container.GetChestByIdent(ident) is null)
+            {
+                throw Error(identAt, $"there is no chest \"{ident}\"");
+            }
+            if (item is ItemData { MinAmount: var min, MaxAmount: var max } && min > max)
+            {
+                throw Error(at.Child(nameof(ItemData.MinAmount), at.Line), $"MinAmount {min} is above MaxAmount {max}");
+            }
+            if (item is ChestPartItem { IsConstantReward: false } entry && WeightFormulas.Check(entry.WeightFormula) is { } problem)
+            {
+                throw Error(at.Child(nameof(ChestPartItem.WeightFormula), at.Line), problem);
+            }
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Crumble.Engine;
+using NCalc;
+using NCalc.Handlers;
+
+namespace Crumble.Core.Data;
+
+/// <summary>
+/// The arithmetic of chest weight formulas: the constants "PI" and "e", the parameters "TRIES" and
+/// "GOODS", and a fixed list of lower-case functions. NCalc's own functions stay reachable through
+/// its parser, so <see cref="Check"/> rejects every name that is not in the list.
+/// </summary>
+public static class WeightFormulas
+{
+    public const string TRIES = "TRIES";
+    public const string GOODS = "GOODS";
+
+    private static readonly Dictionary<string, Func<double[], double>> _functions = new(StringComparer.Ordinal)
+    {
+        ["sqrt"] = a => Math.Sqrt(a[0]),
+        ["sin"] = a => Math.Sin(a[0]),
+        ["cos"] = a => Math.Cos(a[0]),
+        ["tan"] = a => Math.Tan(a[0]),
+        ["asin"] = a => Math.Asin(a[0]),
+        ["acos"] = a => Math.Acos(a[0]),
+        ["atan"] = a => Math.Atan(a[0]),
+        ["atan2"] = a => Math.Atan2(a[0], a[1]),
+        ["abs"] = a => Math.Abs(a[0]),
+        ["ln"] = a => Math.Log(a[0]),
+        ["floor"] = a => Math.Floor(a[0]),
+        ["ceiling"] = a => Math.Ceiling(a[0]),
+        ["round"] = a => Math.Round(a[0]),
+        ["min"] = a => Math.Min(a[0], a[1]),
+        ["max"] = a => Math.Max(a[0], a[1]),
+        ["rnd"] = Random,
+    };
+
+    private static readonly Dictionary<string, int[]> _argumentCounts = new(StringComparer.Ordinal)
+    {
+        ["atan2"] = [2],
+        ["min"] = [2],
+        ["max"] = [2],
+        ["rnd"] = [0, 1, 2],
+    };
+
+    private static readonly string[] _names = ["PI", "e", TRIES, GOODS];
+
+    /// <summary>The function names a formula may call.</summary>
+    public static IReadOnlyCollection<string> FunctionNames => _functions.Keys;
+
+    /// <summary>A new expression for <paramref name="formula"/>, parsed once, with the constants and functions registered.</summary>
+    public static Expression Parse(string formula)
+    {
+        var expression = new Expression(formula, ExpressionOptions.NoCache);
+        expression.Parameters["PI"] = Math.PI;
+        expression.Parameters["e"] = Math.E;
+        expression.Parameters[TRIES] = 0;
+        expression.Parameters[GOODS] = 0;
+        foreach ((string name, Func<double[], double> function) in _functions)
+        {
+            expression.Functions[name] = args => Call(name, function, args);
+        }
+        expression.HasErrors();
+        return expression;
+    }
+
+    /// <summary>Sets the counts and evaluates to a double.</summary>
+    public static double Evaluate(Expression expression, int tries, int goods)
+    {
+        expression.Parameters[TRIES] = tries;
+        expression.Parameters[GOODS] = goods;
+        return Convert.ToDouble(expression.Evaluate(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>What is wrong with <paramref name="formula"/>, or none when it parses and names only known functions and parameters.</summary>
+    public static string? Check(string formula)
+    {
+        Expression expression = Parse(formula);
+        if (expression.HasErrors())
+        {
+            return $"formula \"{formula}\" does not parse: {expression.Error?.Message}";
+        }
+        foreach (string name in expression.GetFunctionNames())
+        {
+            if (!_functions.ContainsKey(name))
+            {
+                return $"formula \"{formula}\" calls \"{name}\", which is not one of {string.Join(", ", _functions.Keys)}";
+            }
+        }
+        foreach (string name in expression.GetParameterNames())
+        {
+            if (!_names.Contains(name, StringComparer.Ordinal))
+            {
+                return $"formula \"{formula}\" names \"{name}\", which is not one of {string.Join(", ", _names)}";
+            }
+        }
+        return null;
+    }
+
+    private static object Call(string name, Func<double[], double> function, FunctionData args)
+    {
+        int[] counts = _argumentCounts.GetValueOrDefault(name, [1]);
+        if (!counts.Contains(args.Count))
+        {
+            throw new ArgumentException($"{name} takes {string.Join(" or ", counts)} arguments, not {args.Count}");
+        }
+        double[] values = new double[args.Count];
+        for (int i = 0; i < values.Length; i++)
+        {
+            values[i] = Convert.ToDouble(args.Evaluate(i), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return function(values);
+    }
+
+    // rnd(): [0, 1); rnd(max): [0, max); rnd(min, max): [min, max), from the game's seedable source.
+    private static double Random(double[] a) => a.Length switch
+    {
+        0 => GameRandom.NextDouble(),
+        1 => GameRandom.NextDouble() * a[0],
+        _ => a[0] + GameRandom.NextDouble() * (a[1] - a[0]),
+    };
+}
