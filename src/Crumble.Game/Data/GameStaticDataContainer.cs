@@ -1,0 +1,84 @@
+using Crumble.Core.Data;
+
+namespace Crumble.Game.Data;
+
+/// <summary>The game's designer data: parameters, the shop, levels, areas and skin sounds.</summary>
+public class GameStaticDataContainer : StaticDataContainer
+{
+    private const int FULL_CHARACTERS_COUNT = 20;
+
+    private readonly Dictionary<ResourceStaticData, SkinConfig> _skinConfigs = new();
+
+    public GameParamsStaticData GameParams { get; set; } = new();
+
+    public ShopData? ShopData { get; set; }
+
+    /// <summary>Top floor forms by bot count; entry 19 is unused (20 characters keep the level's own).</summary>
+    public List<FloorFormConfig?> StartFloorFormConfigs { get; set; } = new();
+
+    public List<LevelConfig> TutorialLevelConfigs { get; set; } = new();
+
+    public List<LevelConfig> LevelConfigs { get; set; } = new();
+
+    public List<LevelConfig> BonusConfigs { get; set; } = new();
+
+    public List<AreaConfig> AreaConfigs { get; set; } = new();
+
+    public List<SkinConfig> SkinConfigs { get; set; } = new();
+
+    public override void OnAfterDeserialize()
+    {
+        base.OnAfterDeserialize();
+        GameParams.CurrentSkinsFilterByAttemptsCount = new List<SkinFilterByAttemptsCount>(GameParams.DefaultSkinsFilterByAttemptsCountAndroid);
+    }
+
+    /// <summary>A fresh copy of the level for the attempt, with the start-floor form for its bot count on top.</summary>
+    public LevelConfig GetLevelConfig(int level, int attemptsCount)
+    {
+        LevelConfig chosen = ChooseLevel(level, attemptsCount);
+        var copy = new LevelConfig { Ident = chosen.Ident };
+        copy.CopyFrom(chosen);
+        int bots = GameParams.GetBostCountByAttempt(copy, attemptsCount);
+        if (bots + 1 == FULL_CHARACTERS_COUNT || bots + 1 < 1)
+        {
+            return copy;
+        }
+        copy.FormConfigs = new List<FloorFormConfig>(chosen.FormConfigs)
+        {
+            [0] = StartFloorFormConfigs[bots]!,
+        };
+        return copy;
+    }
+
+    public AreaConfig GetAreaConfig(int progress) => AreaConfigs[progress % AreaConfigs.Count];
+
+    /// <summary>The first configuration listing the skin (remembered), else the first one (not remembered).</summary>
+    public SkinConfig GetSkinConfig(ResourceStaticData skin)
+    {
+        if (_skinConfigs.TryGetValue(skin, out SkinConfig? known))
+        {
+            return known;
+        }
+        SkinConfig? listing = SkinConfigs.Find(c => c.Skins.Contains(skin));
+        if (listing is null)
+        {
+            return SkinConfigs[0];
+        }
+        _skinConfigs[skin] = listing;
+        return listing;
+    }
+
+    private LevelConfig ChooseLevel(int level, int attemptsCount)
+    {
+        if (attemptsCount < TutorialLevelConfigs.Count)
+        {
+            return TutorialLevelConfigs[attemptsCount];
+        }
+        int sinceFirstBonus = attemptsCount - GameParams.MinAttemptsCountToStartShowBonusLevels;
+        if (sinceFirstBonus >= 0 && sinceFirstBonus % GameParams.AttemptsCountToShowBonusLevels == 0)
+        {
+            return BonusConfigs[sinceFirstBonus / GameParams.AttemptsCountToShowBonusLevels % BonusConfigs.Count];
+        }
+        return LevelConfigs[level % LevelConfigs.Count];
+    }
+}

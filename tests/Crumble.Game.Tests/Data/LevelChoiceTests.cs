@@ -1,0 +1,102 @@
+using System.Numerics;
+using Crumble.Core.Data;
+using Crumble.Game.Data;
+
+namespace Crumble.Game.Tests.Data;
+
+public class LevelChoiceTests : EngineTest
+{
+    private static FloorFormConfig Form(string ident) => new() { Ident = ident, Positions = [Vector2.Zero] };
+
+    private static LevelConfig Level(string ident, bool bonus = false) => new()
+    {
+        Ident = ident,
+        Bonus = bonus,
+        FormConfigs = [Form(ident + ".Top"), Form(ident + ".Low")],
+        ColorConfigs = [new FloorColorConfig { Materials = ["Red_Cell"] }, new FloorColorConfig { Materials = ["Blue_Cell"] }],
+    };
+
+    private static GameStaticDataContainer Container(params int[] botsCount) => new()
+    {
+        GameParams = new GameParamsStaticData { BotsCount = [.. botsCount] },
+        TutorialLevelConfigs = [Level("T0"), Level("T1"), Level("T2")],
+        LevelConfigs = [Level("L0"), Level("L1"), Level("L2"), Level("L3")],
+        BonusConfigs = [Level("B0", true), Level("B1", true)],
+        StartFloorFormConfigs = Enumerable.Range(0, 21).Select(b => b == 19 ? null : Form("S" + b)).ToList(),
+    };
+
+    [Theory]
+    [InlineData(0, 0, new[] { 20 }, "T0", "S20")]
+    [InlineData(5, 2, new[] { 20 }, "T2", "S20")]
+    [InlineData(5, 3, new[] { 20 }, "L1", "S20")]
+    [InlineData(0, 10, new[] { 20 }, "B0", "S0")]
+    [InlineData(7, 11, new[] { 20 }, "L3", "S20")]
+    [InlineData(2, 20, new[] { 20 }, "B1", "S0")]
+    [InlineData(2, 30, new[] { 20 }, "B0", "S0")]
+    [InlineData(1, 0, new[] { 5, 19 }, "T0", "S5")]
+    [InlineData(1, 1, new[] { 5, 19 }, "T1", "T1.Top")]
+    [InlineData(1, 4, new[] { 5, 19 }, "L1", "L1.Top")]
+    [InlineData(0, 10, new[] { 5, 19 }, "B0", "S0")]
+    [InlineData(6, 7, new[] { 19 }, "L2", "L2.Top")]
+    public void ChoosesTheLevelAndItsTopFloor(int level, int attempts, int[] botsCount, string expectedLevel, string expectedTop)
+    {
+        LevelConfig config = Container(botsCount).GetLevelConfig(level, attempts);
+        Assert.Equal(expectedLevel, config.Ident);
+        Assert.Equal(expectedTop, config.FormConfigs[0].Ident);
+        Assert.Equal(expectedLevel + ".Low", config.FormConfigs[1].Ident);
+    }
+
+    [Fact]
+    public void ReturnsAFreshCopyAndLeavesTheStoredLevelAlone()
+    {
+        GameStaticDataContainer data = Container(20);
+        LevelConfig stored = data.LevelConfigs[1];
+        LevelConfig first = data.GetLevelConfig(1, 3);
+        LevelConfig second = data.GetLevelConfig(1, 3);
+        Assert.NotSame(first, second);
+        Assert.NotSame(stored, first);
+        Assert.Equal("L1.Top", stored.FormConfigs[0].Ident);
+        Assert.NotSame(stored.FormConfigs, first.FormConfigs);
+        Assert.Same(stored.ColorConfigs, first.ColorConfigs);
+
+        GameStaticDataContainer keeping = Container(19);
+        Assert.Same(keeping.LevelConfigs[1].FormConfigs, keeping.GetLevelConfig(1, 3).FormConfigs);
+    }
+
+    [Theory]
+    [InlineData(0, false, 3)]
+    [InlineData(1, false, 7)]
+    [InlineData(2, false, 9)]
+    [InlineData(50, false, 9)]
+    [InlineData(1, true, 0)]
+    public void CountsTheBotsOfAnAttempt(int attempt, bool bonus, int expected)
+    {
+        var parameters = new GameParamsStaticData { BotsCount = [3, 7, 9] };
+        Assert.Equal(expected, parameters.GetBostCountByAttempt(new LevelConfig { Bonus = bonus }, attempt));
+        Assert.Equal(9, parameters.MaxBotsCount);
+    }
+
+    [Fact]
+    public void AreasCycleWithProgress()
+    {
+        var data = new GameStaticDataContainer { AreaConfigs = [new() { Ident = "A" }, new() { Ident = "B" }, new() { Ident = "C" }] };
+        Assert.Equal(["A", "B", "C", "A", "B"], Enumerable.Range(0, 5).Select(p => data.GetAreaConfig(p).Ident));
+    }
+
+    [Fact]
+    public void SkinConfigIsRememberedWhenListedButTheFallbackIsNot()
+    {
+        ResourceStaticData a = new() { Ident = "A" }, b = new() { Ident = "B" }, unlisted = new() { Ident = "X" };
+        var data = new GameStaticDataContainer
+        {
+            SkinConfigs = [new SkinConfig { Ident = "C0", Skins = [a] }, new SkinConfig { Ident = "C1", Skins = [b, a] }],
+        };
+        Assert.Equal("C0", data.GetSkinConfig(a).Ident);
+        Assert.Equal("C1", data.GetSkinConfig(b).Ident);
+        Assert.Equal("C0", data.GetSkinConfig(unlisted).Ident);
+
+        data.SkinConfigs.Insert(0, new SkinConfig { Ident = "Later", Skins = [b, unlisted] });
+        Assert.Equal("C1", data.GetSkinConfig(b).Ident);
+        Assert.Equal("Later", data.GetSkinConfig(unlisted).Ident);
+    }
+}
