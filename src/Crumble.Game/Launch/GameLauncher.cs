@@ -56,7 +56,6 @@ public static class GameLauncher
     /// <summary>Registers the game's content and loads the first scene.</summary>
     public static void Boot(LaunchOptions options)
     {
-        StartScene.Register();
         if (options.Demo is not null && DemoCatalog.Find(options.Demo) is { } demo)
         {
             string name = DemoCatalog.SceneName(demo);
@@ -64,6 +63,6 @@ public static class GameLauncher
             Runtime.World.Scenes.LoadSceneNow(name);
             return;
         }
-        Runtime.World.Scenes.LoadSceneNow(StartScene.NAME);
+        GameBootstrap.Boot();
     }
 }

@@ -1,0 +1,23 @@
+using Crumble.Engine;
+using Crumble.Engine.Rendering;
+using Crumble.Game.Registry;
+
+namespace Crumble.Game.Content.Scenes;
+
+/// <summary>The first scene: the registry's object, and a title to look at while the game starts.</summary>
+public static class PreloaderScene
+{
+    public const string NAME = "Preloader";
+
+    public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
+
+    private static void Build(Scene scene)
+    {
+        new GameObject("GM").AddComponent<GM>();
+        var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+        camera.AddComponent<Camera>();
+        var title = new GameObject("Title");
+        SplashScreen splash = title.AddComponent<SplashScreen>();
+        splash.Subtitle = "Floors crumble under your feet. The last one standing wins.";
+    }
+}

@@ -1,0 +1,20 @@
+using Crumble.Core.Data.Loading;
+using Crumble.Core.Registry;
+using Crumble.Engine;
+using Crumble.Game.Content.Scenes;
+using Crumble.Game.Data;
+
+namespace Crumble.Game;
+
+/// <summary>Registers the game's scenes and resources in the engine's catalogues.</summary>
+public static class GameContent
+{
+    public const string STATIC_DATA_FILE = "StaticData.json";
+
+    public static void RegisterAll()
+    {
+        PreloaderScene.Register();
+        Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA,
+            () => StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, STATIC_DATA_FILE)));
+    }
+}

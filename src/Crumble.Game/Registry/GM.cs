@@ -1,0 +1,25 @@
+using System.Collections;
+using Crumble.Core.Registry;
+using Crumble.Engine;
+using Crumble.Game.Data;
+
+namespace Crumble.Game.Registry;
+
+/// <summary>The game's registry: the framework stage of start-up, then the game's own managers.</summary>
+public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataContainer>
+{
+    public const int TARGET_FRAME_RATE = 60;
+
+    protected override IEnumerator Instantiate()
+    {
+        yield return FrameworkStage();
+        if (StartupFailed)
+        {
+            yield break;
+        }
+        Application.TargetFrameRate = TARGET_FRAME_RATE;
+        yield return null;
+    }
+
+    private IEnumerator FrameworkStage() => base.Instantiate();
+}
