@@ -73,7 +73,7 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>
-    /// Adds a burst of noise through a low-pass filter whose corner glides from <paramref name="fromHz"/> to
+    /// Adds a burst of noise through a two-stage low-pass filter whose corner glides from <paramref name="fromHz"/> to
     /// <paramref name="toHz"/>; <paramref name="highPassHz"/> takes away the rumble below it.
     /// </summary>
     public SynthBuffer Noise(float start, float length, float gain, Envelope envelope, float fromHz, float toHz, float highPassHz = 0f)
@@ -81,17 +81,20 @@ internal sealed class SynthBuffer
         int first = Frames(start);
         int count = Frames(length);
         float low = 0f;
+        float lower = 0f;
         float lowForHigh = 0f;
         float highCoefficient = highPassHz > 0f ? OnePole(highPassHz) : 0f;
         for (int i = 0; i < count; i++)
         {
             float t = (float)i / RATE;
-            low += OnePole(Glide(fromHz, toHz, t / length)) * (NextNoise() - low);
-            float value = low;
+            float coefficient = OnePole(Glide(fromHz, toHz, t / length));
+            low += coefficient * (NextNoise() - low);
+            lower += coefficient * (low - lower);
+            float value = lower;
             if (highPassHz > 0f)
             {
-                lowForHigh += highCoefficient * (low - lowForHigh);
-                value = low - lowForHigh;
+                lowForHigh += highCoefficient * (lower - lowForHigh);
+                value = lower - lowForHigh;
             }
             Add(first + i, gain * envelope.At(t, length) * value);
         }
