@@ -1,7 +1,9 @@
 using System.Collections;
 using Crumble.Core.Registry;
+using Crumble.Core.Sound;
 using Crumble.Engine;
 using Crumble.Game.Data;
+using Crumble.Game.Match;
 
 namespace Crumble.Game.Registry;
 
@@ -17,6 +19,9 @@ public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataCon
         {
             yield break;
         }
+        AddManager<SoundManager>();
+        AddManager<SampleSceneCameraManager>();
+        AddManager<SampleSceneSoundManager>();
         Application.TargetFrameRate = TARGET_FRAME_RATE;
         yield return null;
     }
