@@ -81,7 +81,10 @@ internal sealed unsafe class AudioDevice : IDisposable
         }
         if (voice is null)
         {
-            voice = source.Loop ? AudioVoice.Streamed(clip, samples, source.PlayCount, source.Time) : StartAliased(clip, samples, source.PlayCount);
+            // A device sound can only start at its beginning; a loop, or a start part-way in, is streamed.
+            voice = source.Loop || source.Time > 0f
+                ? AudioVoice.Streamed(clip, samples, source)
+                : StartAliased(clip, samples, source);
             if (voice is null)
             {
                 return;
@@ -107,7 +110,7 @@ internal sealed unsafe class AudioDevice : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private AudioVoice? StartAliased(AudioClip clip, float[] samples, int playCount)
+    private AudioVoice? StartAliased(AudioClip clip, float[] samples, AudioSource source)
     {
         if (!_clipSounds.TryGetValue(clip, out (float[] Samples, Sound Sound) entry))
         {
@@ -133,6 +136,6 @@ internal sealed unsafe class AudioDevice : IDisposable
             entry = (samples, sound);
             _clipSounds[clip] = entry;
         }
-        return AudioVoice.Aliased(clip, samples, entry.Sound, playCount);
+        return AudioVoice.Aliased(clip, samples, entry.Sound, source);
     }
 }

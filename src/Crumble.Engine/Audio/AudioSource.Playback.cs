@@ -17,8 +17,15 @@ public sealed partial class AudioSource
     public float Time
     {
         get => (float)_time;
-        set => _time = Clip is null || float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, Clip.Length);
+        set
+        {
+            _time = Clip is null || float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, Clip.Length);
+            SeekCount++;
+        }
     }
+
+    /// <summary>Counts jumps, so that the device voice starts again at the new position.</summary>
+    internal int SeekCount { get; private set; }
 
     /// <summary>True while the global audio pause holds this source.</summary>
     internal bool IsHeldByListenerPause => AudioListener.Pause && !IgnoreListenerPause;

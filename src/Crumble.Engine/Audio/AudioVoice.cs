@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Crumble.Engine.Audio;
 
 /// <summary>
-/// One source's sound on the device: an alias of the clip's device sound for a clip played once, or a stream that
-/// this class feeds from the clip's samples for a looping one (a device sound cannot loop without a gap).
+/// One source's sound on the device: an alias of the clip's device sound for a clip played once from its start, or a
+/// stream that this class feeds from the clip's samples for a loop (a device sound cannot loop without a gap) or a
+/// start part-way in (a device sound cannot start there).
 /// </summary>
 internal sealed unsafe class AudioVoice : IDisposable
 {
@@ -14,6 +15,9 @@ internal sealed unsafe class AudioVoice : IDisposable
     private readonly Sound _alias;
     private readonly AudioStream _stream;
     private readonly bool _streamed;
+    private readonly bool _loops;
+    private readonly int _playCount;
+    private readonly int _seekCount;
     private float[]? _chunk;
     private int _cursor;
     private bool _started;
@@ -22,11 +26,13 @@ internal sealed unsafe class AudioVoice : IDisposable
     private float _pitch = -1f;
     private float _pan = -1f;
 
-    private AudioVoice(AudioClip clip, float[] samples, int playCount, Sound alias, AudioStream stream, bool streamed, int cursor)
+    private AudioVoice(AudioClip clip, float[] samples, AudioSource source, Sound alias, AudioStream stream, bool streamed, int cursor)
     {
         Clip = clip;
         _samples = samples;
-        PlayCount = playCount;
+        _playCount = source.PlayCount;
+        _seekCount = source.SeekCount;
+        _loops = source.Loop;
         _alias = alias;
         _stream = stream;
         _streamed = streamed;
@@ -35,24 +41,23 @@ internal sealed unsafe class AudioVoice : IDisposable
 
     public AudioClip Clip { get; }
 
-    public int PlayCount { get; }
-
     public bool IsPlaying => _started && !_held && (_streamed ? Raylib.IsAudioStreamPlaying(_stream) : Raylib.IsSoundPlaying(_alias));
 
-    public static AudioVoice Aliased(AudioClip clip, float[] samples, Sound sound, int playCount)
-        => new(clip, samples, playCount, Raylib.LoadSoundAlias(sound), default, streamed: false, 0);
+    public static AudioVoice Aliased(AudioClip clip, float[] samples, Sound sound, AudioSource source)
+        => new(clip, samples, source, Raylib.LoadSoundAlias(sound), default, streamed: false, 0);
 
-    public static AudioVoice Streamed(AudioClip clip, float[] samples, int playCount, float startTime)
+    public static AudioVoice Streamed(AudioClip clip, float[] samples, AudioSource source)
     {
         Raylib.SetAudioStreamBufferSizeDefault(STREAM_CHUNK_FRAMES);
         AudioStream stream = Raylib.LoadAudioStream((uint)clip.Frequency, 32, (uint)clip.Channels);
-        int cursor = Math.Clamp((int)(startTime * clip.Frequency), 0, Math.Max(0, clip.Samples - 1));
-        return new AudioVoice(clip, samples, playCount, default, stream, streamed: true, cursor);
+        int cursor = Math.Clamp((int)(source.Time * clip.Frequency), 0, clip.Samples);
+        return new AudioVoice(clip, samples, source, default, stream, streamed: true, cursor);
     }
 
-    /// <summary>True while the voice still plays what the source asks for.</summary>
+    /// <summary>True while the voice still plays what the source asks for: the same clip data, play, position and looping.</summary>
     public bool Matches(AudioSource source)
-        => source.Clip == Clip && ReferenceEquals(Clip.LoadedSamples, _samples) && source.Loop == _streamed && source.PlayCount == PlayCount;
+        => source.Clip == Clip && ReferenceEquals(Clip.LoadedSamples, _samples) && source.Loop == _loops
+           && source.PlayCount == _playCount && source.SeekCount == _seekCount;
 
     /// <summary>Sets the levels, starts or resumes the voice and, for a stream, tops up its buffers.</summary>
     public void Apply(float volume, float pitch, float pan)
@@ -173,10 +178,17 @@ internal sealed unsafe class AudioVoice : IDisposable
         {
             for (int written = 0; written < STREAM_CHUNK_FRAMES;)
             {
+                if (_cursor >= frames && !_loops)
+                {
+                    // Past the end of a clip played once: silence until the source stops.
+                    Array.Clear(_chunk, written * channels, (STREAM_CHUNK_FRAMES - written) * channels);
+                    break;
+                }
+                _cursor %= frames;
                 int run = Math.Min(STREAM_CHUNK_FRAMES - written, frames - _cursor);
                 Array.Copy(_samples, _cursor * channels, _chunk, written * channels, run * channels);
                 written += run;
-                _cursor = (_cursor + run) % frames;
+                _cursor += run;
             }
             fixed (float* data = _chunk)
             {

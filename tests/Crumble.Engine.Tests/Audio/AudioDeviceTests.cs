@@ -29,8 +29,13 @@ public sealed class AudioDeviceTests
                 Assert.Equal(1, system.DeviceVoiceCount);
                 Assert.False(system.IsHeardOnDevice(looped));
                 AudioListener.Pause = false;
+                once.Play();
+                once.Time = 1.5f;
                 scene.Host.Step();
                 Assert.True(system.IsHeardOnDevice(looped));
+                // A jump part-way into a one-shot clip restarts it on the card at that point.
+                Assert.True(system.IsHeardOnDevice(once));
+                Assert.Equal(2, system.DeviceVoiceCount);
             }
             else
             {
