@@ -85,6 +85,7 @@ public static class Runtime
         Resources.Reset();
         Rendering.Camera.ResetAll();
         Rendering.SplashScreen.ResetAll();
+        Rendering.RenderingState.ResetAll();
         EngineObject.ResetIds();
     }
 

@@ -85,7 +85,14 @@ public sealed class Camera : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => _all.Add(this);
+    protected override void OnEnable()
+    {
+        _all.Add(this);
+        if (!Runtime.IsHeadless)
+        {
+            Runtime.GetOrAddSystem<WorldRenderSystem>();
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnDisable() => _all.Remove(this);

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Crumble.Engine.Rendering;
+
+/// <summary>
+/// Triangles with positions, normals and texture coordinates. Reading an array gives a copy; writing one
+/// replaces it. <see cref="Clone"/> makes a per-object copy whose texture coordinates can be rewritten on their
+/// own (<see cref="SetUv"/>, <see cref="SetV"/>) while the shape stays shared.
+/// Triangles face the viewer when their corners run clockwise (the normal <c>Cross(b - a, c - a)</c> points out).
+/// </summary>
+public sealed class Mesh
+{
+    private Vector2[] _uv;
+
+    /// <summary>Creates a mesh; <paramref name="uv"/> defaults to (0, 0) for every vertex.</summary>
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] triangles, Vector2[]? uv = null)
+    {
+        Name = name;
+        Geometry = new MeshGeometry(vertices.ToArray(), normals.ToArray(), triangles.ToArray());
+        _uv = uv is null ? new Vector2[vertices.Length] : CheckedUv(uv, vertices.Length);
+        RefreshUniformUv();
+    }
+
+    private Mesh(Mesh source)
+    {
+        Name = source.Name;
+        Geometry = source.Geometry;
+        _uv = source._uv.ToArray();
+        UniformUv = source.UniformUv;
+    }
+
+    /// <summary>The mesh's name.</summary>
+    public string Name { get; set; }
+
+    /// <summary>Number of vertices.</summary>
+    public int VertexCount => Geometry.Vertices.Length;
+
+    /// <summary>Vertex positions in the mesh's own space (a copy).</summary>
+    public Vector3[] Vertices
+    {
+        get => Geometry.Vertices.ToArray();
+        set => Geometry = new MeshGeometry(value.ToArray(), ResizedNormals(value.Length), Geometry.Triangles);
+    }
+
+    /// <summary>Vertex normals (a copy).</summary>
+    public Vector3[] Normals
+    {
+        get => Geometry.Normals.ToArray();
+        set => Geometry = new MeshGeometry(Geometry.Vertices, value.ToArray(), Geometry.Triangles);
+    }
+
+    /// <summary>Vertex indices, three per triangle (a copy).</summary>
+    public int[] Triangles
+    {
+        get => Geometry.Triangles.ToArray();
+        set => Geometry = new MeshGeometry(Geometry.Vertices, Geometry.Normals, value.ToArray());
+    }
+
+    /// <summary>Texture coordinates, one pair per vertex (a copy).</summary>
+    public Vector2[] Uv
+    {
+        get => _uv.ToArray();
+        set
+        {
+            _uv = CheckedUv(value, VertexCount);
+            RefreshUniformUv();
+            UvVersion++;
+        }
+    }
+
+    /// <summary>The box around the vertices, in the mesh's own space.</summary>
+    public Bounds Bounds => Geometry.Bounds;
+
+    /// <summary>The texture coordinates of the first vertex (all of them when the mesh has one pair for all).</summary>
+    public Vector2 FirstUv => _uv.Length > 0 ? _uv[0] : Vector2.Zero;
+
+    /// <summary>True when every vertex has the same texture coordinates, so the whole mesh shows one texel.</summary>
+    public bool UniformUv { get; private set; }
+
+    internal MeshGeometry Geometry { get; private set; }
+
+    internal int UvVersion { get; private set; }
+
+    internal ReadOnlySpan<Vector2> UvSpan => _uv;
+
+    /// <summary>Sets the texture coordinates of every vertex to <paramref name="uv"/>.</summary>
+    public void SetUv(Vector2 uv)
+    {
+        Array.Fill(_uv, uv);
+        UniformUv = true;
+        UvVersion++;
+    }
+
+    /// <summary>Sets only the v coordinate of every vertex, keeping each u.</summary>
+    public void SetV(float v)
+    {
+        for (int i = 0; i < _uv.Length; i++)
+        {
+            _uv[i].Y = v;
+        }
+        if (!UniformUv)
+        {
+            RefreshUniformUv();
+        }
+        UvVersion++;
+    }
+
+    /// <summary>A copy with its own texture coordinates; the shape is shared until either gets new positions.</summary>
+    public Mesh Clone() => new(this);
+
+    /// <summary>Recomputes each vertex normal as the normalised sum of the normals of the triangles that use it.</summary>
+    public void RecalculateNormals()
+    {
+        Vector3[] vertices = Geometry.Vertices;
+        int[] triangles = Geometry.Triangles;
+        var normals = new Vector3[vertices.Length];
+        for (int i = 0; i < triangles.Length; i += 3)
+        {
+            Vector3 a = vertices[triangles[i]];
+            Vector3 n = Vector3.Cross(vertices[triangles[i + 1]] - a, vertices[triangles[i + 2]] - a);
+            normals[triangles[i]] += n;
+            normals[triangles[i + 1]] += n;
+            normals[triangles[i + 2]] += n;
+        }
+        for (int i = 0; i < normals.Length; i++)
+        {
+            normals[i] = MathUtil.NormalizedOrZero(normals[i]);
+        }
+        Geometry = new MeshGeometry(vertices, normals, triangles);
+    }
+
+    /// <inheritdoc />
+    public override string ToString() => $"{Name} (Mesh, {VertexCount} vertices)";
+
+    private Vector3[] ResizedNormals(int count)
+    {
+        Vector3[] normals = Geometry.Normals;
+        if (normals.Length == count)
+        {
+            return normals;
+        }
+        var resized = new Vector3[count];
+        Array.Copy(normals, resized, Math.Min(count, normals.Length));
+        if (_uv.Length != count)
+        {
+            Array.Resize(ref _uv, count);
+        }
+        return resized;
+    }
+
+    private void RefreshUniformUv()
+    {
+        UniformUv = true;
+        for (int i = 1; i < _uv.Length; i++)
+        {
+            if (_uv[i] != _uv[0])
+            {
+                UniformUv = false;
+                return;
+            }
+        }
+    }
+
+    private Vector2[] CheckedUv(Vector2[] uv, int count)
+    {
+        if (uv.Length != count)
+        {
+            throw new ArgumentException($"Mesh '{Name}' has {count} vertices but {uv.Length} texture coordinates.");
+        }
+        return uv.ToArray();
+    }
+}

@@ -1,0 +1,78 @@
+namespace Crumble.Engine.Rendering;
+
+/// <summary>
+/// Something drawn in the world. It is drawn while enabled and active, with its <see cref="SharedMaterial"/>.
+/// <see cref="IsVisible"/> tells whether any enabled camera that draws its layer sees its bounds.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private static readonly List<Renderer> _active = new();
+    private Material? _sharedMaterial;
+    private int _ownMaterialOf = -1;
+
+    /// <summary>The material as given, shared with every other renderer that uses it.</summary>
+    public Material? SharedMaterial
+    {
+        get => _sharedMaterial;
+        set
+        {
+            _sharedMaterial = value;
+            _ownMaterialOf = -1;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its material, made on first read (a white lit one when it had none).</summary>
+    public Material Material
+    {
+        get
+        {
+            if (_sharedMaterial is null || _ownMaterialOf != InstanceId)
+            {
+                _sharedMaterial = _sharedMaterial is null ? new Material(Name) : new Material(_sharedMaterial);
+                _ownMaterialOf = InstanceId;
+            }
+            return _sharedMaterial;
+        }
+        set
+        {
+            _sharedMaterial = value;
+            _ownMaterialOf = InstanceId;
+        }
+    }
+
+    /// <summary>The box around what is drawn, in world space.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>True when an enabled camera that draws this object's layer has the renderer's bounds in view.</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!IsActiveAndEnabled)
+            {
+                return false;
+            }
+            Bounds bounds = Bounds;
+            int layerBit = 1 << GameObject.Layer;
+            foreach (Camera camera in Camera.AllCameras)
+            {
+                if ((camera.CullingMask & layerBit) != 0 && camera.IsActiveAndEnabled && Frustum.Of(camera).Intersects(bounds))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Every enabled, active renderer.</summary>
+    internal static List<Renderer> Active => _active;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => _active.Add(this);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _active.Remove(this);
+
+    internal static void ResetAll() => _active.Clear();
+}

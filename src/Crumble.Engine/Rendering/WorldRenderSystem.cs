@@ -1,0 +1,327 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Crumble.Engine.Rendering;
+
+/// <summary>
+/// Draws the world through the main camera: the sky gradient, then every visible <see cref="MeshRenderer"/>
+/// in instanced batches (one draw per shape, texture and kind of surface), solid ones first, then water and
+/// other see-through ones, then particles. Window host only.
+/// </summary>
+/// <remarks>
+/// Our world is left-handed and raylib's right-handed, so everything is drawn mirrored on Z: the camera's
+/// position and directions are mirrored, and every model matrix is followed by a mirror. The two mirrors cancel
+/// on screen, so front faces still run clockwise there: while drawing the world, GL culls the counter-clockwise ones.
+/// </remarks>
+internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
+{
+    private const int GL_FLOAT = 0x1406;
+    private const int MATRIX_BYTES = 64;
+    private const int UNUSED_FRAMES = 300;
+    private const int RL_CULL_FACE_FRONT = 0;
+    private const int RL_CULL_FACE_BACK = 1;
+
+    private readonly Dictionary<object, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuTextures _textures = new();
+    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly List<Batch> _drawOrder = new();
+    private readonly List<object> _stale = new();
+    private readonly ParticleDrawer _particles = new();
+    private LitShader? _shader;
+    private Matrix4x4[] _staging = new Matrix4x4[1024];
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+    private int _frame;
+
+    public EnginePhase Phase => EnginePhase.Render;
+
+    public int Order => 0;
+
+    /// <summary>Instanced draw calls made in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh instances drawn in the last frame.</summary>
+    public int InstancesDrawn { get; private set; }
+
+    public void Run()
+    {
+        Camera? camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+        _frame++;
+        _shader ??= new LitShader();
+        DrawSky();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        Collect(camera);
+        int total = Stage();
+        DrawCalls = 0;
+        InstancesDrawn = total;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(RL_CULL_FACE_FRONT);
+        if (_shader.IsValid)
+        {
+            UploadInstances(total);
+            DrawWithShader(camera);
+        }
+        else
+        {
+            DrawPlain();
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.SetCullFace(RL_CULL_FACE_BACK);
+        _particles.Draw(camera, _textures);
+        Raylib.EndMode3D();
+        if (_frame % 120 == 0)
+        {
+            FreeUnusedMeshes();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh mesh in _meshes.Values)
+        {
+            mesh.Dispose();
+        }
+        _meshes.Clear();
+        _textures.Dispose();
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        }
+        _shader?.Dispose();
+    }
+
+    /// <summary>A world point or direction in raylib's mirrored space.</summary>
+    internal static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Camera3D ToRaylibCamera(Camera camera)
+    {
+        Vector3 position = camera.Transform.Position;
+        Vector3 forward = camera.Transform.Forward;
+        Vector3 up = camera.Transform.Up;
+        return new Camera3D(Mirror(position), Mirror(position + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    private static void DrawSky()
+    {
+        (byte tr, byte tg, byte tb, _) = RenderSettings.SkyTopColor.ToBytes();
+        (byte hr, byte hg, byte hb, _) = RenderSettings.SkyHorizonColor.ToBytes();
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            new Raylib_cs.Color(tr, tg, tb, (byte)255), new Raylib_cs.Color(hr, hg, hb, (byte)255));
+    }
+
+    private void Collect(Camera camera)
+    {
+        foreach (Batch batch in _batches.Values)
+        {
+            batch.Count = 0;
+        }
+        Frustum frustum = Frustum.Of(camera);
+        int mask = camera.CullingMask;
+        List<Renderer> renderers = Renderer.Active;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer renderer || (mask & (1 << renderer.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+            Mesh? mesh = renderer.CurrentMesh;
+            if (mesh is null || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+            Matrix4x4 world = renderer.Transform.WorldMatrix;
+            if (!frustum.Intersects(mesh.Bounds.Transformed(world)))
+            {
+                continue;
+            }
+            Material material = renderer.SharedMaterial ?? _defaultMaterial;
+            GpuMesh gpu = GpuMeshOf(mesh);
+            uint texture = _textures.Get(material.Texture ?? Palette.Texture);
+            var key = new BatchKey(gpu, texture, material.Shading, material.Transparent || material.Color.A < 0.999f);
+            if (!_batches.TryGetValue(key, out Batch? batch))
+            {
+                batch = new Batch(key);
+                _batches[key] = batch;
+            }
+            batch.Add(Pack(world, mesh, material.Color));
+        }
+    }
+
+    private static readonly Material _defaultMaterial = new("Default");
+
+    // The last row of an affine matrix is always (0, 0, 0, 1); the shader reads u, v, colour and opacity from it.
+    private static Matrix4x4 Pack(Matrix4x4 world, Mesh mesh, Color color)
+    {
+        world.M13 = -world.M13;
+        world.M23 = -world.M23;
+        world.M33 = -world.M33;
+        world.M43 = -world.M43;
+        Vector2 uv = mesh.UniformUv ? mesh.FirstUv : new Vector2(-1f, 0f);
+        (byte r, byte g, byte b, _) = color.ToBytes();
+        world.M14 = uv.X;
+        world.M24 = uv.Y;
+        world.M34 = r * 65536f + g * 256f + b;
+        world.M44 = Math.Clamp(color.A, 0f, 1f);
+        return world;
+    }
+
+    private GpuMesh GpuMeshOf(Mesh mesh)
+    {
+        object key = mesh.UniformUv ? mesh.Geometry : mesh;
+        if (_meshes.TryGetValue(key, out GpuMesh? gpu) && gpu.Geometry == mesh.Geometry && (mesh.UniformUv || gpu.UvVersion == mesh.UvVersion))
+        {
+            gpu.LastUsedFrame = _frame;
+            return gpu;
+        }
+        gpu?.Dispose();
+        gpu = new GpuMesh(mesh.Geometry, mesh.UniformUv ? default : mesh.UvSpan) { UvVersion = mesh.UvVersion, LastUsedFrame = _frame };
+        _meshes[key] = gpu;
+        return gpu;
+    }
+
+    private int Stage()
+    {
+        _drawOrder.Clear();
+        int total = 0;
+        foreach (Batch batch in _batches.Values)
+        {
+            if (batch.Count > 0)
+            {
+                _drawOrder.Add(batch);
+                total += batch.Count;
+            }
+        }
+        _drawOrder.Sort(static (a, b) => a.Key.Queue.CompareTo(b.Key.Queue));
+        if (_staging.Length < total)
+        {
+            Array.Resize(ref _staging, Math.Max(total, _staging.Length * 2));
+        }
+        int offset = 0;
+        foreach (Batch batch in _drawOrder)
+        {
+            batch.Start = offset;
+            Array.Copy(batch.Instances, 0, _staging, offset, batch.Count);
+            offset += batch.Count;
+        }
+        return total;
+    }
+
+    private unsafe void UploadInstances(int total)
+    {
+        if (total == 0)
+        {
+            return;
+        }
+        if (total > _instanceCapacity)
+        {
+            if (_instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            }
+            _instanceCapacity = Math.Max(total, _instanceCapacity * 2);
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * MATRIX_BYTES, true);
+        }
+        fixed (Matrix4x4* data = _staging)
+        {
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, total * MATRIX_BYTES, 0);
+        }
+    }
+
+    private unsafe void DrawWithShader(Camera camera)
+    {
+        LitShader shader = _shader!;
+        Light? light = Light.Main;
+        Vector3 lightDirection = light?.Direction ?? RenderSettings.DefaultLightDirection;
+        Color lightColor = light is null ? Color.White : light.Color * new Color(light.Intensity, light.Intensity, light.Intensity);
+        shader.Begin(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection(), Mirror(lightDirection), lightColor,
+            Mirror(camera.Transform.Position), Time.UnscaledTime);
+        Rlgl.ActiveTextureSlot(0);
+        uint location = (uint)shader.InstanceLocation;
+        bool depthMaskOff = false;
+        foreach (Batch batch in _drawOrder)
+        {
+            if (batch.Key.Transparent && !depthMaskOff)
+            {
+                Rlgl.DisableDepthMask();
+                depthMaskOff = true;
+            }
+            shader.SetShading(batch.Key.Shading);
+            Rlgl.EnableTexture(batch.Key.Texture);
+            Rlgl.EnableVertexArray(batch.Key.Mesh.VertexArray);
+            Rlgl.EnableVertexBuffer(_instanceBuffer);
+            for (uint i = 0; i < 4; i++)
+            {
+                Rlgl.EnableVertexAttribute(location + i);
+                Rlgl.SetVertexAttribute(location + i, 4, GL_FLOAT, false, MATRIX_BYTES, batch.Start * MATRIX_BYTES + (int)i * 16);
+                Rlgl.SetVertexAttributeDivisor(location + i, 1);
+            }
+            Rlgl.DrawVertexArrayElementsInstanced(0, batch.Key.Mesh.IndexCount, null, batch.Count);
+            // Leave the shape's vertex array as plain draws expect it: no per-instance attributes.
+            for (uint i = 0; i < 4; i++)
+            {
+                Rlgl.SetVertexAttributeDivisor(location + i, 0);
+                Rlgl.DisableVertexAttribute(location + i);
+            }
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableVertexArray();
+            DrawCalls++;
+        }
+        if (depthMaskOff)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void FreeUnusedMeshes()
+    {
+        _stale.Clear();
+        foreach ((object key, GpuMesh mesh) in _meshes)
+        {
+            if (_frame - mesh.LastUsedFrame > UNUSED_FRAMES)
+            {
+                _stale.Add(key);
+            }
+        }
+        foreach (object key in _stale)
+        {
+            _meshes[key].Dispose();
+            _meshes.Remove(key);
+        }
+    }
+
+    private readonly record struct BatchKey(GpuMesh Mesh, uint Texture, Shading Shading, bool Transparent)
+    {
+        /// <summary>Solid first, then water, then other see-through surfaces.</summary>
+        public int Queue => !Transparent ? 0 : Shading == Shading.Water ? 1 : 2;
+    }
+
+    private sealed class Batch(BatchKey key)
+    {
+        public BatchKey Key { get; } = key;
+
+        public Matrix4x4[] Instances { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; set; }
+
+        public int Start { get; set; }
+
+        public void Add(in Matrix4x4 instance)
+        {
+            if (Count == Instances.Length)
+            {
+                Matrix4x4[] grown = Instances;
+                Array.Resize(ref grown, Count * 2);
+                Instances = grown;
+            }
+            Instances[Count++] = instance;
+        }
+    }
+}
