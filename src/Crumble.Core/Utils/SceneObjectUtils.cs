@@ -1,0 +1,71 @@
+using Crumble.Engine;
+
+namespace Crumble.Core.Utils;
+
+/// <summary>Finds scene objects by name or dotted path, and empties containers.</summary>
+public static class SceneObjectUtils
+{
+    /// <summary>Depth first: the root itself, then each child before its subtree, then the later siblings.</summary>
+    public static Transform? FindDescendentTransform(Transform root, string name)
+        => root.Name == name ? root : FindBelow(root, name);
+
+    /// <summary>The path A.B.C: the first A below the root, then the first B below it, then the first C below that.</summary>
+    public static Transform? FindDescendentTransformByPath(Transform root, string path)
+    {
+        int dot = path.IndexOf('.', StringComparison.Ordinal);
+        if (dot < 0)
+        {
+            return FindDescendentTransform(root, path);
+        }
+        Transform? first = FindDescendentTransform(root, path[..dot]);
+        return first is null ? null : FindDescendentTransformByPath(first, path[(dot + 1)..]);
+    }
+
+    /// <summary>The path search over the root objects of the active scene, in order.</summary>
+    public static Transform? FindDescendentTransformByPathOnRootTransform(string path)
+    {
+        foreach (GameObject root in Runtime.World.Scenes.Active.GetRootGameObjects())
+        {
+            Transform? found = root.Name == path ? root.Transform : FindDescendentTransformByPath(root.Transform, path);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Removes every child at the end of the frame, last child first.</summary>
+    public static void Clear(Transform container)
+    {
+        for (int i = container.ChildCount - 1; i >= 0; i--)
+        {
+            EngineObject.Destroy(container.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>Removes every child at once, last child first.</summary>
+    public static void ClearImmediate(Transform container)
+    {
+        for (int i = container.ChildCount - 1; i >= 0; i--)
+        {
+            EngineObject.DestroyImmediate(container.GetChild(i).GameObject);
+        }
+    }
+
+    private static Transform? FindBelow(Transform parent, string name)
+    {
+        foreach (Transform child in parent.Children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+            if (child.ChildCount > 0 && FindBelow(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

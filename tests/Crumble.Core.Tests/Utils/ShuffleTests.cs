@@ -1,0 +1,78 @@
+using Crumble.Engine;
+
+namespace Crumble.Core.Tests.Utils;
+
+// Inside the namespace, so that it wins over System.Linq's own Shuffle.
+using Crumble.Core.Utils;
+
+public class ShuffleTests : EngineTest
+{
+    private sealed class CountingSource(int count) : IEnumerable<int>
+    {
+        public int Reads { get; private set; }
+
+        public IEnumerator<int> GetEnumerator()
+        {
+            Reads++;
+            return Enumerable.Range(0, count).GetEnumerator();
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    [Fact]
+    public void MissingArgumentsAreNamedAtOnce()
+    {
+        Assert.Equal("source", Assert.Throws<ArgumentNullException>(() => ((int[])null!).Shuffle()).ParamName);
+        Assert.Equal("source", Assert.Throws<ArgumentNullException>(() => ((int[])null!).Shuffle(GameRandom.Range)).ParamName);
+        Assert.Equal("rng", Assert.Throws<ArgumentNullException>(() => new[] { 1 }.Shuffle(null!)).ParamName);
+    }
+
+    [Fact]
+    public void TheSourceIsReadOnceAtTheFirstRequest()
+    {
+        var source = new CountingSource(5);
+        IEnumerable<int> shuffled = source.Shuffle();
+        Assert.Equal(0, source.Reads);
+        using IEnumerator<int> e = shuffled.GetEnumerator();
+        Assert.Equal(0, source.Reads);
+        Assert.True(e.MoveNext());
+        Assert.Equal(1, source.Reads);
+        while (e.MoveNext())
+        {
+        }
+        Assert.Equal(1, source.Reads);
+    }
+
+    [Theory]
+    [InlineData(new int[0], new int[0])]
+    [InlineData(new[] { 7 }, new[] { 7 })]
+    public void EmptyAndSingleSequences(int[] source, int[] expected) => Assert.Equal(expected, source.Shuffle());
+
+    [Theory]
+    [InlineData(false, new[] { 1, 2, 3, 4 })]
+    [InlineData(true, new[] { 4, 1, 2, 3 })]
+    public void DrawsIndexesInsideOut(bool drawLast, int[] expected)
+        => Assert.Equal(expected, new[] { 1, 2, 3, 4 }.Shuffle((min, max) => drawLast ? max - 1 : min));
+
+    [Fact]
+    public void EveryPermutationIsEquallyLikelyWithAFixedSeed()
+    {
+        GameRandom.Seed(20261223);
+        const int RUNS = 60000;
+        var counts = new Dictionary<string, int>();
+        for (int i = 0; i < RUNS; i++)
+        {
+            string key = string.Concat(new[] { 'a', 'b', 'c' }.Shuffle());
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        Assert.Equal(6, counts.Count);
+        Assert.All(counts.Values, c => Assert.InRange(c, RUNS / 6 * 0.95, RUNS / 6 * 1.05));
+
+        GameRandom.Seed(5);
+        int[] first = Enumerable.Range(0, 30).Shuffle().ToArray();
+        GameRandom.Seed(5);
+        Assert.Equal(first, Enumerable.Range(0, 30).Shuffle());
+        Assert.Equal(Enumerable.Range(0, 30), first.Order());
+    }
+}
