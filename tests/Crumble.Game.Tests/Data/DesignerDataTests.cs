@@ -10,8 +10,10 @@ public class DesignerDataTests : EngineTest
 {
     private static readonly string[] _palette = ["Yellow", "Violet", "Blue", "Green", "Red"];
 
-    private readonly GameStaticDataContainer _data =
-        StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, GameContent.STATIC_DATA_FILE));
+    private readonly GameStaticDataContainer _data;
+
+    public DesignerDataTests()
+        => _data = StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, GameContent.STATIC_DATA_FILE));
 
     [Fact]
     public void ListsTheRecordsTheGameNeeds()

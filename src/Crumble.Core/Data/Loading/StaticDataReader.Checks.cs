@@ -36,7 +36,7 @@ internal sealed partial class StaticDataReader
 
     private void CheckItems(StaticDataContainer container)
     {
-        foreach ((object item, Where at) in _items)
+        foreach ((object item, Where at, JsonNode node) in _items)
         {
             (ChestPartItemType type, string ident) = item switch
             {
@@ -44,7 +44,7 @@ internal sealed partial class StaticDataReader
                 UserItemData u => (u.Type, u.Ident),
                 _ => (ChestPartItemType.Social, ""),
             };
-            Where identAt = at.Child(nameof(ItemData.Ident), at.Line);
+            Where identAt = FieldOf(at, node, nameof(ItemData.Ident));
             if (type == ChestPartItemType.Resource && container.GetResourceByIdent(ident) is null)
             {
                 throw Error(identAt, $"there is no resource \"{ident}\"");
@@ -55,12 +55,14 @@ internal sealed partial class StaticDataReader
             }
             if (item is ItemData { MinAmount: var min, MaxAmount: var max } && min > max)
             {
-                throw Error(at.Child(nameof(ItemData.MinAmount), at.Line), $"MinAmount {min} is above MaxAmount {max}");
+                throw Error(FieldOf(at, node, nameof(ItemData.MinAmount)), $"MinAmount {min} is above MaxAmount {max}");
             }
             if (item is ChestPartItem { IsConstantReward: false } entry && WeightFormulas.Check(entry.WeightFormula) is { } problem)
             {
-                throw Error(at.Child(nameof(ChestPartItem.WeightFormula), at.Line), problem);
+                throw Error(FieldOf(at, node, nameof(ChestPartItem.WeightFormula)), problem);
             }
         }
     }
+
+    private static Where FieldOf(Where item, JsonNode node, string field) => item.Child(field, node.Member(field)?.Line ?? item.Line);
 }

@@ -20,7 +20,7 @@ internal sealed partial class StaticDataReader
     private readonly Dictionary<string, List<BaseStaticData>> _byIdent = new(StringComparer.Ordinal);
     private readonly Dictionary<BaseStaticData, Where> _definedAt = new(ReferenceEqualityComparer.Instance);
     private readonly List<Fixup> _fixups = new();
-    private readonly List<(object Item, Where At)> _items = new();
+    private readonly List<(object Item, Where At, JsonNode Node)> _items = new();
 
     private StaticDataReader(string file, Type containerType)
     {
@@ -142,7 +142,7 @@ internal sealed partial class StaticDataReader
             ReadMembers(value, node, at);
             if (value is ItemData or UserItemData)
             {
-                _items.Add((value, at));
+                _items.Add((value, at, node));
             }
             return value;
         }
