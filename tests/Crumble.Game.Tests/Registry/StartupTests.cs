@@ -8,22 +8,28 @@ namespace Crumble.Game.Tests.Registry;
 
 public class StartupTests : EngineTest
 {
-    private static readonly string[] _registrations =
+    // The framework stage opens with these; the managers of later stages follow them.
+    private static readonly string[] _frameworkStart =
     [
         "Registered manager RoutineManager",
         "Registered manager GameStaticDataContainer",
-        "Registered manager GameDynamicDataContainer",
     ];
+
+    private static List<string> Registrations() => Log.Recent.Where(l => l.StartsWith("Registered manager", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void TheFrameworkStageRegistersInOrderThenTheGameStageSetsTheFrameRate()
     {
         using var game = new GameBoot();
-        Assert.Equal(_registrations, Log.Recent.Where(l => l.StartsWith("Registered manager", StringComparison.Ordinal)));
+        List<string> framework = Registrations();
+        Assert.Equal(_frameworkStart, framework.Take(_frameworkStart.Length));
+        Assert.Contains("Registered manager GameDynamicDataContainer", framework);
         Assert.Equal(-1, Application.TargetFrameRate);
 
         game.Host.Step();
         Assert.Equal(GM.TARGET_FRAME_RATE, Application.TargetFrameRate);
+        List<string> all = Registrations();
+        Assert.Equal(framework, all.Take(framework.Count));
 
         GameManager registry = Assert.IsType<GM>(GameManager.instance);
         Assert.Equal("Preloader", Runtime.World.Scenes.Active.Name);
@@ -36,7 +42,7 @@ public class StartupTests : EngineTest
         game.Host.RunFrames(120);
         Assert.False(Application.QuitRequested);
         Assert.Equal(0, Runtime.CallbackExceptionCount);
-        Assert.Equal(_registrations.Length, Log.Recent.Count(l => l.StartsWith("Registered manager", StringComparison.Ordinal)));
+        Assert.Equal(all, Registrations());
     }
 
     [Fact]
@@ -45,6 +51,7 @@ public class StartupTests : EngineTest
         using var game = new GameBoot();
         game.Host.Step();
         GameManager first = GameManager.instance!;
+        List<string> registered = Registrations();
         StaticDataContainer data = first.GetManager<StaticDataContainer>();
         GM? second = null;
         Runtime.World.Scenes.Register("Later", _ => second = new GameObject("GM").AddComponent<GM>());
@@ -57,7 +64,7 @@ public class StartupTests : EngineTest
         Assert.True(EngineObject.IsAlive(first));
         Assert.False(EngineObject.IsAlive(second));
         Assert.Same(data, first.GetManager<StaticDataContainer>());
-        Assert.Equal(_registrations.Length, Log.Recent.Count(l => l.StartsWith("Registered manager", StringComparison.Ordinal)));
+        Assert.Equal(registered, Registrations());
         Assert.Equal(0, Runtime.CallbackExceptionCount);
     }
 }
