@@ -7,7 +7,7 @@ namespace Crumble.Core.Sound;
 public class SoundManager : Behaviour, IBaseManager
 {
     /// <summary>Plays a sound that ignores the pause. Nothing is played yet.</summary>
-    public void PlaySoundUI(string name)
+    public virtual void PlaySoundUI(string name)
     {
     }
 }

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+using Crumble.Engine;
+using Crumble.Game.Data;
+
+namespace Crumble.Game.Arena;
+
+/// <summary>One floor of the level: builds its cells over a given time and crumbles or freezes them together.</summary>
+public sealed class Grid : Behaviour
+{
+    /// <summary>The shortest time one batch of cells may take: the single-precision value nearest 1/30 s.</summary>
+    public const float STEP_TIME = 0.033333335f;
+
+    private readonly List<GameObject> _cells = new();
+
+#pragma warning disable IDE1006 // the floor keeps the level's name for the template
+    public GameObject? hexTemplate { get; set; }
+#pragma warning restore IDE1006
+
+    public FloorConfig Config { get; set; } = new();
+
+    /// <summary>The floor's cells in creation order; removed ones read as removed but keep their place.</summary>
+    public IReadOnlyList<GameObject> Cells => _cells;
+
+    /// <summary>How many of the floor's cells are still there.</summary>
+    public int AliveCellCount => _cells.Count(EngineObject.IsAlive);
+
+    public void Generate(float time) => StartCoroutine(GenerateCells(time));
+
+    /// <summary>Batches a floor built over <paramref name="time"/> needs: 1 for no time, else whole steps of <see cref="STEP_TIME"/>.</summary>
+    public static int StepsFor(float time) => time > 0f ? (int)MathF.Floor(time / STEP_TIME) : 1;
+
+    public void CreateCell(Hex hex)
+    {
+        float y = Transform.Position.Y;
+        GameObject cellObject = Instantiate(hexTemplate!, Transform);
+        cellObject.Transform.Position = hex.ToWorld(y);
+        Cell cell = cellObject.GetComponent<Cell>()!;
+        List<string> materials = Config.ColorConfig!.Materials;
+        cell.SetMaterial(materials[GameRandom.Range(0, materials.Count)]);
+        cell.Destroyable = Config.Destroyable;
+        _cells.Add(cellObject);
+    }
+
+    public void StartDestroy(bool immediate)
+    {
+        foreach (Cell cell in AliveCells())
+        {
+            cell.StartDestroy(immediate);
+        }
+    }
+
+    /// <summary>Stops every crumbling cell and makes the whole floor indestructible.</summary>
+    public void StopDestroy()
+    {
+        foreach (Cell cell in AliveCells())
+        {
+            cell.Destroyable = false;
+            cell.StopDestroy();
+        }
+    }
+
+    /// <summary>The position of a random cell; asked before the floor crumbles, so the cell is still there.</summary>
+    public Vector3 GetRandomPos()
+    {
+        if (_cells.Count == 0)
+        {
+            return Config.FormConfig!.GetRandomPosition(0f);
+        }
+        return _cells[GameRandom.Range(0, _cells.Count)].Transform.Position;
+    }
+
+    private IEnumerator GenerateCells(float time)
+    {
+        List<Vector2> positions = Config.FormConfig!.Positions;
+        int steps = StepsFor(time);
+        int batchSize = positions.Count / steps;
+        float interval = time / steps;
+        for (int i = 0; i < positions.Count; i++)
+        {
+            CreateCell(new Hex(positions[i].X, positions[i].Y));
+            if (batchSize > 0 && (i + 1) % batchSize == 0)
+            {
+                yield return new WaitForSecondsRealtime(interval);
+            }
+        }
+        yield return null;
+    }
+
+    private IEnumerable<Cell> AliveCells()
+    {
+        foreach (GameObject cellObject in _cells)
+        {
+            if (EngineObject.IsAlive(cellObject) && cellObject.GetComponent<Cell>() is { } cell)
+            {
+                yield return cell;
+            }
+        }
+    }
+}
