@@ -68,7 +68,7 @@ SHAPES = {
     "Ring4to6": rings(4, 6),
     "Ring2to5": rings(2, 5),
     "RingWithCore": disc(1) + rings(3, 5),
-    "IslandsFour": islands([(3, -3), (-3, 3), (3, 0), (-3, 0)], 2),
+    "IslandsFour": islands([(5, -3), (-5, 3), (-2, -3), (2, 3)], 2),
     "IslandsSeven": islands([(0, 0)] + [(3 * dq, 3 * dr) for dq, dr in DIRECTIONS], 1),
     "IslandsThree": islands([(0, 0)], 1) + islands([(0, -4), (4, 0), (-4, 4)], 2),
     "HolesFive": holes(5, [(3 * dq, 3 * dr) for dq, dr in DIRECTIONS]),

@@ -1,0 +1,5 @@
+namespace Crumble.Core.Data;
+
+public class RateUsParamsStaticData
+{
+}
