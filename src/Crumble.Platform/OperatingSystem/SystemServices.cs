@@ -1,0 +1,71 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Crumble.Engine;
+
+namespace Crumble.Platform;
+
+/// <summary>
+/// The operating system as the game sees it: opening a link in the browser or the store. A link is checked by
+/// <see cref="LinkPolicy"/> and handed to the system's opener as one argument of an argument array, never through a
+/// shell. Without a window (tests, <c>--headless</c>) links are only logged and listed in <see cref="OpenedUrls"/>.
+/// </summary>
+public static class SystemServices
+{
+    private static readonly List<string> _openedUrls = new();
+
+    static SystemServices() => Runtime.AddResetHook(Reset);
+
+    /// <summary>Every link accepted since the last <see cref="Runtime.Reset"/>, in order.</summary>
+    public static IReadOnlyList<string> OpenedUrls => _openedUrls;
+
+    /// <summary>Starts a process; replaced in tests to see what would run.</summary>
+    internal static Action<ProcessStartInfo> ProcessStarter { get; set; } = StartProcess;
+
+    /// <summary>
+    /// Opens <paramref name="url"/> with the system's default handler. False, with a warning in the log, when the
+    /// policy refuses the link or the system cannot open it.
+    /// </summary>
+    public static bool OpenUrl(string? url)
+    {
+        if (!LinkPolicy.IsAllowed(url, out string reason))
+        {
+            Log.Warning($"OpenUrl: refused \"{url}\": {reason}");
+            return false;
+        }
+        _openedUrls.Add(url!);
+        Log.Info("OpenUrl: " + url);
+        if (Runtime.IsHeadless)
+        {
+            return true;
+        }
+        try
+        {
+            ProcessStarter(CreateOpenCommand(url!));
+            return true;
+        }
+        catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warning($"OpenUrl: cannot open \"{url}\": {exception.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The opener of this system with the link as its only argument; no shell is involved.</summary>
+    internal static ProcessStartInfo CreateOpenCommand(string url)
+    {
+        string opener = System.OperatingSystem.IsWindows() ? "explorer.exe"
+            : System.OperatingSystem.IsMacOS() ? "open"
+            : "xdg-open";
+        var command = new ProcessStartInfo(opener) { UseShellExecute = false, CreateNoWindow = true };
+        command.ArgumentList.Add(url);
+        return command;
+    }
+
+    private static void StartProcess(ProcessStartInfo command) => Process.Start(command)?.Dispose();
+
+    private static void Reset()
+    {
+        _openedUrls.Clear();
+        ProcessStarter = StartProcess;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Crumble.Engine;
+
+namespace Crumble.Platform.Tests.OperatingSystem;
+
+public sealed class SystemServicesTests
+{
+    private readonly List<ProcessStartInfo> _started = new();
+
+    public SystemServicesTests()
+    {
+        Runtime.Reset();
+        Runtime.IsHeadless = false;
+        SystemServices.ProcessStarter = _started.Add;
+    }
+
+    [Theory]
+    [InlineData("https://crumble.example/privacy")]
+    [InlineData("http://crumble.example/terms?lang=ru#top")]
+    [InlineData("HTTPS://CRUMBLE.EXAMPLE")]
+    [InlineData("market://details?id=com.crumble.game")]
+    [InlineData("appmarket://details?id=com.crumble.game.huawei")]
+    public void WellFormedLinksGoToTheOpenerAsOneArgumentWithoutAShell(string url)
+    {
+        Assert.True(SystemServices.OpenUrl(url));
+
+        ProcessStartInfo command = Assert.Single(_started);
+        Assert.False(command.UseShellExecute);
+        Assert.DoesNotContain(Path.GetFileNameWithoutExtension(command.FileName), new[] { "sh", "bash", "cmd", "powershell", "pwsh" });
+        Assert.Equal([url], command.ArgumentList);
+        Assert.Equal("", command.Arguments);
+        Assert.Equal([url], SystemServices.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("crumble.example/privacy")]
+    [InlineData("/etc/passwd")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://crumble.example/file")]
+    [InlineData("mailto:someone@crumble.example")]
+    [InlineData("https://")]
+    [InlineData("https://crumble.example/a b")]
+    [InlineData("https://crumble.example/\n--version")]
+    [InlineData("--help https://crumble.example")]
+    [InlineData("https://crumble.example/$(reboot)`id`;rm -rf ~")]
+    [InlineData("market://details?id=")]
+    [InlineData("market://details?id=com.crumble;reboot")]
+    [InlineData("market://search?q=crumble")]
+    [InlineData("appmarket://details?id=com..crumble")]
+    public void MalformedAndOtherLinksAreRefusedAndNothingRuns(string? url)
+    {
+        Assert.False(SystemServices.OpenUrl(url));
+
+        Assert.Empty(_started);
+        Assert.Empty(SystemServices.OpenedUrls);
+        Assert.Contains(Log.Recent, line => line.StartsWith("OpenUrl: refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OverlongLinkIsRefused()
+    {
+        string url = "https://crumble.example/" + new string('a', LinkPolicy.MAX_LENGTH);
+
+        Assert.False(SystemServices.OpenUrl(url));
+        Assert.Empty(_started);
+    }
+
+    [Fact]
+    public void WithoutAWindowLinksAreOnlyListed()
+    {
+        Runtime.IsHeadless = true;
+
+        Assert.True(SystemServices.OpenUrl("https://crumble.example/privacy"));
+
+        Assert.Empty(_started);
+        Assert.Equal(["https://crumble.example/privacy"], SystemServices.OpenedUrls);
+        Assert.True(Log.Contains("OpenUrl: https://crumble.example/privacy"));
+    }
+}
