@@ -1,3 +1,5 @@
+using Crumble.Core.Registry;
+using Crumble.Core.Services;
 using Crumble.Engine;
 
 namespace Crumble.Core.Data;
@@ -15,6 +17,12 @@ public class BaseStaticData
 
     public string DescriptionKey => GetTemplateSubFolderName() + "." + Ident + ".Description";
 
+    /// <summary>The translated name, looked up anew on every read.</summary>
+    public string Name => Translate(NameKey);
+
+    /// <summary>The translated description, looked up anew on every read.</summary>
+    public string Description => Translate(DescriptionKey);
+
     public virtual string Path => "Prefabs/" + GetTemplateSubFolderName() + "/" + Ident;
 
     public GameObject? Template => Resources.Load<GameObject>(Path);
@@ -24,6 +32,8 @@ public class BaseStaticData
     public object? Icon => Resources.LoadObject(IconPath);
 
     public virtual string GetTemplateSubFolderName() => Type;
+
+    private static string Translate(string key) => GameManager.instance!.GetManager<LocalizationManager>().GetTranslation(key);
 
     public override string ToString() => $"{GetType().Name} \"{Ident}\"";
 }

@@ -1,13 +1,34 @@
+using Crumble.Core.Registry;
+using Crumble.Engine.Storage;
+
 namespace Crumble.Core.Data;
 
 /// <summary>One inventory entry, or one price entry of a chest.</summary>
 public class UserItemData
 {
-    public ChestPartItemType Type { get; set; }
+    [Stored]
+    public ChestPartItemType Type;
 
-    public string Ident { get; set; } = "";
+    [Stored]
+    public string Ident = "";
 
-    public int Amount { get; set; }
+    [Stored]
+    public int Amount;
 
     public string StringAmount => Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The static record the entry names: a chest, a resource, or none for a social item or an unknown ident.</summary>
+    public BaseStaticData? BaseStaticData
+    {
+        get
+        {
+            StaticDataContainer staticData = GameManager.instance!.GetManager<StaticDataContainer>();
+            return Type switch
+            {
+                ChestPartItemType.Chest => staticData.GetChestByIdent(Ident),
+                ChestPartItemType.Resource => staticData.GetResourceByIdent(Ident),
+                _ => null,
+            };
+        }
+    }
 }

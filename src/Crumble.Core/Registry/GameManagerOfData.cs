@@ -1,6 +1,11 @@
 using System.Collections;
+using Crumble.Core.Analytics;
+using Crumble.Core.Chests;
 using Crumble.Core.Data;
 using Crumble.Core.Data.Loading;
+using Crumble.Core.Scenes;
+using Crumble.Core.Services;
+using Crumble.Core.UI;
 using Crumble.Engine;
 
 namespace Crumble.Core.Registry;
@@ -24,11 +29,19 @@ public class GameManager<S, D> : GameManager
     {
         RegisterPlacedManagers();
         AddManager<RoutineManager>();
+        AddManager<LocalizationManager>();
         if (!TryAddStaticData())
         {
             yield break;
         }
+        AddManager<AnalyticsManager>();
+        AddManager<UiManager>();
+        AddManager<ChestsManager>();
         AddManager(new D());
+        AddManager<ServerManager>();
+        AddManager<ScenesManager>();
+        AddManager<RateUsManager>();
+        AddManager<PrivacyManager>();
         yield return null;
     }
 

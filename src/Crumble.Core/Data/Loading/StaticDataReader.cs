@@ -89,11 +89,18 @@ internal sealed partial class StaticDataReader
     private void ReadMember(object target, string name, JsonNode value, Where at)
     {
         PropertyInfo? property = target.GetType().GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
-        if (property is null || property.SetMethod is not { IsPublic: true })
+        if (property is not null && property.SetMethod is { IsPublic: true })
+        {
+            property.SetValue(target, Convert(property.PropertyType, value, at, r => property.SetValue(target, r)));
+            return;
+        }
+        // Records that are also stored in the player's data (inventory entries) keep their members as fields.
+        FieldInfo? field = target.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        if (field is null || field.IsInitOnly)
         {
             throw Error(at, $"{target.GetType().Name} has no field \"{name}\"");
         }
-        property.SetValue(target, Convert(property.PropertyType, value, at, r => property.SetValue(target, r)));
+        field.SetValue(target, Convert(field.FieldType, value, at, r => field.SetValue(target, r)));
     }
 
     private object? Convert(Type type, JsonNode node, Where at, Action<BaseStaticData> setLater)

@@ -1,0 +1,6 @@
+namespace Crumble.Core.UI;
+
+/// <summary>The privacy consent window.</summary>
+public class GDPRWindow : BaseInfoWindow
+{
+}

@@ -1,0 +1,18 @@
+using Crumble.Core.Data;
+using Crumble.Engine;
+
+namespace Crumble.Core.Tests.Data;
+
+public sealed class JsonUtilsTests
+{
+    public JsonUtilsTests() => Runtime.Reset();
+
+    [Fact]
+    public void ABareArrayOfRecordsIsRead()
+    {
+        ChestPartCountData[] parts = JsonUtils.GetArray<ChestPartCountData>("[{\"Ident\":\"A\",\"Count\":2},{\"Ident\":\"B\"}]");
+
+        Assert.Equal([("A", 2), ("B", 0)], parts.Select(p => (p.Ident, p.Count)));
+        Assert.Empty(JsonUtils.GetArray<ChestPartCountData>("[]"));
+    }
+}
