@@ -86,7 +86,7 @@ public partial class ChestsManager
     }
 
     // The counts set during classification stay on each parsed formula, so evaluating again gives the same weight.
-    private static ChestPartItem? Walk(List<ChestPartItem> entries, float r)
+    internal static ChestPartItem? Walk(List<ChestPartItem> entries, float r)
     {
         foreach (ChestPartItem entry in entries)
         {

@@ -1,0 +1,85 @@
+using Crumble.Core.Data;
+using Crumble.Core.Services;
+using Crumble.Core.Tests.Support;
+using Crumble.Platform;
+
+namespace Crumble.Core.Tests.Services;
+
+public sealed class PrivacyAndRateUsTests
+{
+    private readonly StaticDataContainer _staticData = new();
+    private readonly TestRegistry _game;
+    private readonly PrivacyManager _privacy;
+    private int _changes;
+
+    public PrivacyAndRateUsTests()
+    {
+        _game = new TestRegistry(_staticData);
+        _privacy = _game.Registry.AddManager<PrivacyManager>();
+        _privacy.OnChanged += () => _changes++;
+    }
+
+    [Theory]
+    [InlineData("com.crumble.game", "market://details?id=com.crumble.game")]
+    [InlineData("com.crumble.game.huawei", "appmarket://details?id=com.crumble.game.huawei")]
+    [InlineData("com.HUAWEI.crumble", "appmarket://details?id=com.HUAWEI.crumble")]
+    [InlineData("com.Huawei.crumble", "market://details?id=com.Huawei.crumble")]
+    [InlineData("com.crumblehuawei", "market://details?id=com.crumblehuawei")]
+    public void TheStoreLinkNamesTheHuaweiMarketOnlyForHuaweiBuilds(string identifier, string link)
+    {
+        Assert.Equal(link, RateUsManager.GetStoreUrl(identifier));
+    }
+
+    [Fact]
+    public void ShowOpensTheStorePageOfThisApplication()
+    {
+        Engine.Application.Identifier = "com.crumble.game";
+
+        _game.Registry.AddManager<RateUsManager>().Show();
+
+        Assert.Equal(["market://details?id=com.crumble.game"], SystemServices.OpenedUrls);
+    }
+
+    [Fact]
+    public void WithPrivacyDisabledConsentCountsAsGivenAndCheckOnlyReports()
+    {
+        _staticData.PrivacyParams.Enabled = false;
+
+        Assert.True(_privacy.Accepted);
+        Assert.Equal(PrivacyStatus.NotChecked, _game.Data.Privacy.Status);
+        _privacy.Check();
+        Assert.Equal(1, _changes);
+        Assert.Equal(PrivacyStatus.NotChecked, _game.Data.Privacy.Status);
+    }
+
+    [Fact]
+    public void WithPrivacyEnabledCheckWaitsForTheAnswerAndAcceptStoresIt()
+    {
+        int stored = 0;
+        _game.Data.Privacy.OnChanged += () => stored++;
+
+        Assert.False(_privacy.Accepted);
+        _privacy.Check();
+        Assert.Equal(0, _changes);
+
+        _privacy.Accept();
+        Assert.True(_privacy.Accepted);
+        Assert.Equal(PrivacyStatus.Accepted, _game.Data.Privacy.Status);
+        Assert.Equal((1, 1), (_changes, stored));
+
+        _privacy.Check();
+        Assert.Equal(2, _changes);
+    }
+
+    [Fact]
+    public void PolicyPagesOpenOnlyWhenTheirLinksAreWellFormed()
+    {
+        _staticData.PrivacyParams.PrivacyPolicyURL = "https://crumble.example/privacy";
+        _staticData.PrivacyParams.TermsOfServiceURL = "";
+
+        _privacy.OpenPrivacyPolicy();
+        _privacy.OpenTermsOfService();
+
+        Assert.Equal(["https://crumble.example/privacy"], SystemServices.OpenedUrls);
+    }
+}
