@@ -41,7 +41,7 @@ public sealed class BrokenStaticDataTests : EngineTest, IDisposable
         string report = Assert.Single(Log.Recent, l => l.StartsWith(GameContent.STATIC_DATA_FILE, StringComparison.Ordinal));
         Assert.StartsWith($"StaticData.json:{line}: {expected}", report, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', report);
-        Assert.Equal(["Registered manager RoutineManager"], Log.Recent.Where(l => l.StartsWith("Registered", StringComparison.Ordinal)));
+        Assert.Equal(["Registered manager RoutineManager", "Registered manager LocalizationManager"], Log.Recent.Where(l => l.StartsWith("Registered", StringComparison.Ordinal)));
         Assert.NotEqual(60, Application.TargetFrameRate);
     }
 

@@ -12,7 +12,16 @@ public class StartupTests : EngineTest
     private static readonly string[] _frameworkStart =
     [
         "Registered manager RoutineManager",
+        "Registered manager LocalizationManager",
         "Registered manager GameStaticDataContainer",
+        "Registered manager AnalyticsManager",
+        "Registered manager UiManager",
+        "Registered manager ChestsManager",
+        "Registered manager GameDynamicDataContainer",
+        "Registered manager ServerManager",
+        "Registered manager ScenesManager",
+        "Registered manager RateUsManager",
+        "Registered manager PrivacyManager",
     ];
 
     private static List<string> Registrations() => Log.Recent.Where(l => l.StartsWith("Registered manager", StringComparison.Ordinal)).ToList();
