@@ -79,11 +79,17 @@ public static class WeightFormulas
         {
             return $"formula \"{formula}\" does not parse: {expression.Error?.Message}";
         }
-        foreach (string name in expression.GetFunctionNames())
+        foreach (Function call in Calls(expression.LogicalExpression!))
         {
+            string name = call.Identifier.Name;
             if (!_functions.ContainsKey(name))
             {
                 return $"formula \"{formula}\" calls \"{name}\", which is not one of {string.Join(", ", _functions.Keys)}";
+            }
+            int[] counts = ArgumentCounts(name);
+            if (!counts.Contains(call.Parameters.Count))
+            {
+                return $"formula \"{formula}\" calls \"{name}\" with {call.Parameters.Count} arguments; it takes {string.Join(" or ", counts)}";
             }
         }
         foreach (string name in expression.GetParameterNames())
@@ -96,9 +102,37 @@ public static class WeightFormulas
         return null;
     }
 
+    private static int[] ArgumentCounts(string name) => _argumentCounts.GetValueOrDefault(name, [1]);
+
+    // Every function call in the parsed tree, found through the tree's expression-typed members.
+    private static IEnumerable<Function> Calls(LogicalExpression node)
+    {
+        if (node is Function call)
+        {
+            yield return call;
+        }
+        foreach (System.Reflection.PropertyInfo property in node.GetType().GetProperties())
+        {
+            object? value = property.GetIndexParameters().Length == 0 ? property.GetValue(node) : null;
+            IEnumerable<LogicalExpression> children = value switch
+            {
+                LogicalExpressionList list => list,
+                LogicalExpression child => [child],
+                _ => [],
+            };
+            foreach (LogicalExpression child in children)
+            {
+                foreach (Function inner in Calls(child))
+                {
+                    yield return inner;
+                }
+            }
+        }
+    }
+
     private static object Call(string name, Func<double[], double> function, FunctionData args)
     {
-        int[] counts = _argumentCounts.GetValueOrDefault(name, [1]);
+        int[] counts = ArgumentCounts(name);
         if (!counts.Contains(args.Count))
         {
             throw new ArgumentException($"{name} takes {string.Join(" or ", counts)} arguments, not {args.Count}");

@@ -3,7 +3,10 @@ using Crumble.Engine;
 
 namespace Crumble.Core.Registry;
 
-/// <summary>A component of which one instance per type is the current one; a later copy removes itself.</summary>
+/// <summary>
+/// A component of which one instance per type is the current one; a later copy removes itself. A subclass
+/// that overrides <c>Awake</c> calls the base first; its own start-up belongs in <see cref="Instantiate"/>.
+/// </summary>
 public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>
 {
 #pragma warning disable IDE1006

@@ -79,6 +79,8 @@ public class StaticDataLoaderTests : EngineTest
         "StaticData.json:2: StaticDataContainer, field BaseParams.UserFirstInitChests[0]: a ChestStaticData definition needs a non-empty \"Ident\"")]
     [InlineData("\"Type\": \"Currency\" },", "\"Type\": \"Currency\" }",
         "StaticData.json:7: malformed JSON: expected ',' or ']' (column 5, in ResourcesStatic)")]
+    [InlineData("\"InterstitialInterval\": 60", "\"InterstitialInterval\": 60, \"InterstitialInterval\": 30",
+        "StaticData.json:3: malformed JSON: the field \"InterstitialInterval\" is given twice (column ")]
     [InlineData("\"Gift\",", "\"Gift\"",
         "StaticData.json:13: malformed JSON: expected ',' or '}' (column 7, in ChestsStatic[0])")]
     [InlineData("\"ResourcesStatic\": [", "\"Library\": { \"ResourceStaticData\": [ { \"Ident\": \"Gold\" } ] }, \"ResourcesStatic\": [",

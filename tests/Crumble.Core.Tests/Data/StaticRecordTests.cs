@@ -91,6 +91,10 @@ public class StaticRecordTests : EngineTest
     [InlineData("Pow(2, 3)", "\"Pow\"")]
     [InlineData("tries + 1", "\"tries\"")]
     [InlineData("1 + (", "does not parse")]
+    [InlineData("2 * (1 + max(TRIES))", "calls \"max\" with 1 arguments; it takes 2")]
+    [InlineData("-sqrt(abs(GOODS), 2)", "calls \"sqrt\" with 2 arguments; it takes 1")]
+    [InlineData("TRIES > 1 ? rnd(1, 2, 3) : 0", "calls \"rnd\" with 3 arguments; it takes 0 or 1 or 2")]
+    [InlineData("1 + Abs(-1)", "\"Abs\"")]
     public void CheckNamesWhatIsWrong(string formula, string expected)
         => Assert.Contains(expected, WeightFormulas.Check(formula), StringComparison.Ordinal);
 }

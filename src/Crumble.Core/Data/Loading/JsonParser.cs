@@ -69,6 +69,10 @@ internal sealed class JsonParser
                 throw Fault("expected a field name in double quotes");
             }
             string name = ReadString();
+            if (node.Member(name) is not null)
+            {
+                throw Fault($"the field \"{name}\" is given twice");
+            }
             SkipSpace();
             if (!TryTake(':'))
             {
