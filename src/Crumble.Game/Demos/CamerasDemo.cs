@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Cameras;
+using Crumble.Engine.Localization;
 using Crumble.Engine.Rendering;
 using Crumble.Engine.Tweening;
 
@@ -43,7 +44,11 @@ public sealed class CamerasDemo : IDemo
         dolly.LookAt = trackObject.Transform;
         dolly.DOPathPosition(1f, 6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        new GameObject("CamerasDemo").AddComponent<CamerasDemoDirector>();
+        var director = new GameObject("CamerasDemo");
+        director.Transform.Position = new Vector3(0f, 6.4f, 0f);
+        director.AddComponent<TextMesh>().CharacterSize = 0.6f;
+        director.AddComponent<LocalizationParams>();
+        director.AddComponent<CamerasDemoDirector>();
     }
 
     private static VirtualCamera AddCamera(string name, int priority, float fieldOfView)
@@ -55,19 +60,54 @@ public sealed class CamerasDemo : IDemo
     }
 }
 
-/// <summary>Hands the top priority to the next camera in turn: first after 1 s (so a blend is under way at 2 s), then every 4 s.</summary>
+/// <summary>
+/// Hands the top priority to the next camera in turn, first after 1 s (so a blend is under way at 2 s), then every
+/// 4 s, and shows the live camera and the blend's progress on a label over the floor.
+/// </summary>
 public sealed class CamerasDemoDirector : Behaviour
 {
     private const int LIVE_PRIORITY = 20;
     private static readonly string[] _order = [CamerasDemo.FOLLOW_CAMERA, CamerasDemo.DOLLY_CAMERA, CamerasDemo.MENU_CAMERA];
+    private static readonly Dictionary<string, string> _titleKeys = new()
+    {
+        [CamerasDemo.MENU_CAMERA] = "Demo.Cameras.Menu",
+        [CamerasDemo.FOLLOW_CAMERA] = "Demo.Cameras.Orbit",
+        [CamerasDemo.DOLLY_CAMERA] = "Demo.Cameras.Dolly",
+    };
     private int _next;
+    private string _liveText = "";
+    private CameraBrain? _brain;
+
+    protected override void OnEnable()
+    {
+        Localization.OnRelocalize += Relocalize;
+        Relocalize();
+    }
+
+    protected override void OnDisable() => Localization.OnRelocalize -= Relocalize;
 
     protected override void Start()
     {
-        Camera.Main?.GetComponent<CameraBrain>()?.OnCameraActivated += (incoming, outgoing)
-            => Log.Info($"Camera activated: {incoming.Name} (from {outgoing?.Name ?? "none"})");
+        _brain = Camera.Main?.GetComponent<CameraBrain>();
+        _brain?.OnCameraActivated += OnCameraActivated;
         InvokeRepeating(nameof(SwitchToNext), 1f, 4f);
     }
+
+    protected override void Update()
+    {
+        if (GetComponent<TextMesh>() is { } label && _brain is not null)
+        {
+            label.Text = _brain.IsBlending ? $"{_liveText}  ({_brain.BlendProgress:P0})" : _liveText;
+        }
+    }
+
+    private void OnCameraActivated(VirtualCamera incoming, VirtualCamera? outgoing)
+    {
+        Log.Info($"Camera activated: {incoming.Name} (from {outgoing?.Name ?? "none"})");
+        GetComponent<LocalizationParams>()?.SetParameterValue("camera", _titleKeys.GetValueOrDefault(incoming.Name, incoming.Name));
+    }
+
+    private void Relocalize() => _liveText = Localization.Localize("Demo.Cameras.Live", GetComponent<LocalizationParams>());
 
     private void SwitchToNext()
     {
