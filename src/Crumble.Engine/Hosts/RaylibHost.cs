@@ -45,6 +45,9 @@ public sealed class RaylibHost
     /// <summary>True when the screenshot was requested but could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
 
+    /// <summary>The exit code the game asked for with <see cref="Application.Quit"/> (kept after the run is torn down).</summary>
+    public int ExitCode { get; private set; }
+
     /// <summary>Opens the window, runs <paramref name="boot"/> once, then the loop until the window closes or the game quits.</summary>
     public void Run(Action boot)
     {
@@ -86,6 +89,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            ExitCode = Application.ExitCode;
             Application.OnTargetFrameRateChanged -= ApplyFrameRate;
             Runtime.Reset();
             Raylib.CloseWindow();

@@ -44,13 +44,8 @@ public static class GameLauncher
             ScreenshotAt = options.ScreenshotAt,
             MaxFrames = options.Frames,
         });
-        int exitCode = 0;
         window.Run(() => Boot(options));
-        if (window.ScreenshotFailed)
-        {
-            exitCode = 1;
-        }
-        return exitCode;
+        return window.ScreenshotFailed ? 1 : window.ExitCode;
     }
 
     /// <summary>Registers the game's content and loads the first scene.</summary>
