@@ -62,11 +62,13 @@ public sealed class CamerasDemo : IDemo
 
 /// <summary>
 /// Hands the top priority to the next camera in turn, first after 1 s (so a blend is under way at 2 s), then every
-/// 4 s, and shows the live camera and the blend's progress on a label over the floor.
+/// 4 s, and shows the live camera and the blend's progress on a label over the floor. After one round it reloads
+/// the demo through a white scene transition.
 /// </summary>
 public sealed class CamerasDemoDirector : Behaviour
 {
     private const int LIVE_PRIORITY = 20;
+    private const float RELOAD_AFTER = 13f;
     private static readonly string[] _order = [CamerasDemo.FOLLOW_CAMERA, CamerasDemo.DOLLY_CAMERA, CamerasDemo.MENU_CAMERA];
     private static readonly Dictionary<string, string> _titleKeys = new()
     {
@@ -91,6 +93,7 @@ public sealed class CamerasDemoDirector : Behaviour
         _brain = Camera.Main?.GetComponent<CameraBrain>();
         _brain?.OnCameraActivated += OnCameraActivated;
         InvokeRepeating(nameof(SwitchToNext), 1f, 4f);
+        Invoke(nameof(Reload), RELOAD_AFTER);
     }
 
     protected override void Update()
@@ -108,6 +111,8 @@ public sealed class CamerasDemoDirector : Behaviour
     }
 
     private void Relocalize() => _liveText = Localization.Localize("Demo.Cameras.Live", GetComponent<LocalizationParams>());
+
+    private void Reload() => SceneTransition.Fade(Runtime.World.Scenes.Active.Name, Color.White, 2f);
 
     private void SwitchToNext()
     {

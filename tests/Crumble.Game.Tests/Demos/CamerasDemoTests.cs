@@ -27,5 +27,10 @@ public sealed class CamerasDemoTests : EngineTest
         host.Advance(8f);
         Assert.Equal([CamerasDemo.MENU_CAMERA, CamerasDemo.FOLLOW_CAMERA, CamerasDemo.DOLLY_CAMERA, CamerasDemo.MENU_CAMERA], live);
         Assert.Equal(0, Runtime.CallbackExceptionCount);
+
+        host.Advance(3.5f);
+        Assert.True(SceneTransition.IsRunning);
+        Assert.True(host.RunUntil(() => !SceneTransition.IsRunning, 2f));
+        Assert.Equal(CamerasDemo.MENU_CAMERA, Camera.Main!.GetComponent<CameraBrain>()!.ActiveVirtualCamera!.Name);
     }
 }
