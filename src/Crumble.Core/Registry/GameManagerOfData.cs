@@ -40,6 +40,7 @@ public class GameManager<S, D> : GameManager
         AddManager(new D());
         AddManager<ServerManager>();
         AddManager<ScenesManager>();
+        AddManager<VibroManager>();
         AddManager<RateUsManager>();
         AddManager<PrivacyManager>();
         yield return null;

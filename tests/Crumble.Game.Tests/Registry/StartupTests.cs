@@ -20,6 +20,7 @@ public class StartupTests : EngineTest
         "Registered manager GameDynamicDataContainer",
         "Registered manager ServerManager",
         "Registered manager ScenesManager",
+        "Registered manager VibroManager",
         "Registered manager RateUsManager",
         "Registered manager PrivacyManager",
     ];
