@@ -1,5 +1,6 @@
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
+using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
 
@@ -26,6 +27,7 @@ public static class GameLauncher
             return 1;
         }
         Prefs.Load(Application.PersistentDataPath);
+        Localization.SetLanguage(options.Language);
         if (options.Headless)
         {
             var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
