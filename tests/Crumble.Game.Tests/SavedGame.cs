@@ -1,0 +1,92 @@
+using System.Text.Json;
+using Crumble.Core.Data.Loading;
+using Crumble.Core.Registry;
+using Crumble.Engine;
+using Crumble.Engine.Hosts;
+using Crumble.Engine.Localization;
+using Crumble.Engine.Storage;
+using Crumble.Game.Content.Scenes;
+using Crumble.Game.Data;
+
+namespace Crumble.Game.Tests;
+
+/// <summary>
+/// The real game on the headless host with its own temporary data folder, restartable as a player would restart it.
+/// Stored texts can be put in the folder before the first start, and the designer data changed as it loads.
+/// </summary>
+public sealed class SavedGame : IDisposable
+{
+    private readonly Action<GameStaticDataContainer>? _changeStaticData;
+
+    public SavedGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null)
+    {
+        Folder = Directory.CreateTempSubdirectory("crumble-save-").FullName;
+        _changeStaticData = changeStaticData;
+        Now = now;
+        if (stored is not null)
+        {
+            Runtime.Reset();
+            Prefs.Load(Folder);
+            foreach ((string key, string text) in stored)
+            {
+                Prefs.SetString(key, text);
+            }
+            Prefs.Save();
+        }
+        Start();
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The wall clock at every start; the system clock when none.</summary>
+    public DateTimeOffset? Now { get; set; }
+
+    public HeadlessHost Host { get; private set; } = null!;
+
+    public GameManager Registry => GameManager.instance!;
+
+    public GameDynamicDataContainer Data => Registry.GetManager<GameDynamicDataContainer>();
+
+    public GameUserData God => Data.God;
+
+    /// <summary>Ends the run (pending saves already flushed by waiting) and starts the game again on the same folder.</summary>
+    public void Restart() => Start();
+
+    /// <summary>The texts stored on disk, read from the preference file as the next start would read them.</summary>
+    public Dictionary<string, string> StoredOnDisk()
+    {
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Folder, Prefs.FILE_NAME)));
+        return file.RootElement.GetProperty("strings").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    private void Start()
+    {
+        Runtime.Reset();
+        if (Now is { } now)
+        {
+            Clock.Set(now);
+        }
+        Host = new HeadlessHost();
+        Application.PersistentDataPath = Folder;
+        Prefs.Load(Folder);
+        Localization.SetLanguage("en");
+        GameContent.RegisterAll();
+        if (_changeStaticData is { } change)
+        {
+            Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA, () =>
+            {
+                var data = StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, GameContent.STATIC_DATA_FILE));
+                change(data);
+                return data;
+            });
+        }
+        Runtime.World.Scenes.LoadSceneNow(PreloaderScene.NAME);
+        Host.Step();
+    }
+}
