@@ -300,8 +300,12 @@ public sealed class Transform : Component
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>Changes with every move, turn or scale of this transform or a parent; the physics world polls it.</summary>
+    internal uint Version { get; private set; }
+
     private void MarkDirty()
     {
+        Version++;
         if (_dirty)
         {
             return;

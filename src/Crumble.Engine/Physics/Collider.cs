@@ -28,8 +28,9 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>
-    /// Friction coefficient, 0 or more (default 0.2). A body uses the least friction of its colliders. Floor cells
-    /// use 0, so that walking across the seams between them does not bump.
+    /// Friction coefficient, 0 or more (default 0.2). A body uses the least friction of its colliders, and two
+    /// touching colliders use the larger of their two values: for a character that slides freely over the cells, give
+    /// both the cells and the character's capsule friction 0.
     /// </summary>
     public float Friction
     {
@@ -41,9 +42,13 @@ public abstract class Collider : Behaviour
                 throw new ArgumentException($"{GetType().Name} on '{Name}': friction must be 0 or more, not {value}.", nameof(value));
             }
             _friction = value;
-            if (LiveShape is { } shape)
+            if (LiveShape is { Body: { } body })
             {
-                PhysicsWorld.ApplyFriction(shape.RigidBody);
+                PhysicsWorld.ApplyFriction(body.LiveBody!);
+            }
+            else
+            {
+                Rebuild();
             }
         }
     }

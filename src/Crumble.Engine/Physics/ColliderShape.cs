@@ -17,15 +17,15 @@ internal enum ShapeKind
 /// It keeps a link back to its collider and a registration number that orders events and query results the same
 /// way in every run.
 /// </summary>
-internal sealed class ColliderShape : RigidBodyShape
+internal sealed partial class ColliderShape : RigidBodyShape
 {
     private const float COS_30 = 0.8660254f;
 
     private readonly ShapeKind _kind;
     private readonly JVector _size;
-    private readonly JVector _offset;
-    private readonly JQuaternion _rotation;
-    private readonly bool _rotated;
+    private JVector _offset;
+    private JQuaternion _rotation;
+    private bool _rotated;
 
     /// <param name="owner">The collider.</param>
     /// <param name="id">Registration number, unique within the physics world.</param>
@@ -39,26 +39,41 @@ internal sealed class ColliderShape : RigidBodyShape
         Id = id;
         _kind = kind;
         _size = size;
-        _offset = offset;
-        _rotation = rotation;
-        _rotated = MathF.Abs(rotation.W) < 0.9999999f;
+        SetPose(offset, rotation);
     }
 
     public Collider Owner { get; }
 
     public int Id { get; }
 
-    /// <summary>The body this shape belongs to; none for a static collider, which has a body of its own.</summary>
+    /// <summary>The body this shape belongs to; none for a static collider, which sits in a shared static body at its world pose.</summary>
     public Rigidbody? Body { get; set; }
 
     /// <summary>False once the shape has left the world.</summary>
     public bool Registered { get; set; }
 
-    /// <summary>Pose of the collider's object that the static body was last placed at.</summary>
-    public System.Numerics.Vector3 SyncedPosition;
+    /// <summary>The collider's transform, kept at hand for the per-step check of static colliders.</summary>
+    public Transform? Transform { get; init; }
 
-    /// <summary>Rotation of the collider's object that the static body was last placed at.</summary>
-    public System.Numerics.Quaternion SyncedRotation;
+    /// <summary><see cref="Engine.Transform.Version"/> when the static body was last placed.</summary>
+    public uint SyncedVersion;
+
+    /// <summary>Places the primitive in its body's frame; the broad phase must be told afterwards.</summary>
+    public void SetPose(JVector offset, JQuaternion rotation)
+    {
+        _offset = offset;
+        _rotation = rotation;
+        _rotated = MathF.Abs(rotation.W) < 0.9999999f;
+        // Static shapes sit in a body at the origin, so their pose is their world pose.
+        IsFloorPrism = _kind == ShapeKind.HexPrism && Body is null && JVector.Transform(JVector.UnitY, rotation).Y > 0.9999f;
+        TopHeight = offset.Y + _size.Y;
+    }
+
+    /// <summary>True for a static prism standing upright, like a floor cell, whose top face is at <see cref="TopHeight"/>.</summary>
+    public bool IsFloorPrism { get; private set; }
+
+    /// <summary>World height of a floor prism's top face.</summary>
+    public float TopHeight { get; private set; }
 
     public override void SupportMap(in JVector direction, out JVector result)
     {

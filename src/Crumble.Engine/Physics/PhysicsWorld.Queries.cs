@@ -69,11 +69,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            if (!shape.RayCast(jOrigin, jDirection, out JVector normal, out float lambda) || lambda > reach)
-            {
-                continue;
-            }
-            if (lambda <= 0 && normal.LengthSquared() == 0)
+            if (!shape.CastRay(jOrigin, jDirection, out JVector normal, out float lambda) || lambda > reach)
             {
                 continue;
             }

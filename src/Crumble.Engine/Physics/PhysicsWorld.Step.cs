@@ -32,19 +32,14 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _statics.Count; i++)
         {
             ColliderShape shape = _statics[i];
-            Transform transform = shape.Owner.Transform;
-            Vector3 position = transform.Position;
-            Quaternion rotation = transform.Rotation;
-            if (position != shape.SyncedPosition)
+            Transform transform = shape.Transform!;
+            if (transform.Version == shape.SyncedVersion)
             {
-                shape.RigidBody.Position = position.ToJ();
-                shape.SyncedPosition = position;
+                continue;
             }
-            if (rotation != shape.SyncedRotation)
-            {
-                shape.RigidBody.Orientation = rotation.ToJ();
-                shape.SyncedRotation = rotation;
-            }
+            PlaceStatic(shape);
+            _world.DynamicTree.Update(shape);
+            RestStatic(shape);
         }
     }
 

@@ -1,5 +1,5 @@
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Crumble.Engine.Physics;
@@ -9,35 +9,38 @@ public sealed partial class PhysicsWorld
     private Dictionary<ulong, TriggerPair> _touching = new();
     private Dictionary<ulong, TriggerPair> _touchingBefore = new();
     private readonly List<TriggerEvent> _events = new();
-    private readonly TriggerEventOrder _eventOrder = new();
 
     private readonly record struct TriggerPair(ColliderShape First, ColliderShape Second);
 
     private readonly record struct TriggerEvent(ulong Key, bool Enter, ColliderShape First, ColliderShape Second);
 
-    private sealed class TriggerEventOrder : IComparer<TriggerEvent>
-    {
-        // Exits before entries, each in the order of the pair's registration numbers.
-        public int Compare(TriggerEvent a, TriggerEvent b)
-            => a.Enter != b.Enter ? a.Enter.CompareTo(b.Enter) : a.Key.CompareTo(b.Key);
-    }
-
     /// <summary>
-    /// Sees every contact Jitter finds: a pair with a trigger volume is noted and gets no collision response.
+    /// Sees every pair of shapes whose bounds overlap before Jitter computes contacts: a pair with a trigger volume
+    /// only needs to know whether the shapes overlap, which is cheaper than a contact, and gets no collision response.
     /// </summary>
-    private sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
+    private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b)
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
             {
                 return true;
+            }
+            // The tree pairs shapes by padded bounds; shapes whose own bounds are apart cannot touch.
+            if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
+            {
+                return false;
             }
             if (!a.Owner.IsTrigger && !b.Owner.IsTrigger)
             {
                 return true;
             }
-            world.NoteTriggerContact(a, b);
+            RigidBody bodyA = a.RigidBody;
+            RigidBody bodyB = b.RigidBody;
+            if (NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+            {
+                world.NoteTriggerContact(a, b);
+            }
             return false;
         }
     }
@@ -80,7 +83,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        _events.Sort(_eventOrder);
+        SortEvents();
         for (int i = 0; i < _events.Count; i++)
         {
             TriggerEvent e = _events[i];
@@ -97,6 +100,27 @@ public sealed partial class PhysicsWorld
         }
         _events.Clear();
     }
+
+    /// <summary>
+    /// Exits before entries, each in the order of the pairs' registration numbers, so every run delivers the same
+    /// sequence whatever order Jitter found the contacts in. An insertion sort: few events per step, no allocation.
+    /// </summary>
+    private void SortEvents()
+    {
+        for (int i = 1; i < _events.Count; i++)
+        {
+            TriggerEvent e = _events[i];
+            int j = i - 1;
+            while (j >= 0 && Before(e, _events[j]))
+            {
+                _events[j + 1] = _events[j];
+                j--;
+            }
+            _events[j + 1] = e;
+        }
+    }
+
+    private static bool Before(in TriggerEvent a, in TriggerEvent b) => a.Enter != b.Enter ? !a.Enter : a.Key < b.Key;
 
     /// <summary>Tells the behaviours on a collider's object, and on its body's object when that differs, about <paramref name="other"/>.</summary>
     private static void Notify(ColliderShape shape, Collider other, bool enter)

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly JitterWorld _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ColliderShape> _statics = new();
+    private readonly Dictionary<float, RigidBody> _staticHolders = new();
     private int _nextShapeId;
 
     /// <summary>Creates an empty world with the default gravity (0, −9.81, 0).</summary>
@@ -26,8 +27,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             Gravity = JVector.Zero,
             AllowDeactivation = false,
             SolveMode = SolveMode.Deterministic,
+            EnableAuxiliaryContactPoints = false,
         };
-        _world.NarrowPhaseFilter = new ContactFilter(this);
+        _world.NarrowPhaseFilter = new SeamFilter();
+        _world.BroadPhaseFilter = new PairFilter(this);
+        _world.DynamicTree.Filter = MayTouch;
     }
 
     /// <inheritdoc />
@@ -143,22 +147,23 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         else
         {
-            RigidBody holder = _world.CreateRigidBody();
-            holder.MotionType = MotionType.Static;
-            holder.Position = transform.Position.ToJ();
-            holder.Orientation = transform.Rotation.ToJ();
-            shape = new ColliderShape(collider, ++_nextShapeId, kind, size, center.ToJ(), JQuaternion.Identity)
+            // Static colliders share one static body per friction value, each shape at its object's world pose:
+            // Jitter walks over every body in parts of its step, and a level has thousands of cells.
+            shape = new ColliderShape(collider, ++_nextShapeId, kind, size, JVector.Zero, JQuaternion.Identity)
             {
-                SyncedPosition = transform.Position,
-                SyncedRotation = transform.Rotation,
+                Transform = transform,
             };
-            holder.Tag = shape;
-            holder.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            PlaceStatic(shape);
+            StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
+            RestStatic(shape);
             _statics.Add(shape);
         }
         shape.Registered = true;
         collider.SetShape(shape);
-        ApplyFriction(shape.RigidBody);
+        if (owner?.LiveBody is { } moving)
+        {
+            ApplyFriction(moving);
+        }
     }
 
     internal void RemoveCollider(ColliderShape shape)
@@ -176,10 +181,57 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         else
         {
-            _world.Remove(shape.RigidBody);
+            shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             _statics.Remove(shape);
         }
         shape.Owner.SetShape(null);
+    }
+
+    private RigidBody StaticHolder(float friction)
+    {
+        if (!_staticHolders.TryGetValue(friction, out RigidBody? holder))
+        {
+            holder = _world.CreateRigidBody();
+            holder.MotionType = MotionType.Static;
+            holder.Friction = friction;
+            _staticHolders[friction] = holder;
+        }
+        return holder;
+    }
+
+    /// <summary>Puts a static collider's shape where its object stands now.</summary>
+    private static void PlaceStatic(ColliderShape shape)
+    {
+        Transform transform = shape.Transform!;
+        Quaternion rotation = transform.Rotation;
+        Vector3 center = Vector3.Transform(shape.Owner.Center * transform.LossyScale, rotation);
+        shape.SetPose((transform.Position + center).ToJ(), rotation.ToJ());
+        shape.SyncedVersion = transform.Version;
+    }
+
+    /// <summary>
+    /// Takes a static collider out of the broad phase's per-step update: it is refreshed only when its object moves.
+    /// Jitter would otherwise recompute the bounds of every cell in every step.
+    /// </summary>
+    private void RestStatic(ColliderShape shape)
+    {
+        if (_world.DynamicTree.IsActive(shape))
+        {
+            _world.DynamicTree.DeactivateProxy(shape);
+        }
+    }
+
+    /// <summary>
+    /// Which shape pairs the broad phase keeps: never two shapes of one body, never two static colliders. Without the
+    /// second rule every cell would pair with its neighbours and cost time in every step.
+    /// </summary>
+    private static bool MayTouch(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not ColliderShape first || b is not ColliderShape second)
+        {
+            return JitterWorld.DefaultDynamicTreeFilter(a, b);
+        }
+        return (first.Body is not null || second.Body is not null) && first.RigidBody != second.RigidBody;
     }
 
     private static Rigidbody? FindBody(Collider collider)

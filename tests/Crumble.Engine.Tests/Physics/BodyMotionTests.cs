@@ -85,7 +85,7 @@ public class BodyMotionTests
         protected override void FixedUpdate()
         {
             var body = GetComponent<Rigidbody>()!;
-            body.MovePosition(body.Position + Vector3.UnitX * Speed * Time.FixedDeltaTime);
+            body.MovePosition(body.Position + Transform.Forward * Speed * Time.FixedDeltaTime);
         }
     }
 
@@ -94,6 +94,7 @@ public class BodyMotionTests
     {
         var scene = new PhysicsScene();
         Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 100, 0));
+        body.Transform.Forward = Vector3.UnitX;
         body.GameObject.AddComponent<Walker>();
 
         scene.Seconds(1f);
@@ -102,5 +103,50 @@ public class BodyMotionTests
         Assert.Equal(3f, p.X, 1);
         Assert.InRange(100 - p.Y, 4.5f, 5.2f);
         Assert.Equal(Engine.Physics.Physics.Gravity.Y, body.Velocity.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(3f, 0f)]
+    [InlineData(3f, 1.3f)]
+    [InlineData(6f, 0.7f)]
+    [InlineData(6f, 2.1f)]
+    public void WalkingAcrossCellSeamsNeitherBumpsNorSlows(float speed, float angle)
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor(Vector3.Zero, rings: 12);
+        Rigidbody body = PhysicsScene.Capsule(Vector3.Zero, mass: 70);
+        body.GetComponent<Collider>()!.Friction = 0;
+        Walker walker = body.GameObject.AddComponent<Walker>();
+        walker.Speed = 0;
+        scene.Seconds(0.5f);
+        float restY = body.Position.Y;
+        var direction = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        body.Transform.Forward = direction;
+        walker.Speed = speed;
+
+        float lowest = restY, highest = restY;
+        for (int i = 0; i < 100; i++)
+        {
+            scene.Host.Step();
+            lowest = MathF.Min(lowest, body.Position.Y);
+            highest = MathF.Max(highest, body.Position.Y);
+        }
+
+        Assert.InRange(highest - restY, 0f, 0.002f);
+        Assert.InRange(restY - lowest, 0f, 0.002f);
+        Assert.Equal(direction.X * speed * 2, body.Position.X, 2);
+        Assert.Equal(direction.Z * speed * 2, body.Position.Z, 2);
+    }
+
+    [Fact]
+    public void CapsuleFallingSixtyMetresLandsOnACellInsteadOfPassingThrough()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor(Vector3.Zero, rings: 1);
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 60, 0), mass: 70);
+
+        scene.Seconds(5f);
+
+        Assert.InRange(body.Position.Y, -0.02f, 0.02f);
     }
 }
