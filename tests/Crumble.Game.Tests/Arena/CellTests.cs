@@ -22,7 +22,7 @@ public sealed class CellTests : ArenaTest
     }
 
     [Fact]
-    public void A_top_floor_cell_dips_when_touched_but_never_crumbles()
+    public void A_top_floor_cell_dips_when_touched_but_crumbles_only_when_the_floor_is_told_to()
     {
         AddCamera();
         Level level = BuildTwoFloors();
@@ -43,6 +43,10 @@ public sealed class CellTests : ArenaTest
         Assert.True(EngineObject.IsAlive(cell));
         Assert.False(cell.IsDestroying);
         Assert.Equal(0f, V(cell));
+
+        level.GetGrid(0).StartDestroy(immediate: true);
+        Host.Advance(0.55f);
+        Assert.Equal(0, level.GetGrid(0).AliveCellCount);
     }
 
     [Fact]
@@ -63,19 +67,24 @@ public sealed class CellTests : ArenaTest
         Assert.Equal(touched + cell.DestroyDelay, removed, 0.05);
     }
 
-    [Fact]
-    public void A_visible_cell_keeps_its_colour_then_fades_to_white_before_it_goes()
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 0f)]
+    public void A_visible_cell_keeps_its_colour_then_fades_to_white_before_it_goes(bool immediate, float fadeStart)
     {
         AddCamera();
         Level level = BuildTwoFloors();
         GameObject cellObject = level.GetGrid(1).Cells[0];
         Cell cell = CellOf(cellObject);
         float u = U(cell);
-        cell.StartDestroy(false);
+        cell.StartDestroy(immediate);
 
-        Host.Advance(1.45f);
-        Assert.Equal(0f, V(cell));
-        Host.Advance(0.3f);
+        if (fadeStart > 0f)
+        {
+            Host.Advance(fadeStart - 0.05f);
+            Assert.Equal(0f, V(cell));
+        }
+        Host.Advance(fadeStart > 0f ? 0.3f : 0.25f);
         Assert.InRange(V(cell), 0.2f, 0.9f);
         Assert.Equal(u, U(cell));
         Host.Advance(0.3f);
