@@ -12,6 +12,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == Saves.SaveLoop.COMMAND)
+        {
+            return Saves.SaveLoop.Run(args[1]);
+        }
         if (args.Length == 0 || args[0] is "list" or "--help" or "-h")
         {
             Console.WriteLine("Usage: dotnet run -c Release --project bench/Crumble.Bench -- run NAME|all");
