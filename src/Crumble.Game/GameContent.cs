@@ -1,6 +1,7 @@
 using Crumble.Core.Data.Loading;
 using Crumble.Core.Registry;
 using Crumble.Engine;
+using Crumble.Game.Content;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
 
@@ -14,6 +15,8 @@ public static class GameContent
     public static void RegisterAll()
     {
         PreloaderScene.Register();
+        SoundContent.Register();
+        SoundSettingsContent.Register();
         Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA,
             () => StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, STATIC_DATA_FILE)));
     }

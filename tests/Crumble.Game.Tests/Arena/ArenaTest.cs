@@ -17,7 +17,11 @@ public sealed class RecordingSoundManager : SoundManager
 {
     public List<string> Played { get; } = new();
 
-    public override void PlaySoundUI(string name) => Played.Add(name);
+    public override SMSound PlaySoundUI(string name)
+    {
+        Played.Add(name);
+        return new SMSound(name);
+    }
 }
 
 /// <summary>

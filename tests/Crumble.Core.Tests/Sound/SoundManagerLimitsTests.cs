@@ -1,0 +1,103 @@
+using Crumble.Core.Sound;
+using Crumble.Engine;
+
+namespace Crumble.Core.Tests.Sound;
+
+public sealed class SoundManagerLimitsTests
+{
+    private readonly SoundTestGame _game = new();
+
+    [Fact]
+    public void SeventeenSoundsPlayAtOnceAndTheNextIsRefusedUntilOneIsRemoved()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            _game.Preload("Long" + i, 10f);
+        }
+        _game.Preload("Short", 0.1f);
+        var played = new List<SMSound>();
+        for (int i = 0; i < 16; i++)
+        {
+            played.Add(_game.Sounds.PlaySoundUI("Long" + (i % 4)));
+        }
+        SMSound seventeenth = _game.Sounds.PlaySoundUI("Short");
+        SMSound refused = _game.Sounds.PlaySoundUI("Long0");
+
+        Assert.All(played, s => Assert.True(s.IsValid));
+        Assert.True(seventeenth.IsValid);
+        Assert.True(seventeenth.Source!.IsPlaying);
+        Assert.False(refused.IsValid);
+        Assert.Null(refused.Source);
+        Assert.True(Log.Contains("Too much sounds"));
+
+        _game.Host.RunFrames(4);
+
+        Assert.False(seventeenth.IsValid);
+        Assert.Equal(16, _game.Sounds.Sounds.Count);
+        Assert.True(_game.Sounds.PlaySoundUI("Long0").IsValid);
+    }
+
+    [Fact]
+    public void NineCopiesOfOneNameRefuseTheTenthButOtherNamesStillPlay()
+    {
+        _game.Preload("Coin1", 10f);
+        _game.Preload("Coin2", 10f);
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.True(_game.Sounds.PlaySoundUI("Coin1").IsValid);
+        }
+
+        SMSound tenth = _game.Sounds.PlaySound("Coin1");
+
+        Assert.False(tenth.IsValid);
+        Assert.True(Log.Contains("Too much duplicates for sound: Coin1"));
+        Assert.True(_game.Sounds.PlaySoundUI("Coin2").IsValid);
+        Assert.Equal(9, _game.LiveCount("Coin1"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void AnEmptyNameIsRefused(string? name)
+    {
+        SMSound sound = _game.Sounds.PlaySoundUI(name!);
+
+        Assert.False(sound.IsValid);
+        Assert.Empty(_game.Sounds.Sounds);
+        Assert.True(Log.Contains("Sound null or empty"));
+    }
+
+    [Fact]
+    public void FinishedSoundsAreRemovedOnePerFrameOldestFirst()
+    {
+        _game.Preload("Short", 0.1f);
+        SMSound[] sounds = [_game.Sounds.PlaySoundUI("Short"), _game.Sounds.PlaySoundUI("Short"), _game.Sounds.PlaySoundUI("Short")];
+        _game.Host.Step();
+        Assert.All(sounds, s => Assert.False(s.Source!.IsPlaying));
+
+        var counts = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            counts.Add(_game.Sounds.Sounds.Count);
+            _game.Host.Step();
+        }
+
+        Assert.Equal([3, 2, 1], counts);
+        Assert.Empty(_game.Sounds.Sounds);
+        Assert.All(sounds, s => Assert.False(s.IsValid));
+        Assert.Empty(_game.Sounds.Transform.Children);
+    }
+
+    [Fact]
+    public void AClipGivenDirectlyHasNoDuplicateLimit()
+    {
+        var clip = SoundTestGame.Clip("Direct", 10f);
+        for (int i = 0; i < 12; i++)
+        {
+            Assert.True(_game.Sounds.PlaySoundUI(clip).IsValid);
+        }
+
+        Assert.Equal("Sound: Direct", _game.Sounds.Sounds[0].Source!.GameObject.Name);
+        Assert.True(_game.Sounds.Sounds[0].Source!.IsPlaying);
+    }
+}

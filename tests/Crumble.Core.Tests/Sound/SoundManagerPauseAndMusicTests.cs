@@ -1,0 +1,125 @@
+using Crumble.Core.Sound;
+using Crumble.Engine;
+using Crumble.Engine.Audio;
+
+namespace Crumble.Core.Tests.Sound;
+
+public sealed class SoundManagerPauseAndMusicTests
+{
+    private readonly SoundTestGame _game = new();
+
+    [Fact]
+    public void AnAlmostStoppedClockHoldsPausableSoundsWhileInterfaceSoundsFinish()
+    {
+        _game.Preload("Short", 0.2f);
+        Time.TimeScale = 0.05f;
+        SMSound pausable = _game.Sounds.PlaySound("Short");
+        SMSound ui = _game.Sounds.PlaySoundUI("Short");
+
+        _game.Host.Step();
+        Assert.True(AudioListener.Pause);
+        _game.Host.RunFrames(10);
+
+        Assert.True(pausable.IsValid);
+        Assert.False(ui.IsValid);
+        Assert.Equal([pausable], _game.Sounds.Sounds);
+
+        Time.TimeScale = 1f;
+        _game.Host.Step();
+        Assert.False(AudioListener.Pause);
+        Assert.True(_game.Host.RunUntil(() => !pausable.IsValid, 1f));
+    }
+
+    [Theory]
+    [InlineData(0.0999f, true)]
+    [InlineData(0.1f, false)]
+    public void TheAutomaticPauseStartsBelowATenthOfTheGameClock(float timeScale, bool paused)
+    {
+        Time.TimeScale = timeScale;
+        _game.Host.Step();
+
+        Assert.Equal(paused, AudioListener.Pause);
+    }
+
+    [Fact]
+    public void ChangingTheTrackCrossFadesOverTheFadeTime()
+    {
+        SoundTestGame.RegisterMusic("A");
+        SoundTestGame.RegisterMusic("B");
+        _game.Sounds.PlayMusic("A");
+        _game.Host.Advance(3f);
+        AudioSource a = _game.Sounds.Music!.Source;
+        Assert.Equal(1f, a.Volume);
+        Assert.True(a.Loop);
+        Assert.Equal("Music: A", a.GameObject.Name);
+
+        _game.Sounds.PlayMusic("B");
+        AudioSource b = _game.Sounds.Music!.Source;
+        Assert.Equal(0f, b.Volume);
+        _game.Host.Advance(1f);
+
+        Assert.Equal(0.5f, a.Volume, 3);
+        Assert.Equal(0.5f, b.Volume, 3);
+
+        _game.Host.Advance(1.05f);
+        Assert.False(EngineObject.IsAlive(a));
+        Assert.Empty(_game.Sounds.MusicFadingsOut);
+        Assert.Equal(1f, b.Volume);
+        Assert.False(_game.Sounds.Music.FadingIn);
+
+        _game.Sounds.PlayMusic("B");
+        Assert.True(Log.Contains("Music already playing: B"));
+        Assert.Same(b, _game.Sounds.Music.Source);
+    }
+
+    [Fact]
+    public void SettingTheMusicVolumeDuringAFadeInEndsTheFadeAtOnce()
+    {
+        SoundTestGame.RegisterMusic("A");
+        _game.Sounds.PlayMusic("A");
+        _game.Host.Advance(0.5f);
+
+        _game.Sounds.SetMusicVolume(0.5f);
+
+        Assert.False(_game.Sounds.Music!.FadingIn);
+        Assert.Equal(0.5f, _game.Sounds.Music.Source.Volume);
+        _game.Host.Advance(1f);
+        Assert.Equal(0.5f, _game.Sounds.Music.Source.Volume);
+    }
+
+    [Fact]
+    public void StoppingTheMusicFadesItOutFromWhereItIsAndAnEmptyNameChangesNothing()
+    {
+        SoundTestGame.RegisterMusic("A");
+        _game.Sounds.PlayMusic("A");
+        _game.Host.Advance(1f);
+        AudioSource a = _game.Sounds.Music!.Source;
+
+        _game.Sounds.PlayMusic("");
+        Assert.True(Log.Contains("Music empty or null"));
+        Assert.Same(a, _game.Sounds.Music.Source);
+
+        _game.Sounds.StopMusic();
+        Assert.Null(_game.Sounds.Music);
+        Assert.Equal(0.5f, _game.Sounds.MusicFadingsOut[0].StartVolume, 3);
+        _game.Host.Advance(1f);
+        Assert.Equal(0.25f, a.Volume, 2);
+        _game.Host.Advance(1.1f);
+        Assert.False(EngineObject.IsAlive(a));
+    }
+
+    [Fact]
+    public void ManualPauseWorksOnlyWithoutTheAutomaticOne()
+    {
+        _game.Sounds.Pause();
+        Assert.False(AudioListener.Pause);
+
+        var manual = new SoundTestGame(() => Resources.Register(SoundManager.SETTINGS_RESOURCE, new SoundManagerSettings { AutoPause = false }));
+        manual.Sounds.Pause();
+        Time.TimeScale = 1f;
+        manual.Host.Step();
+        Assert.True(AudioListener.Pause);
+        manual.Sounds.UnPause();
+        Assert.False(AudioListener.Pause);
+    }
+}
