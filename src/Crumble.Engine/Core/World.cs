@@ -68,6 +68,11 @@ public sealed partial class World
             {
                 AwakenHierarchy(root);
             }
+            // A builder may have marked objects to survive scene changes; they were built in this scene too.
+            foreach (GameObject root in Scenes.Persistent.GetRootGameObjects())
+            {
+                AwakenHierarchy(root);
+            }
         }
     }
 

@@ -115,4 +115,19 @@ public sealed class SceneAndCopyTests
         Assert.Equal(["Floor"], scenes.Active.RootObjects.Select(r => r.Name));
         Assert.Equal(1, GameObject.Find("Floor")!.GetComponent<Holder>()!.Awakes);
     }
+
+    [Fact]
+    public void An_object_a_scene_builder_marks_to_survive_still_wakes()
+    {
+        Runtime.Reset();
+        Holder? holder = null;
+        Runtime.World.Scenes.Register("WithRegistry", _ =>
+        {
+            var registry = new GameObject("Registry");
+            holder = registry.AddComponent<Holder>();
+            EngineObject.DontDestroyOnLoad(registry);
+        });
+        Runtime.World.Scenes.LoadSceneNow("WithRegistry");
+        Assert.Equal(1, holder!.Awakes);
+    }
 }
