@@ -86,6 +86,7 @@ public static class Runtime
         Rendering.Camera.ResetAll();
         Rendering.SplashScreen.ResetAll();
         Rendering.RenderingState.ResetAll();
+        Animation.Animator.ResetAll();
         EngineObject.ResetIds();
     }
 

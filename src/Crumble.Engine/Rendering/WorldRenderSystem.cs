@@ -52,7 +52,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         }
         _frame++;
         _shader ??= new LitShader();
-        DrawSky();
+        DrawSky(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
@@ -107,12 +107,33 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         return new Camera3D(Mirror(position), Mirror(position + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    private static void DrawSky()
+    // The gradient runs from the top of the screen down to where the horizon is, then stays at the horizon colour.
+    private static void DrawSky(Camera camera)
     {
-        (byte tr, byte tg, byte tb, _) = RenderSettings.SkyTopColor.ToBytes();
-        (byte hr, byte hg, byte hb, _) = RenderSettings.SkyHorizonColor.ToBytes();
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            new Raylib_cs.Color(tr, tg, tb, (byte)255), new Raylib_cs.Color(hr, hg, hb, (byte)255));
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        Vector3 forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        int horizon = 0;
+        if (level.LengthSquared() > 1e-6f)
+        {
+            Vector3 far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClipPlane * 0.9f;
+            Vector3 screen = camera.WorldToScreenPoint(far);
+            horizon = screen.Z > 0f ? Math.Clamp((int)(height - screen.Y / Math.Max(1, Screen.Height) * height), 0, height) : 0;
+        }
+        Raylib_cs.Color top = ToRaylib(RenderSettings.SkyTopColor);
+        Raylib_cs.Color bottom = ToRaylib(RenderSettings.SkyHorizonColor);
+        if (horizon > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, horizon, top, bottom);
+        }
+        Raylib.DrawRectangle(0, horizon, width, height - horizon, bottom);
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color color)
+    {
+        (byte r, byte g, byte b, byte a) = color.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
     }
 
     private void Collect(Camera camera)

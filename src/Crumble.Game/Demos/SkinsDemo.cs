@@ -1,72 +1,76 @@
 using System.Numerics;
 using Crumble.Engine;
+using Crumble.Engine.Animation;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Content.Characters;
 
 namespace Crumble.Game.Demos;
 
 public sealed class SkinsDemo : IDemo
 {
+    private const float SPACING = 1.3f;
+
     public string Name => "skins";
 
     public string Description => "every character skin in a row, playing each animation in turn";
 
     public void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        camera.AddComponent<Camera>().FieldOfView = 45f;
-        camera.Transform.Position = new Vector3(0f, 7f, -14f);
-        camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
-        Mesh hex = Meshes.HexPrism(1f, 0.6f, 0.08f);
-        var rng = 0;
-        for (int q = -6; q <= 6; q++)
+        DemoStage.Camera(new Vector3(0f, 6.5f, -15.5f), new Vector3(0f, 0.9f, 0f), 42f);
+        DemoStage.Floor(6);
+        DemoStage.Water(-2.5f);
+        string[] skins = CharacterLooks.All.Keys.ToArray();
+        string[] labels = TextSkinLooks.All.Keys.ToArray();
+        var director = new GameObject("Director").AddComponent<AnimationDirector>();
+        for (int i = 0; i < skins.Length; i++)
         {
-            for (int r = -3; r <= 3; r++)
+            var spot = new GameObject("Spot " + skins[i]);
+            spot.Transform.Position = new Vector3((i - (skins.Length - 1) / 2f) * SPACING, 0f, (i % 2) * 1.1f);
+            spot.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f);
+            GameObject model = CharacterLooks.Build(skins[i]);
+            model.Transform.SetParent(spot.Transform, false);
+            DemoStage.BlobShadow(spot.Transform, 1.3f);
+            GameObject label = TextSkinLooks.Build(labels[i % labels.Length]);
+            label.Transform.SetParent(spot.Transform, false);
+            label.Transform.LocalPosition = new Vector3(0f, 2.55f, 0f);
+            TextMesh text = label.GetComponent<TextMesh>()!;
+            text.Text = skins[i].Replace("Skin", "", StringComparison.Ordinal);
+            text.CharacterSize = 0.34f;
+            director.Add(model.GetComponent<Animator>()!, i * 0.07f);
+        }
+    }
+
+    /// <summary>Plays idle, walk, jump, punch and dance on every model in turn, each a little after its neighbour.</summary>
+    private sealed class AnimationDirector : Behaviour
+    {
+        private const float STEP = 2.4f;
+        private readonly List<(Animator Animator, float Delay)> _models = new();
+
+        public void Add(Animator animator, float delay)
+        {
+            _models.Add((animator, delay));
+            animator.SetBool(CharacterAnimator.IS_GROUNDED, true);
+        }
+
+        protected override void Update()
+        {
+            foreach ((Animator animator, float delay) in _models)
             {
-                var cell = new GameObject($"Cell {q} {r}");
-                cell.Transform.Position = new Vector3(0.866f * (r + 2 * q), -0.3f, 0.866f * 1.7320508f * r);
-                cell.AddComponent<MeshFilter>().SharedMesh = hex;
-                cell.AddComponent<MeshRenderer>();
-                rng++;
-                cell.GetComponent<MeshFilter>()!.Mesh!.SetUv(Palette.Uv(rng % 5, rng % 3));
+                float t = Math.Max(0f, Time.TimeSinceStart - delay);
+                int step = (int)(t / STEP) % 5;
+                float within = t % STEP;
+                animator.SetBool(CharacterAnimator.IS_WALKING, step == 1);
+                animator.SetBool(CharacterAnimator.IS_GROUNDED, step != 2 || within > 1.6f);
+                animator.SetBool(CharacterAnimator.IS_DANCING, step == 4);
+                if (step == 2 && within < 0.05f)
+                {
+                    animator.SetTrigger(CharacterAnimator.IS_JUMPING);
+                }
+                if (step == 3 && within < 1.8f && animator.CurrentStateName != "Punch")
+                {
+                    animator.SetTrigger(CharacterAnimator.IS_PUNCHING);
+                }
             }
         }
-        var water = new GameObject("Water");
-        water.Transform.Position = new Vector3(0f, -3f, 0f);
-        water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(400f, 40);
-        water.AddComponent<MeshRenderer>().SharedMaterial = new Material("Water", Color.FromHex("#3FB7E8").WithAlpha(0.9f)) { Shading = Shading.Water, Transparent = true };
-        var ball = new GameObject("Ball");
-        ball.Transform.Position = new Vector3(-2f, 1f, 0f);
-        ball.AddComponent<MeshFilter>().SharedMesh = Meshes.Sphere(0.8f);
-        ball.AddComponent<MeshRenderer>().SharedMaterial = new Material("Red", Color.FromHex("#FF6B6B"));
-        var box = new GameObject("Box");
-        box.Transform.Position = new Vector3(2f, 1f, 0f);
-        box.Transform.Rotation = MathUtil.Euler(0f, 30f, 0f);
-        box.AddComponent<MeshFilter>().SharedMesh = Meshes.Box(Vector3.One);
-        box.AddComponent<MeshRenderer>().SharedMaterial = new Material("Blue", Color.FromHex("#45A8F5"));
-        var pill = new GameObject("Capsule");
-        pill.Transform.Position = new Vector3(0f, 1f, 2f);
-        pill.AddComponent<MeshFilter>().SharedMesh = Meshes.Capsule(0.4f, 1.8f);
-        pill.AddComponent<MeshRenderer>().SharedMaterial = new Material("Green", Color.FromHex("#5FCB5A"));
-        var cone = new GameObject("Cone");
-        cone.Transform.Position = new Vector3(4f, 1f, 2f);
-        cone.AddComponent<MeshFilter>().SharedMesh = Meshes.Cone(0.5f, 1.2f);
-        cone.AddComponent<MeshRenderer>().SharedMaterial = new Material("Yellow", Color.FromHex("#FFC233"));
-        var label = new GameObject("Label");
-        label.Transform.Position = new Vector3(0f, 2.6f, 2f);
-        label.AddComponent<TextMesh>().Text = "Player";
-        var shadow = new GameObject("Shadow");
-        shadow.Transform.Position = new Vector3(-2f, 0.01f, 0f);
-        shadow.Transform.LocalScale = new Vector3(1.6f);
-        shadow.AddComponent<MeshFilter>().SharedMesh = Meshes.Quad();
-        shadow.AddComponent<MeshRenderer>().SharedMaterial = new Material("Shadow", Color.Black.WithAlpha(0.35f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true };
-        var burst = new GameObject("Burst");
-        burst.Transform.Position = new Vector3(-4f, 1f, 0f);
-        ParticleSystem ps = burst.AddComponent<ParticleSystem>();
-        ps.Loop = true;
-        ps.RateOverTime = 40f;
-        ps.StartColor = Color.FromHex("#FFD84D");
     }
 }
