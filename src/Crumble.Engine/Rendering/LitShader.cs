@@ -35,7 +35,10 @@ internal sealed class LitShader : IDisposable
                 world.y += (sin(world.x * 0.35 + time * 1.3) + sin(world.z * 0.3 - time * 1.1)) * 0.12;
             }
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            mat3 linear = mat3(model);
+            // Rotation times scale: the normal matrix is the same matrix divided by the squared scales.
+            vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
+            fragNormal = normalize(linear * (vertexNormal / scale2));
             fragTexCoord = extra.x < 0.0 ? vertexTexCoord : extra.xy;
             float rgb = extra.z;
             fragColor = vec4(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0), 255.0 * extra.w) / 255.0;

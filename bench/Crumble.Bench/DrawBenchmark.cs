@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Numerics;
+using Crumble.Engine;
+using Crumble.Engine.Animation;
+using Crumble.Engine.Hosts;
+using Crumble.Engine.Rendering;
+using Crumble.Game.Content.Characters;
+
+namespace Crumble.Bench;
+
+/// <summary>
+/// Frames per second drawing a stress level (1,500 cells on 6 floors) with 21 walking characters, their labels
+/// and shadows, at 1280×720 in a real window. Run it under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
+/// </summary>
+public sealed class DrawBenchmark : IBenchmark
+{
+    private const int FLOORS = 6;
+    private const int CELLS_PER_FLOOR = 250;
+    private const int CHARACTERS = 21;
+    private const int WARMUP_FRAMES = 120;
+    private const int FRAMES = 600;
+
+    public string Name => "draw";
+
+    public string Description => "a frame of the stress level with 21 animated characters at 1280×720 (window; goal ≥ 60 fps)";
+
+    public bool Run(TextWriter output)
+    {
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
+        {
+            output.WriteLine("skipped: no display (run under xvfb-run)");
+            return true;
+        }
+        Runtime.Reset();
+        var clock = new Stopwatch();
+        int frames = 0;
+        double seconds = 0;
+        int drawCalls = 0;
+        int instances = 0;
+        var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 720, MaxFrames = WARMUP_FRAMES + FRAMES });
+        host.Run(() =>
+        {
+            Application.TargetFrameRate = 10000;
+            Runtime.World.Scenes.Register("DrawBench", BuildScene);
+            Runtime.World.Scenes.LoadSceneNow("DrawBench");
+            Runtime.OnFrameEnd += () =>
+            {
+                frames++;
+                if (frames == WARMUP_FRAMES)
+                {
+                    clock.Start();
+                }
+                else if (frames == WARMUP_FRAMES + FRAMES - 1)
+                {
+                    clock.Stop();
+                    seconds = clock.Elapsed.TotalSeconds;
+                    WorldRenderSystem? system = Runtime.GetSystem<WorldRenderSystem>();
+                    drawCalls = system?.DrawCalls ?? 0;
+                    instances = system?.InstancesDrawn ?? 0;
+                }
+            };
+        });
+        double fps = (FRAMES - 1) / Math.Max(seconds, 1e-9);
+        output.WriteLine($"frames per second:   {fps,10:F1} (goal ≥ 60)");
+        output.WriteLine($"time per frame:      {1000.0 / fps,10:F2} ms");
+        output.WriteLine($"draw calls:          {drawCalls,10} for {instances} mesh instances");
+        return fps >= 60;
+    }
+
+    private static void BuildScene(Scene scene)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        float top = 10f * FLOORS;
+        camera.Transform.Position = new Vector3(0f, top + 14f, -18f);
+        camera.Transform.LookAt(new Vector3(0f, top - 4f, 2f));
+        new GameObject("Sun").AddComponent<Light>().Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
+        Mesh hex = Meshes.HexPrism(1f, 0.7f, 0.1f);
+        for (int floor = 0; floor < FLOORS; floor++)
+        {
+            int made = 0;
+            for (int ring = 0; made < CELLS_PER_FLOOR; ring++)
+            {
+                for (int q = -ring; q <= ring && made < CELLS_PER_FLOOR; q++)
+                {
+                    for (int r = Math.Max(-ring, -q - ring); r <= Math.Min(ring, -q + ring) && made < CELLS_PER_FLOOR; r++)
+                    {
+                        if (Math.Max(Math.Abs(q), Math.Max(Math.Abs(r), Math.Abs(q + r))) != ring)
+                        {
+                            continue;
+                        }
+                        var cell = new GameObject("Cell") { Layer = 8 };
+                        cell.Transform.Position = new Vector3(0.866f * (r + 2 * q), 10f * (FLOORS - floor) - 0.35f, 1.5f * r);
+                        cell.AddComponent<MeshFilter>().SharedMesh = hex;
+                        cell.AddComponent<MeshRenderer>();
+                        cell.GetComponent<MeshFilter>()!.Mesh!.SetUv(Palette.Uv((made + floor) % 5, made % 3));
+                        made++;
+                    }
+                }
+            }
+        }
+        var water = new GameObject("Water");
+        water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(600f, 60);
+        water.AddComponent<MeshRenderer>().SharedMaterial = new Material("Water", Color.FromHex("#2FB4E0").WithAlpha(0.92f)) { Shading = Shading.Water, Transparent = true };
+        var shadow = new Material("Shadow", Color.Black.WithAlpha(0.5f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true };
+        string[] skins = CharacterLooks.All.Keys.ToArray();
+        for (int i = 0; i < CHARACTERS; i++)
+        {
+            var body = new GameObject("Character " + i);
+            float angle = i * MathF.Tau / CHARACTERS;
+            body.Transform.Position = new Vector3(MathF.Cos(angle) * 7f, top, MathF.Sin(angle) * 7f);
+            body.Transform.Rotation = MathUtil.Euler(0f, -angle * MathUtil.RAD_TO_DEG, 0f);
+            GameObject model = CharacterLooks.Build(skins[i % skins.Length]);
+            model.Transform.SetParent(body.Transform, false);
+            Animator animator = model.GetComponent<Animator>()!;
+            animator.SetBool(CharacterAnimator.IS_GROUNDED, true);
+            animator.SetBool(CharacterAnimator.IS_WALKING, true);
+            var blob = new GameObject("Shadow", body.Transform);
+            blob.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+            blob.Transform.LocalScale = new Vector3(1.2f);
+            blob.AddComponent<MeshFilter>().SharedMesh = Meshes.Quad();
+            blob.AddComponent<MeshRenderer>().SharedMaterial = shadow;
+            GameObject label = TextSkinLooks.Build("TextBasic");
+            label.Transform.SetParent(body.Transform, false);
+            label.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+            label.GetComponent<TextMesh>()!.Text = "Bot " + i;
+        }
+    }
+}
