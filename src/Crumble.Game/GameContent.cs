@@ -2,7 +2,6 @@ using Crumble.Core.Data.Loading;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 using Crumble.Game.Content;
-using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
@@ -19,9 +18,7 @@ public static class GameContent
         PreloaderScene.Register();
         SoundContent.Register();
         SoundSettingsContent.Register();
-        ArenaContent.Register();
-        CharacterLooks.Register();
-        TextSkinLooks.Register();
+        CharacterContent.Register();
         Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA,
             () => StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, STATIC_DATA_FILE)));
     }

@@ -52,8 +52,7 @@ public sealed class RaylibHost
     public void Run(Action boot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: under software rendering it costs more than half the frame.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Crumble");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
@@ -90,7 +89,6 @@ public sealed class RaylibHost
         }
         finally
         {
-            Application.NotifyQuitting();
             ExitCode = Application.ExitCode;
             Application.OnTargetFrameRateChanged -= ApplyFrameRate;
             Runtime.Reset();

@@ -1,5 +1,6 @@
 using Crumble.Core.Registry;
 using Crumble.Engine;
+using Crumble.Game.Characters;
 
 namespace Crumble.Game.Match;
 
@@ -7,6 +8,26 @@ namespace Crumble.Game.Match;
 public class SampleSceneSoundManager : Behaviour, IBaseManager
 {
     public void PlayCoin()
+    {
+    }
+
+    public void PlayPunch(Character character)
+    {
+    }
+
+    public void PlayJetPack(Character character)
+    {
+    }
+
+    public void PlayJump(Character character)
+    {
+    }
+
+    public void PlayFall(Character character)
+    {
+    }
+
+    public void StopFall(Character character, bool force)
     {
     }
 }

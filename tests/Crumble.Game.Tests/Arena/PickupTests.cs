@@ -31,15 +31,15 @@ public sealed class PickupTests : ArenaTest
         Character second = DropCharacter("Second", new Vector3(0.6f, 0f, 0f));
         Assert.True(Host.RunUntil(() => first.Money + second.Money > 0, 2f));
 
-        Assert.Equal(1, first.Money + second.Money);
+        Assert.Equal(1u, first.Money + second.Money);
         Assert.False(coin.ActiveSelf);
         Host.Step();
         Assert.False(EngineObject.IsAlive(coin));
 
         Character late = DropCharacter("Late");
         Host.Advance(1f);
-        Assert.Equal(0, late.Money);
-        Assert.Equal(1, first.Money + second.Money);
+        Assert.Equal(0u, late.Money);
+        Assert.Equal(1u, first.Money + second.Money);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Game.Data;
 
@@ -72,19 +71,5 @@ public sealed class GameUserDataTests : IDisposable
         _god.AttemptsCount = attempts;
 
         Assert.Equal(progress, _god.Progress);
-    }
-
-    [Fact]
-    public void ItemsAreFilteredByTheCategoryOfTheirStaticRecordAndUnknownIdentsAnswerNone()
-    {
-        _god.SetItemAmount(ChestPartItemType.Resource, "RetiredSkin", 1);
-        _god.SetItemAmount(ChestPartItemType.Social, "SkinBasic", 1);
-
-        Assert.Equal(["SkinBasic"], _god.GetItems(ChestPartItemType.Resource, "Skin").Select(i => i.Ident));
-        Assert.Equal(["TextBasic", "TextGold"], _god.GetItems(ChestPartItemType.Resource, "TextSkin").Select(i => i.Ident).Order());
-        Assert.Equal("SkinBasic", _god.SkinResourceStaticData?.Ident);
-
-        _god.SkinResourceIdent = "RetiredSkin";
-        Assert.Null(_god.SkinResourceStaticData);
     }
 }

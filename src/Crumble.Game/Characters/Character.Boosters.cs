@@ -1,0 +1,69 @@
+using System.Numerics;
+using Crumble.Engine;
+using Crumble.Engine.Animation;
+using Crumble.Engine.Physics;
+
+namespace Crumble.Game.Characters;
+
+public partial class Character
+{
+    public const string BOXING_GLOVE_LEFT = "Prefabs/Boosters/BoxingGloveLeft";
+    public const string BOXING_GLOVE_RIGHT = "Prefabs/Boosters/BoxingGloveRight";
+    public const string JET_PACK = "Prefabs/Boosters/JetPack";
+
+    /// <summary>Hop of a jetpack wearer.</summary>
+    public const float JET_PACK_JUMP_SPEED = 4f;
+
+    /// <summary>Share of the world gravity that pulls a jetpack wearer.</summary>
+    public const float JET_PACK_GRAVITY_SCALE = 0.5f;
+
+    /// <summary>Above this angle between the neck's right and the body's right the jetpack is turned a quarter.</summary>
+    private const float ROTATE_JUMP_BOOSTER_ANGLE = 45f;
+
+    /// <summary>Puts a boxing glove on each hand bone.</summary>
+    public void ActivatePunchBooster()
+    {
+        AttachGlove(BOXING_GLOVE_LEFT, HumanBodyBones.LeftHand);
+        AttachGlove(BOXING_GLOVE_RIGHT, HumanBodyBones.RightHand);
+    }
+
+    /// <summary>Halves the hop and the gravity and hangs a jetpack on the neck bone.</summary>
+    public void ActivateJumpBooster()
+    {
+        jumpSpeed = JET_PACK_JUMP_SPEED;
+        if (_rigidbody is not null)
+        {
+            _rigidbody.UseGravity = false;
+        }
+        _customGravity = Physics.Gravity * JET_PACK_GRAVITY_SCALE;
+        if (Resources.Load<GameObject>(JET_PACK) is not { } template)
+        {
+            return;
+        }
+        GameObject jetPack = Instantiate(template, Transform);
+        if (_animator?.GetBoneTransform(HumanBodyBones.Neck) is { } neck)
+        {
+            jetPack.Transform.SetParent(neck, false);
+        }
+        jetPack.Transform.LocalPosition = Vector3.Zero;
+        jetPack.Transform.LocalRotation = _rotateJumpBooster ? MathUtil.Euler(0f, 90f, 0f) : Quaternion.Identity;
+    }
+
+    /// <summary>Some rigs turn their neck a quarter; the jetpack must follow so that it sits on the back.</summary>
+    public void UpdateRotateJumpBooster()
+    {
+        Transform? neck = _animator?.GetBoneTransform(HumanBodyBones.Neck);
+        _rotateJumpBooster = neck is not null && MathUtil.Angle(neck.Right, Transform.Right) > ROTATE_JUMP_BOOSTER_ANGLE;
+    }
+
+    private void AttachGlove(string path, HumanBodyBones hand)
+    {
+        if (Resources.Load<GameObject>(path) is not { } template || _animator?.GetBoneTransform(hand) is not { } bone)
+        {
+            return;
+        }
+        GameObject glove = Instantiate(template, bone);
+        glove.Transform.LocalPosition = Vector3.Zero;
+        glove.Transform.LookAt(bone.Position + bone.Up);
+    }
+}

@@ -1,0 +1,80 @@
+using Crumble.Core.Registry;
+using Crumble.Core.Sound;
+using Crumble.Core.Utils;
+using Crumble.Engine;
+using Crumble.Engine.Animation;
+using Crumble.Engine.Rendering;
+
+namespace Crumble.Game.Characters;
+
+public partial class Character
+{
+    /// <summary>Replaces the skin model by a copy of the current skin's template, boosters and all.</summary>
+    public void UpdateSkin()
+    {
+        if (SceneObjectUtils.FindDescendentTransform(Transform, SKIN_CONTAINER) is not { } container)
+        {
+            return;
+        }
+        SceneObjectUtils.ClearImmediate(container);
+        if (_skinResourceStaticData?.Template is { } template)
+        {
+            Instantiate(template, container);
+        }
+        _animator = container.GameObject.GetComponentInChildren<Animator>(true);
+        _animator?.GameObject.AddComponent<PunchAnimationEventProxy>();
+        _renderer = container.GameObject.GetComponentInChildren<SkinnedMeshRenderer>(true);
+        UpdateRotateJumpBooster();
+        if (_punchBoost)
+        {
+            ActivatePunchBooster();
+        }
+        if (_jumpBoost)
+        {
+            ActivateJumpBooster();
+        }
+        Invoke(nameof(CreateStartEffect), START_EFFECT_DELAY);
+    }
+
+    /// <summary>Replaces the name label by a copy of the current label skin's template.</summary>
+    public void UpdateTextSkin()
+    {
+        if (SceneObjectUtils.FindDescendentTransform(Transform, TEXT_SKIN_CONTAINER) is not { } container)
+        {
+            return;
+        }
+        if (_baseNameColor == default && container.GameObject.GetComponentInChildren<TextMesh>(true) is { } current)
+        {
+            _baseNameColor = current.Color;
+        }
+        SceneObjectUtils.ClearImmediate(container);
+        if (_textSkinResourceStaticData?.Template is { } template)
+        {
+            GameObject label = Instantiate(template, container);
+            if (label.GetComponentInChildren<TextMesh>(true) is { } text && text.FontMaterial.GetColor(TextMesh.FACE_COLOR) == Color.White)
+            {
+                text.Color = _baseNameColor;
+            }
+        }
+        UpdateName();
+    }
+
+    public void UpdateName()
+    {
+        if (SceneObjectUtils.FindDescendentTransform(Transform, TEXT_SKIN_CONTAINER) is { } container
+            && container.GameObject.GetComponentInChildren<TextMesh>(true) is { } text)
+        {
+            text.Text = _name;
+        }
+    }
+
+    public void CreateStartEffect()
+    {
+        if (StartEffect is null || _renderer is null || !_renderer.IsVisible)
+        {
+            return;
+        }
+        Instantiate(StartEffect, Transform.Position, StartEffect.Transform.Rotation);
+        GameManager.instance!.GetManager<SoundManager>().PlaySoundUI(TELEPORT_SOUND);
+    }
+}

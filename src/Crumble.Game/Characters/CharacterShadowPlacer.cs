@@ -1,0 +1,34 @@
+using System.Numerics;
+using Crumble.Engine;
+using Crumble.Engine.Physics;
+
+namespace Crumble.Game.Characters;
+
+/// <summary>Keeps a blob shadow on whatever lies below, and hides it over a hole.</summary>
+public class CharacterShadowPlacer : Behaviour
+{
+    public GameObject? Target;
+
+    public Vector3 Offset = new(0f, 0.01f, 0f);
+
+    public int LayerMask = Crumble.Engine.Physics.LayerMask.Of(Layers.CELL);
+
+    public float MaxDistance = 100f;
+
+    private RaycastHit[] _tempRaycast = new RaycastHit[1];
+
+    protected override void Update()
+    {
+        if (Target is null)
+        {
+            return;
+        }
+        if (Physics.RaycastNonAlloc(Transform.Position, -Vector3.UnitY, _tempRaycast, MaxDistance, LayerMask, QueryTriggerInteraction.Ignore) == 0)
+        {
+            Target.SetActive(false);
+            return;
+        }
+        Target.SetActive(true);
+        Target.Transform.Position = _tempRaycast[0].Point + Offset;
+    }
+}

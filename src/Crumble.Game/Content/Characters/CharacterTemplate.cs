@@ -1,0 +1,79 @@
+using System.Numerics;
+using Crumble.Engine;
+using Crumble.Engine.Physics;
+using Crumble.Engine.Rendering;
+using Crumble.Game.Characters;
+
+namespace Crumble.Game.Content.Characters;
+
+/// <summary>
+/// The body every character is made from: a physics capsule with its pivot at the feet, the skin model in
+/// "SkinContainer", the name label in "TextSkinContainer" over the head, a blob shadow and the arrival and death effects.
+/// </summary>
+public static class CharacterTemplate
+{
+    /// <summary>Heavy enough that a punch (an impulse of 700) sends the target about four cells away, not off the map.</summary>
+    public const float MASS = 70f;
+
+    /// <summary>Slows punched and falling bodies: a fall between floors reaches about 6.5 units per second.</summary>
+    public const float DRAG = 1.5f;
+
+    /// <summary>A little over two cells per second: a touched cell (2 s to go) can be left in time, not idled on.</summary>
+    public const float SPEED = 4f;
+
+    public const float RADIUS = 0.4f;
+    public const float HEIGHT = 1.8f;
+    public const float LABEL_HEIGHT = 2.35f;
+    public const float SHADOW_SIZE = 1.3f;
+    public const string BASE_SKIN = "SkinBasic";
+    public const string BASE_TEXT_SKIN = "TextBasic";
+
+    private static Material? _shadow;
+
+    static CharacterTemplate() => Runtime.AddResetHook(static () => _shadow = null);
+
+    public static Character Build(string name, Color labelColor)
+    {
+        var root = new GameObject(name) { Layer = Layers.CHARACTER };
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.Mass = MASS;
+        body.Drag = DRAG;
+        body.FreezeRotation = true;
+        root.AddComponent<CapsuleCollider>().SetPivotAtFeet(RADIUS, HEIGHT);
+
+        var skins = new GameObject(Character.SKIN_CONTAINER, root.Transform);
+        CharacterLooks.Build(BASE_SKIN).Transform.SetParent(skins.Transform, false);
+
+        var labels = new GameObject(Character.TEXT_SKIN_CONTAINER, root.Transform);
+        labels.Transform.LocalPosition = new Vector3(0f, LABEL_HEIGHT, 0f);
+        GameObject label = TextSkinLooks.Build(BASE_TEXT_SKIN);
+        label.Transform.SetParent(labels.Transform, false);
+        TextMesh text = label.GetComponent<TextMesh>()!;
+        text.Color = labelColor;
+        text.Text = "";
+
+        BuildShadow(root.Transform);
+
+        Character character = root.AddComponent<Character>();
+        character.speed = SPEED;
+        character.DeathEffect = Resources.Load<GameObject>(CharacterEffects.SPLASH);
+        character.StartEffect = Resources.Load<GameObject>(CharacterEffects.SPARKLE);
+        return character;
+    }
+
+    // The placer looks down from the hips, so that the cell under the feet is never behind the ray's start.
+    private static void BuildShadow(Transform root)
+    {
+        var shadow = new GameObject("Shadow", root);
+        shadow.AddComponent<MeshFilter>().SharedMesh = Meshes.Quad();
+        shadow.AddComponent<MeshRenderer>().SharedMaterial = _shadow ??= new Material("BlobShadow", Color.FromHex("#1E2440").WithAlpha(0.5f), Texture2D.SoftCircle())
+        {
+            Shading = Shading.Unlit,
+            Transparent = true,
+        };
+        shadow.Transform.LocalScale = new Vector3(SHADOW_SIZE);
+        var placer = new GameObject("ShadowPlacer", root);
+        placer.Transform.LocalPosition = new Vector3(0f, HEIGHT / 2f, 0f);
+        placer.AddComponent<CharacterShadowPlacer>().Target = shadow;
+    }
+}
