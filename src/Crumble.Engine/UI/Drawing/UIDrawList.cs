@@ -1,0 +1,126 @@
+
+namespace Crumble.Engine.UI;
+
+/// <summary>What one draw command does.</summary>
+internal enum UIDrawKind
+{
+    Rect,
+    Outline,
+    Sprite,
+    Text,
+    Caret,
+    PushClip,
+    PopClip,
+}
+
+/// <summary>One step of drawing the interface, in screen pixels with the origin lower-left.</summary>
+internal struct UIDrawCommand
+{
+    public UIDrawKind Kind;
+    public Rect Rect;
+    public Color Color;
+    public float Radius;
+    public float Thickness;
+    public float Scale;
+    public bool Sliced;
+    public Sprite? Sprite;
+    public Label? Label;
+}
+
+/// <summary>
+/// The interface's drawing for one frame as a flat list of commands, built by walking the canvases and then
+/// played by the window's painter. The list keeps its storage between frames, so building it allocates nothing.
+/// </summary>
+internal sealed class UIDrawList
+{
+    private UIDrawCommand[] _commands = new UIDrawCommand[256];
+
+    public int Count { get; private set; }
+
+    public ref UIDrawCommand this[int index] => ref _commands[index];
+
+    public void Clear()
+    {
+        Array.Clear(_commands, 0, Count);
+        Count = 0;
+    }
+
+    public void AddRect(in Rect rect, Color color, float radius)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+        ref UIDrawCommand c = ref Next(UIDrawKind.Rect);
+        c.Rect = rect;
+        c.Color = color;
+        c.Radius = radius;
+    }
+
+    public void AddOutline(in Rect rect, Color color, float radius, float thickness)
+    {
+        ref UIDrawCommand c = ref Next(UIDrawKind.Outline);
+        c.Rect = rect;
+        c.Color = color;
+        c.Radius = radius;
+        c.Thickness = thickness;
+    }
+
+    public void AddSprite(in Rect rect, Color color, Sprite sprite, bool sliced, float scale)
+    {
+        if (color.A <= 0f)
+        {
+            return;
+        }
+        ref UIDrawCommand c = ref Next(UIDrawKind.Sprite);
+        c.Rect = rect;
+        c.Color = color;
+        c.Sprite = sprite;
+        c.Sliced = sliced;
+        c.Scale = scale;
+    }
+
+    public void AddText(in Rect rect, Color tint, Label label, float scale)
+    {
+        if (tint.A <= 0f)
+        {
+            return;
+        }
+        ref UIDrawCommand c = ref Next(UIDrawKind.Text);
+        c.Rect = rect;
+        c.Color = tint;
+        c.Label = label;
+        c.Scale = scale;
+    }
+
+    public void AddCaret(in Rect rect, Color color)
+    {
+        ref UIDrawCommand c = ref Next(UIDrawKind.Caret);
+        c.Rect = rect;
+        c.Color = color;
+    }
+
+    public void PushClip(in Rect rect)
+    {
+        ref UIDrawCommand c = ref Next(UIDrawKind.PushClip);
+        c.Rect = rect;
+    }
+
+    public void PopClip(in Rect restored, bool hasOuter)
+    {
+        ref UIDrawCommand c = ref Next(UIDrawKind.PopClip);
+        c.Rect = restored;
+        c.Sliced = hasOuter;
+    }
+
+    private ref UIDrawCommand Next(UIDrawKind kind)
+    {
+        if (Count == _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+        }
+        ref UIDrawCommand c = ref _commands[Count++];
+        c.Kind = kind;
+        return ref c;
+    }
+}

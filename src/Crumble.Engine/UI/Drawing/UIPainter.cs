@@ -1,0 +1,189 @@
+using EngineColor = Crumble.Engine.Color;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Crumble.Engine.UI;
+
+/// <summary>Plays a draw list with raylib, turning our lower-left screen coordinates into raylib's top-left ones.</summary>
+internal static class UIPainter
+{
+    private const int CORNER_SEGMENTS = 10;
+    private static readonly Vector2[] _outlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
+    ];
+
+    public static void Paint(UIDrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref UIDrawCommand c = ref list[i];
+            switch (c.Kind)
+            {
+                case UIDrawKind.Rect:
+                case UIDrawKind.Caret:
+                    FillRect(c.Rect, c.Color, c.Radius);
+                    break;
+                case UIDrawKind.Outline:
+                    Outline(c.Rect, c.Color, c.Radius, c.Thickness);
+                    break;
+                case UIDrawKind.Sprite:
+                    DrawSprite(c);
+                    break;
+                case UIDrawKind.Text:
+                    DrawLabel(c.Label!, c.Rect, c.Scale, c.Color);
+                    break;
+                case UIDrawKind.PushClip:
+                    Scissor(c.Rect);
+                    break;
+                case UIDrawKind.PopClip:
+                    Raylib.EndScissorMode();
+                    if (c.Sliced)
+                    {
+                        Scissor(c.Rect);
+                    }
+                    break;
+            }
+        }
+    }
+
+    private static Rectangle ToRaylib(in Rect rect) => new(rect.X, Screen.Height - rect.YMax, rect.Width, rect.Height);
+
+    private static Raylib_cs.Color ToRaylib(EngineColor color)
+    {
+        (byte r, byte g, byte b, byte a) = color.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    private static void Scissor(in Rect rect)
+    {
+        Rectangle r = ToRaylib(rect);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    private static float Roundness(in Rect rect, float radius) => Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+
+    private static void FillRect(in Rect rect, EngineColor color, float radius)
+    {
+        if (radius >= 0.5f)
+        {
+            Raylib.DrawRectangleRounded(ToRaylib(rect), Roundness(rect, radius), CORNER_SEGMENTS, ToRaylib(color));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
+        }
+    }
+
+    private static void Outline(in Rect rect, EngineColor color, float radius, float thickness)
+    {
+        // The line is centred on an inset rectangle, so the outline stays inside the shape's edge.
+        float half = thickness / 2f;
+        var inset = new Rect(rect.X + half, rect.Y + half, rect.Width - thickness, rect.Height - thickness);
+        if (radius >= 0.5f)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inset), Roundness(inset, MathF.Max(0f, radius - half)), CORNER_SEGMENTS, thickness, ToRaylib(color));
+        }
+        else
+        {
+            Raylib.DrawRectangleLinesEx(ToRaylib(rect), thickness, ToRaylib(color));
+        }
+    }
+
+    private static void DrawSprite(in UIDrawCommand c)
+    {
+        Sprite sprite = c.Sprite!;
+        if (SpriteTexture.For(sprite) is not { } texture)
+        {
+            return;
+        }
+        Rectangle dest = ToRaylib(c.Rect);
+        Raylib_cs.Color tint = ToRaylib(c.Color);
+        float w = sprite.Width;
+        float h = sprite.Height;
+        if (!c.Sliced || sprite.Border == Vector4.Zero)
+        {
+            Raylib.DrawTexturePro(texture.Texture, new Rectangle(0f, 0f, w, h), dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+        // Nine slices: corners keep their size (in canvas units), edges stretch one way, the middle both.
+        Vector4 b = sprite.Border;
+        float left = MathF.Min(b.X * c.Scale, dest.Width / 2f);
+        float right = MathF.Min(b.Z * c.Scale, dest.Width / 2f);
+        float top = MathF.Min(b.W * c.Scale, dest.Height / 2f);
+        float bottom = MathF.Min(b.Y * c.Scale, dest.Height / 2f);
+        Span<float> srcX = [0f, b.X, w - b.Z, w];
+        Span<float> srcY = [0f, b.W, h - b.Y, h];
+        Span<float> dstX = [dest.X, dest.X + left, dest.X + dest.Width - right, dest.X + dest.Width];
+        Span<float> dstY = [dest.Y, dest.Y + top, dest.Y + dest.Height - bottom, dest.Y + dest.Height];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                var source = new Rectangle(srcX[column], srcY[row], srcX[column + 1] - srcX[column], srcY[row + 1] - srcY[row]);
+                var target = new Rectangle(dstX[column], dstY[row], dstX[column + 1] - dstX[column], dstY[row + 1] - dstY[row]);
+                if (source.Width > 0f && source.Height > 0f && target.Width > 0f && target.Height > 0f)
+                {
+                    Raylib.DrawTexturePro(texture.Texture, source, target, Vector2.Zero, 0f, tint);
+                }
+            }
+        }
+    }
+
+    private static void DrawLabel(Label label, in Rect rect, float scale, EngineColor tint)
+    {
+        EngineColor fill = label.Color * tint;
+        if (label.ShadowOffset != Vector2.Zero && label.ShadowColor.A > 0f)
+        {
+            EngineColor shadow = label.ShadowColor with { A = label.ShadowColor.A * fill.A };
+            DrawGlyphs(label, rect, scale, new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale, ToRaylib(shadow));
+        }
+        if (label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
+        {
+            Raylib_cs.Color outline = ToRaylib(label.OutlineColor with { A = label.OutlineColor.A * fill.A });
+            float width = label.OutlineWidth * scale;
+            foreach (Vector2 direction in _outlineDirections)
+            {
+                DrawGlyphs(label, rect, scale, direction * width, outline);
+            }
+        }
+        DrawGlyphs(label, rect, scale, Vector2.Zero, ToRaylib(fill));
+    }
+
+    // offset is in raylib's pixels (y down).
+    private static void DrawGlyphs(Label label, in Rect rect, float scale, Vector2 offset, Raylib_cs.Color color)
+    {
+        Font font = label.Font;
+        string text = label.Text;
+        float size = label.ShownFontSize;
+        float lineHeight = label.ShownLineHeight;
+        float baselineFromTop = font.Ascent * size + (lineHeight - font.LineHeight * size) / 2f;
+        float widthUnits = rect.Width / scale;
+        float heightUnits = rect.Height / scale;
+        for (int line = 0; line < label.LineCount; line++)
+        {
+            Label.LineSpan span = label.Line(line);
+            Vector2 origin = label.LineOrigin(line, widthUnits, heightUnits);
+            float x = rect.X + origin.X * scale + offset.X;
+            float lineTop = Screen.Height - (rect.Y + (origin.Y + lineHeight) * scale);
+            float baseline = lineTop + baselineFromTop * scale + offset.Y;
+            int end = span.Start + span.Length;
+            for (int i = span.Start; i < end; i++)
+            {
+                int codepoint = Font.CodepointAt(text, ref i);
+                FontFace face = font.FaceFor(codepoint);
+                if (codepoint != ' ' && face.TryGetGlyph(codepoint, out GlyphInfo glyph, out Rectangle source))
+                {
+                    float k = size * scale / face.AtlasScale;
+                    float pad = face.Padding;
+                    float glyphTop = baseline - face.Ascent * size * scale + glyph.OffsetY * k;
+                    var src = new Rectangle(source.X - pad, source.Y - pad, source.Width + 2f * pad, source.Height + 2f * pad);
+                    var dst = new Rectangle(x + (glyph.OffsetX - pad) * k, glyphTop - pad * k, src.Width * k, src.Height * k);
+                    Raylib.DrawTexturePro(face.Texture, src, dst, Vector2.Zero, 0f, color);
+                }
+                x += font.Advance(codepoint, size) * scale;
+            }
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Crumble.Engine.UI;
+
+/// <summary>
+/// A picture for interface images: read from a file or made from pixels. Its texture is made on the graphics card
+/// the first time it is drawn in a window, never headless. <see cref="Border"/> gives the nine-slice margins.
+/// </summary>
+public sealed class Sprite
+{
+    private Sprite(string name, int width, int height, string? path, Color[]? pixels)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Path = path;
+        Pixels = pixels;
+    }
+
+    /// <summary>A name for logs.</summary>
+    public string Name { get; }
+
+    /// <summary>Width in pixels (0 for a file not read yet).</summary>
+    public int Width { get; internal set; }
+
+    /// <summary>Height in pixels (0 for a file not read yet).</summary>
+    public int Height { get; internal set; }
+
+    /// <summary>Nine-slice margins in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; set; }
+
+    internal string? Path { get; }
+
+    internal Color[]? Pixels { get; }
+
+    internal SpriteTexture? Texture { get; set; }
+
+    /// <summary>A sprite read from an image file (PNG) when first drawn.</summary>
+    public static Sprite FromFile(string path) => new(System.IO.Path.GetFileNameWithoutExtension(path), 0, 0, path, null);
+
+    /// <summary>A sprite from pixels, row by row from the top-left corner.</summary>
+    public static Sprite FromPixels(string name, int width, int height, Color[] pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height)
+        {
+            throw new ArgumentException($"Sprite {name}: {pixels.Length} pixels do not make {width}x{height}.", nameof(pixels));
+        }
+        return new Sprite(name, width, height, null, pixels);
+    }
+
+    /// <summary>A sprite drawn by a function of the pixel position (x right, y down from the top-left corner).</summary>
+    public static Sprite Create(string name, int width, int height, Func<int, int, Color> pixel)
+    {
+        var pixels = new Color[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                pixels[y * width + x] = pixel(x, y);
+            }
+        }
+        return FromPixels(name, width, height, pixels);
+    }
+}
