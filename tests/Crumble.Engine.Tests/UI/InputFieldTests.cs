@@ -1,0 +1,93 @@
+using System.Numerics;
+using Crumble.Engine.UI;
+
+namespace Crumble.Engine.Tests.UI;
+
+public class InputFieldTests
+{
+    private static (UITestScene Scene, InputField Field, List<string> Changes) MakeField(string text = "")
+    {
+        var scene = new UITestScene();
+        Canvas canvas = UITestScene.Canvas("Canvas", 0);
+        Image background = UIFactory.CreateImage(canvas.Transform, "UserNameInputField", Vector2.Zero, new Vector2(500f, 60f), Color.White, 0f, new Vector2(100f, 100f));
+        InputField field = background.GameObject.AddComponent<InputField>();
+        field.TextComponent = UIFactory.CreateLabel(background.Transform, "Text", "", 30f, Color.Black, TextAnchor.MiddleLeft);
+        field.Text = text;
+        var changes = new List<string>();
+        field.OnValueChanged.AddListener(changes.Add);
+        return (scene, field, changes);
+    }
+
+    [Fact]
+    public void Typing_edits_at_the_caret_and_every_change_is_reported()
+    {
+        (UITestScene scene, InputField field, List<string> changes) = MakeField("Bob");
+        scene.Host.Click(new Vector2(500f, 130f));
+        Assert.True(field.IsFocused);
+        Assert.Equal(3, field.CaretPosition);
+
+        scene.Host.Type("by");
+        scene.Host.Step();
+        scene.Host.PressKey(Key.Left);
+        scene.Host.PressKey(Key.Backspace);
+        scene.Host.PressKey(Key.Home);
+        scene.Host.PressKey(Key.Delete);
+        scene.Host.Type("Р");
+        scene.Host.Step();
+
+        Assert.Equal("Рoby", field.Text);
+        Assert.Equal(["Bobby", "Boby", "oby", "Рoby"], changes);
+        Assert.Equal("Рoby", field.TextComponent!.Text);
+    }
+
+    [Fact]
+    public void Selection_replaces_and_the_clipboard_round_trips()
+    {
+        (UITestScene scene, InputField field, List<string> _) = MakeField("Ivan");
+        field.ActivateInputField();
+        scene.Host.SetKey(Key.Shift, true);
+        scene.Host.PressKey(Key.Left);
+        scene.Host.PressKey(Key.Left);
+        scene.Host.SetKey(Key.Shift, false);
+        scene.Host.SetKey(Key.Control, true);
+        scene.Host.PressKey(Key.X);
+        scene.Host.PressKey(Key.V);
+        scene.Host.PressKey(Key.V);
+        scene.Host.SetKey(Key.Control, false);
+
+        Assert.Equal("Ivanan", field.Text);
+        Assert.Equal("an", UIClipboard.Text);
+
+        scene.Host.SetKey(Key.Control, true);
+        scene.Host.PressKey(Key.A);
+        scene.Host.SetKey(Key.Control, false);
+        scene.Host.Type("Їжак");
+        scene.Host.Step();
+        Assert.Equal("Їжак", field.Text);
+    }
+
+    [Fact]
+    public void The_limit_holds_enter_ends_editing_and_a_press_elsewhere_lets_go()
+    {
+        (UITestScene scene, InputField field, List<string> _) = MakeField("");
+        field.CharacterLimit = 5;
+        var ended = new List<string>();
+        field.OnEndEdit.AddListener(ended.Add);
+        scene.Host.Click(new Vector2(300f, 130f));
+        scene.Host.Type("abcdefgh");
+        scene.Host.Step();
+        Assert.Equal("abcde", field.Text);
+
+        scene.Host.PressKey(Key.Enter);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["abcde"], ended);
+
+        scene.Host.Click(new Vector2(300f, 130f));
+        Assert.True(field.IsFocused);
+        scene.Host.Click(new Vector2(1000f, 600f));
+        Assert.False(field.IsFocused);
+        scene.Host.Type("zz");
+        scene.Host.Step();
+        Assert.Equal("abcde", field.Text);
+    }
+}
