@@ -1,0 +1,160 @@
+using System.Numerics;
+using Crumble.Core.Data;
+using Crumble.Engine;
+using Crumble.Engine.Animation;
+using Crumble.Engine.Physics;
+using Crumble.Engine.Rendering;
+using Crumble.Game.Characters;
+
+namespace Crumble.Game.Tests.Characters;
+
+public sealed class CharacterPunchAndLooksTests : CharacterTest
+{
+    private const float TOP = 5f;
+
+    /// <summary>A puncher facing +x with a target 1.2 ahead, both standing still on a row of cells.</summary>
+    private (Character Puncher, Character Target) Pair(bool gloves)
+    {
+        Row(new Vector3(-3.464f, TOP, 0f), 12);
+        Character puncher = Spawn(new Vector3(0f, TOP, 0f), "Puncher");
+        Character target = Spawn(new Vector3(1.2f, TOP, 0f), "Target");
+        puncher.Moveable = false;
+        puncher.moveDirection = Vector3.UnitX;
+        Settle(puncher);
+        puncher.PunchBoost = gloves;
+        return (puncher, target);
+    }
+
+    private static int CountNamed(Transform root, string name)
+        => root.GameObject.GetComponentsInChildren<Transform>(true).Count(t => t.Name == name);
+
+    [Fact]
+    public void APunchStopsTheTargetAndGivesItAnImpulseOf700AlongThePunchersForward()
+    {
+        (Character puncher, Character target) = Pair(gloves: true);
+        Assert.Same(Body(target), puncher.GetPunching());
+        Body(target).Velocity = new Vector3(0f, 1f, 3f);
+
+        puncher.Punch();
+
+        Vector3 expected = puncher.Transform.Forward * 700f / Body(target).Mass;
+        Assert.True(Vector3.Distance(expected, Body(target).Velocity) < 1e-3f, $"velocity {Body(target).Velocity}");
+        Assert.Null(target.GetPunching());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyAGlovedCharacterPunchesWhatIsInReachThroughItsPunchAnimation(bool gloves)
+    {
+        (Character puncher, Character target) = Pair(gloves);
+        Animator animator = puncher.GetComponentInChildren<Animator>()!;
+        bool punched = false;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Host.Step();
+            punched |= animator.CurrentStateName == "Punch";
+        }
+
+        Assert.Equal(gloves, punched);
+        float pushed = target.Transform.Position.X - 1.2f;
+        if (gloves)
+        {
+            Assert.True(pushed > 2f, $"pushed {pushed}");
+        }
+        else
+        {
+            Assert.InRange(pushed, -0.05f, 0.05f);
+        }
+        Assert.Equal(gloves ? 2 : 0, CountNamed(puncher.Transform, "BoxingGloveLeft(Clone)") + CountNamed(puncher.Transform, "BoxingGloveRight(Clone)"));
+    }
+
+    [Fact]
+    public void SettingAValueItAlreadyHasDoesNothing()
+    {
+        Character character = Spawn(new Vector3(0f, TOP, 0f));
+        Body(character).UseGravity = false;
+        Host.Step();
+        TextMesh Label() => character.GetComponentInChildren<TextMesh>()!;
+        Transform Model() => character.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0);
+
+        character.Name = "Ann";
+        Assert.Equal("Ann", Label().Text);
+        Label().Text = "changed elsewhere";
+        character.Name = "Ann";
+        Assert.Equal("changed elsewhere", Label().Text);
+
+        ResourceStaticData ninja = Skin("SkinNinja");
+        character.SkinResourceStaticData = ninja;
+        Transform model = Model();
+        character.SkinResourceStaticData = ninja;
+        Assert.Same(model, Model());
+
+        ResourceStaticData gold = Skin("TextGold");
+        character.TextSkinResourceStaticData = gold;
+        TextMesh label = Label();
+        character.TextSkinResourceStaticData = gold;
+        Assert.Same(label, Label());
+
+        character.PunchBoost = true;
+        character.PunchBoost = true;
+        character.JumpBoost = true;
+        character.JumpBoost = true;
+        Assert.Equal(1, CountNamed(character.Transform, "BoxingGloveLeft(Clone)"));
+        Assert.Equal(1, CountNamed(character.Transform, "JetPack(Clone)"));
+
+        int moneyEvents = 0;
+        character.OnMoneyChanged += c => moneyEvents++;
+        character.Money = 5;
+        character.Money = 5;
+        Assert.Equal(1, moneyEvents);
+    }
+
+    [Fact]
+    public void ANewSkinRebuildsTheGlovesOnItsHandsAndShowsTheStartEffectAgain()
+    {
+        AddCamera(new Vector3(0f, TOP, 0f));
+        Row(new Vector3(-1.732f, TOP, 0f), 3);
+        Character character = Spawn(new Vector3(0f, TOP, 0f));
+        Settle(character);
+        character.PunchBoost = true;
+        int sparkles = Sounds.Played.Count(s => s == Character.TELEPORT_SOUND);
+        Transform oldModel = character.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0);
+
+        character.SkinResourceStaticData = Skin("SkinRobot");
+        Assert.False(EngineObject.IsAlive(oldModel));
+        Animator animator = character.GetComponentInChildren<Animator>()!;
+        Assert.Equal("SkinRobot(Clone)", animator.Name);
+        Assert.Single(animator.GetBoneTransform(HumanBodyBones.LeftHand)!.Children, t => t.Name == "BoxingGloveLeft(Clone)");
+        Assert.Single(animator.GetBoneTransform(HumanBodyBones.RightHand)!.Children, t => t.Name == "BoxingGloveRight(Clone)");
+        Assert.Equal(sparkles, Sounds.Played.Count(s => s == Character.TELEPORT_SOUND));
+
+        Host.Advance(0.1f);
+        Assert.Equal(sparkles + 1, Sounds.Played.Count(s => s == Character.TELEPORT_SOUND));
+        Assert.Contains(Runtime.World.Scenes.Active.GetRootGameObjects(), o => o.Name == "Sparkle(Clone)");
+    }
+
+    [Fact]
+    public void ALabelSkinWithAWhiteFaceTakesTheTemplatesLabelColourAndKeepsTheName()
+    {
+        Character character = CharacterTemplateWithLabel(Color.FromHex("#FFE14D"));
+        character.Name = "Bob";
+
+        character.TextSkinResourceStaticData = Skin("TextBasic");
+        TextMesh basic = character.GetComponentInChildren<TextMesh>()!;
+        Assert.Equal(Color.FromHex("#FFE14D"), basic.Color);
+        Assert.Equal("Bob", basic.Text);
+
+        character.TextSkinResourceStaticData = Skin("TextGold");
+        TextMesh gold = character.GetComponentInChildren<TextMesh>()!;
+        Assert.Equal(Color.White, gold.Color);
+        Assert.Equal("Bob", gold.Text);
+    }
+
+    private static Character CharacterTemplateWithLabel(Color color)
+    {
+        Character character = Crumble.Game.Content.Characters.CharacterTemplate.Build("Labelled", color);
+        character.GameObject.SetActive(true);
+        return character;
+    }
+}
