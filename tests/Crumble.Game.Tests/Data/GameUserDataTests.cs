@@ -1,3 +1,4 @@
+using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Game.Data;
 
@@ -71,5 +72,21 @@ public sealed class GameUserDataTests : IDisposable
         _god.AttemptsCount = attempts;
 
         Assert.Equal(progress, _god.Progress);
+    }
+
+    [Fact]
+    public void ItemsAreFilteredByTheCategoryOfTheirStaticRecordAndUnknownIdentsAnswerNone()
+    {
+        _god.SetItemAmount(ChestPartItemType.Resource, "RetiredSkin", 1);
+        _god.SetItemAmount(ChestPartItemType.Social, "SkinBasic", 1);
+
+        Assert.Equal(["SkinBasic"], _god.GetItems(ChestPartItemType.Resource, "Skin").Select(i => i.Ident));
+        List<string> textSkins = _god.GetItems(ChestPartItemType.Resource, "TextSkin").Select(i => i.Ident).ToList();
+        Assert.Contains("TextBasic", textSkins);
+        Assert.All(textSkins, ident => Assert.StartsWith("Text", ident, StringComparison.Ordinal));
+        Assert.Equal("SkinBasic", _god.SkinResourceStaticData?.Ident);
+
+        _god.SkinResourceIdent = "RetiredSkin";
+        Assert.Null(_god.SkinResourceStaticData);
     }
 }
