@@ -1,8 +1,78 @@
+using System.Reflection;
+using Crumble.Core.Registry;
+using Crumble.Core.Sound;
+using Crumble.Core.Utils;
 using Crumble.Engine;
+using Crumble.Engine.UI;
 
 namespace Crumble.Core.UI;
 
-/// <summary>The base of every window.</summary>
+/// <summary>
+/// The base of every window: a template instance opened and closed by class through <see cref="UiManager"/>.
+/// A "CloseButton" anywhere in the window clicks and closes it.
+/// </summary>
 public class BaseWindow : Behaviour
 {
+    public const string TEMPLATES_PATH = "Prefabs/Windows/";
+    public const string CLOSE_BUTTON = "CloseButton";
+
+    /// <summary>Fired by the window's own <see cref="Close"/> only, not when another component closes it.</summary>
+    public event Action? OnClosed;
+
+    public static GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(BaseWindow));
+
+    /// <summary>The object template at <paramref name="path"/>; none when missing.</summary>
+    public static GameObject? GetLinkFromTemplateName(string path) => Resources.Load<GameObject>(path);
+
+    /// <summary>Whether the shield dims everything below this window.</summary>
+    public virtual bool GetNeedUpdateShield() => true;
+
+    /// <summary>Fires <see cref="OnClosed"/>, releases the window and closes it with a fade.</summary>
+    public virtual void Close()
+    {
+        OnClosed?.Invoke();
+        Destroy();
+        GameManager.instance!.GetManager<UiManager>().CloseWindow(GetType(), true);
+    }
+
+    /// <summary>The template that the exact class <paramref name="windowClass"/> declares; none without one.</summary>
+    internal static GameObject? FindTemplate(Type windowClass)
+    {
+        MethodInfo? declared = windowClass.GetMethod(nameof(GetTemplate), BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        return declared?.ReturnType == typeof(GameObject) ? declared.Invoke(null, null) as GameObject : null;
+    }
+
+    /// <summary>Binds the window's controls; runs while the manager instantiates the template.</summary>
+    protected virtual void Init()
+    {
+    }
+
+    /// <summary>Releases what the window holds; runs when the window closes itself.</summary>
+    protected virtual void Destroy()
+    {
+    }
+
+    /// <summary>The button named <paramref name="name"/> anywhere in the window; none when there is none.</summary>
+    protected Button? FindButton(string name) => FindControl(name)?.GetComponent<Button>();
+
+    protected GameObject? FindControl(string name) => SceneObjectUtils.FindDescendentTransform(Transform, name)?.GameObject;
+
+    protected static void PlayClickSound()
+    {
+        GameManager registry = GameManager.instance!;
+        if (registry.HasManager<SoundManager>())
+        {
+            registry.GetManager<SoundManager>().PlaySoundUI(SoundType.ButtonClick);
+        }
+    }
+
+    protected override void Awake()
+    {
+        Init();
+        FindButton(CLOSE_BUTTON)?.OnClick.AddListener(() =>
+        {
+            PlayClickSound();
+            Close();
+        });
+    }
 }

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Crumble.Core.Data;
+using Crumble.Core.UI.Widgets;
+using Crumble.Engine;
+using Crumble.Engine.UI;
+
+namespace Crumble.Core.Tests.UI;
+
+/// <summary>A list item that writes its element on its label.</summary>
+public sealed class TextItem : SimpleListItem
+{
+    public int Draws { get; private set; }
+
+    protected override void UpdateInternal()
+    {
+        Draws++;
+        GameObject.GetComponent<Label>()!.Text = Data?.ToString() ?? "";
+    }
+}
+
+public sealed class UndrawnItem : SimpleListItem
+{
+}
+
+public sealed class WidgetTests
+{
+    private readonly WindowTestGame _game = new();
+
+    [Fact]
+    public void AListOfThreeWithADelimiterHoldsItemsAndDelimitersBetweenThemAfterItsTemplates()
+    {
+        SimpleList list = List(withDelimiter: true);
+
+        list.Data = new[] { "a", "b", "c" };
+
+        Assert.Equal(["Item", "Delimiter", "a", "-", "b", "-", "c"], Names(list));
+        Assert.False(list.ListItemTemplate!.ActiveSelf);
+        Assert.False(list.ListDelimiterTemplate!.ActiveSelf);
+        Assert.All(list.Transform.Children.Skip(2), c => Assert.True(c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheSameCollectionObjectNeverRebuildsAndANewOneAlwaysDoes()
+    {
+        SimpleList list = List(withDelimiter: false);
+        var elements = new List<string> { "a", "b" };
+        list.Data = elements;
+        TextItem first = list.Transform.GetChild(1).GameObject.GetComponent<TextItem>()!;
+
+        elements.Add("c");
+        list.Data = elements;
+        Assert.Equal(["Item", "a", "b"], Names(list));
+
+        list.Data = new List<string>(elements);
+        Assert.Equal(["Item", "a", "b", "c"], Names(list));
+        Assert.False(EngineObject.IsAlive(first));
+    }
+
+    [Fact]
+    public void AnEmptyOrMissingCollectionClearsTheListAndBuildsNothing()
+    {
+        SimpleList list = List(withDelimiter: true);
+        list.Data = new[] { "a", "b" };
+
+        list.Data = Array.Empty<string>();
+        Assert.Equal(["Item", "Delimiter"], Names(list));
+
+        list.Data = new[] { "x" };
+        list.Data = null;
+        Assert.Equal(["Item", "Delimiter"], Names(list));
+    }
+
+    [Fact]
+    public void AnItemRedrawsOnlyForAnotherElementAndAnItemWithoutDrawingFails()
+    {
+        var item = new GameObject("Item");
+        item.AddComponent<Label>();
+        TextItem text = item.AddComponent<TextItem>();
+        item.SetActive(false);
+        string element = "a";
+
+        text.SetData(element);
+        text.SetData(element);
+
+        Assert.Equal(1, text.Draws);
+        Assert.True(item.ActiveSelf);
+        UndrawnItem undrawn = new GameObject("Undrawn").AddComponent<UndrawnItem>();
+        Assert.Throws<NotImplementedException>(() => undrawn.SetData(1));
+    }
+
+    [Fact]
+    public void TheInventoryRendererShowsTheIconOfTheRecordAndTheAmount()
+    {
+        _game.StaticData.ResourcesStatic.Add(new ResourceStaticData { Ident = "Coins" });
+        Sprite coin = Sprite.Create("Coin", 4, 4, (_, _) => Color.White);
+        Resources.Register("Icons/Resources/Coins", coin);
+        var root = new GameObject("Reward");
+        UserItemDataRenderer renderer = root.AddComponent<UserItemDataRenderer>();
+        Image icon = new GameObject("Icon", root.Transform).AddComponent<Image>();
+        Label count = new GameObject("Count", root.Transform).AddComponent<Label>();
+
+        renderer.SetData("not an entry");
+        Assert.Null(icon.Sprite);
+
+        renderer.SetData(new UserItemData { Type = ChestPartItemType.Resource, Ident = "Coins", Amount = 250 });
+        Assert.Same(coin, icon.Sprite);
+        Assert.Equal("250", count.Text);
+    }
+
+    [Fact]
+    public void ACounterFollowsTheResourceAndWithHideOnZeroHidesAndStopsListeningUntilShownAgain()
+    {
+        var window = new GameObject("Window");
+        var holder = new GameObject("Coins", window.Transform);
+        holder.SetActive(false);
+        ResourceCounter counter = holder.AddComponent<ResourceCounter>();
+        counter.Field = holder.AddComponent<Label>();
+        counter.ResourceIdent = "Coins";
+        counter.HideOnZero = true;
+        UserData god = _game.Data.God;
+        god.AddItemAmount(ChestPartItemType.Resource, "Coins", 5);
+
+        holder.SetActive(true);
+        Assert.Equal("5", counter.Field.Text);
+        god.AddItemAmount(ChestPartItemType.Resource, "Coins", 7);
+        Assert.Equal("12", counter.Field.Text);
+
+        god.AddItemAmount(ChestPartItemType.Resource, "Coins", -12);
+        Assert.False(holder.ActiveSelf);
+        god.AddItemAmount(ChestPartItemType.Resource, "Coins", 3);
+        Assert.False(holder.ActiveSelf);
+        Assert.Equal("0", counter.Field.Text);
+
+        holder.SetActive(true);
+        Assert.True(holder.ActiveSelf);
+        Assert.Equal("3", counter.Field.Text);
+    }
+
+    [Fact]
+    public void ACounterWithoutHideOnZeroShowsZero()
+    {
+        var holder = new GameObject("Gems");
+        ResourceCounter counter = holder.AddComponent<ResourceCounter>();
+        counter.Field = holder.AddComponent<Label>();
+        counter.ResourceIdent = "Gems";
+        holder.SetActive(false);
+        holder.SetActive(true);
+
+        Assert.True(holder.ActiveSelf);
+        Assert.Equal("0", counter.Field.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1080, 2400, 0, 0, 1, 1)]
+    [InlineData(0, 0, 1080, 2320, 0, 0, 1, 2320f / 2400f)]
+    [InlineData(54, 120, 972, 2160, 0.05f, 0.05f, 0.95f, 0.95f)]
+    public void TheSafeAreaBecomesThePanelsAnchors(float x, float y, float width, float height, float minX, float minY, float maxX, float maxY)
+    {
+        Screen.SetSize(1080, 2400);
+        var canvas = UIFactory.CreateCanvas("Canvas", 0, new Vector2(1080, 2400));
+        var panel = UIFactory.CreateStretched(canvas.Transform, "SafePanel");
+        Screen.SafeArea = new Rect(x, y, width, height);
+
+        CanvasSafeAreaResizer resizer = panel.GameObject.AddComponent<CanvasSafeAreaResizer>();
+
+        Assert.Same(panel, resizer.Panel);
+        Assert.Equal(new Rect(x, y, width, height), resizer.LastSafeArea);
+        Assert.Equal(new Vector2(minX, minY), panel.AnchorMin);
+        Assert.Equal(maxX, panel.AnchorMax.X, 5);
+        Assert.Equal(maxY, panel.AnchorMax.Y, 5);
+    }
+
+    [Fact]
+    public void TheSafeAreaIsFollowedEveryFrame()
+    {
+        Screen.SetSize(1080, 2400);
+        var panel = UIFactory.CreateStretched(UIFactory.CreateCanvas("Canvas", 0, new Vector2(1080, 2400)).Transform, "SafePanel");
+        panel.GameObject.AddComponent<CanvasSafeAreaResizer>();
+
+        Screen.SafeArea = new Rect(0, 0, 1080, 2320);
+        _game.Host.Step();
+
+        Assert.Equal(2320f / 2400f, panel.AnchorMax.Y, 5);
+    }
+
+    // Built as a template and copied, as a window holds it: the list wakes with its templates already set.
+    private static SimpleList List(bool withDelimiter)
+    {
+        Resources.RegisterTemplate("Test/List", () =>
+        {
+            var container = new GameObject("List");
+            var item = new GameObject("Item", container.Transform);
+            item.AddComponent<Label>();
+            item.AddComponent<TextItem>();
+            SimpleList list = container.AddComponent<SimpleList>();
+            list.ListItemTemplate = item;
+            list.ListDelimiterTemplate = withDelimiter ? new GameObject("Delimiter", container.Transform) : null;
+            return container;
+        });
+        return EngineObject.Instantiate(Resources.Load<GameObject>("Test/List")!).GetComponent<SimpleList>()!;
+    }
+
+    private static List<string> Names(SimpleList list) => list.Transform.Children
+        .Select(c => c.GameObject.GetComponent<TextItem>() is { } item && c.GameObject != list.ListItemTemplate ? item.Data?.ToString() ?? "" : c.Name == "Delimiter(Clone)" ? "-" : c.Name)
+        .ToList();
+}
