@@ -16,6 +16,7 @@ public static class GameContent
     public static void RegisterAll()
     {
         PreloaderScene.Register();
+        SampleScene.Register();
         SoundContent.Register();
         SoundSettingsContent.Register();
         CharacterContent.Register();

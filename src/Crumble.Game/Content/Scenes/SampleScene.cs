@@ -1,0 +1,52 @@
+using System.Numerics;
+using Crumble.Core;
+using Crumble.Engine;
+using Crumble.Engine.Audio;
+using Crumble.Engine.Rendering;
+using Crumble.Game.Characters;
+using Crumble.Game.Content.Arena;
+using Crumble.Game.Content.Characters;
+
+namespace Crumble.Game.Content.Scenes;
+
+/// <summary>
+/// The match scene: the level with its cell template, the player's character and the bot template, the water,
+/// the pickups, the sound listener, the camera rig and the in-match overlay. The match fills it in at run time.
+/// </summary>
+public static class SampleScene
+{
+    public const string NAME = k.Scenes.SAMPLE_SCENE;
+    public const string WATER = "Water";
+    public const string AUDIO_LISTENER = "AudioListener";
+    public const string SUN = "Sun";
+
+    public static readonly Color WaterColor = Color.FromHex("#3FB7E8").WithAlpha(0.9f);
+
+    /// <summary>Registers the scene's builder and the templates it uses.</summary>
+    public static void Register()
+    {
+        ArenaContent.Register();
+        CharacterContent.Register();
+        Runtime.World.Scenes.Register(NAME, Build);
+    }
+
+    private static void Build(Scene scene)
+    {
+        BuildEnvironment();
+        ArenaContent.Build();
+        (_, Character bot) = CharacterContent.Build();
+        bot.GameObject.AddComponent<BotController>();
+        new GameObject(AUDIO_LISTENER).AddComponent<AudioListener>();
+        SampleSceneCameras.Build();
+    }
+
+    private static void BuildEnvironment()
+    {
+        var sun = new GameObject(SUN);
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
+        var water = new GameObject(WATER) { Layer = Layers.WATER };
+        water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(400f, 40);
+        water.AddComponent<MeshRenderer>().SharedMaterial = new Material(WATER, WaterColor) { Shading = Shading.Water, Transparent = true };
+    }
+}
