@@ -15,8 +15,8 @@ public sealed partial class UiDemo
 
     private static void BuildPlayers(Transform panel)
     {
-        Heading(panel, "PLAYERS · ГРАВЦІ · 玩家", new Vector2(636f, -24f), 520f);
-        Image view = UIFactory.CreateImage(panel, "ItemsPanel", new Vector2(0f, 1f), new Vector2(528f, 236f), Color.FromHex("#F1E6D2"), 24f, new Vector2(636f, -66f));
+        Heading(panel, "PLAYERS · ГРАВЦІ · 玩家", new Vector2(36f, -24f), 520f);
+        Image view = UIFactory.CreateImage(panel, "ItemsPanel", new Vector2(0f, 1f), new Vector2(528f, 236f), Color.FromHex("#F1E6D2"), 24f, new Vector2(36f, -66f));
         view.GameObject.AddComponent<RectMask>();
         ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
         RectTransform content = UIFactory.CreateRect(view.Transform, "Items", new Vector2(0f, 0.5f), new Vector2(100f, 236f));
@@ -66,7 +66,7 @@ public sealed partial class UiDemo
         Label about = UIFactory.CreateLabel(panel, "Description",
             "Останній на арені перемагає! Ґрунт кришиться під ногами. 最后站在场上的人获胜！地板会碎裂。最後まで立っていた人が勝ち！",
             30f, INK, TextAnchor.UpperLeft);
-        about.RectTransform.Place(new Vector2(0f, 1f), new Vector2(528f, 170f), new Vector2(636f, -330f));
+        about.RectTransform.Place(new Vector2(0f, 1f), new Vector2(528f, 170f), new Vector2(36f, -330f));
         about.WordWrap = true;
         about.LineSpacing = 1.05f;
     }

@@ -8,7 +8,7 @@ namespace Crumble.Game.Demos.Ui;
 // A second canvas over the first: a reward window that fades in, overlapping the panel's corner.
 public sealed partial class UiDemo
 {
-    private static void BuildPopup()
+    private static RectTransform BuildPopup()
     {
         Canvas canvas = UIFactory.CreateCanvas("Canvas", 600, REFERENCE);
         CanvasGroup group = canvas.GameObject.AddComponent<CanvasGroup>();
@@ -51,5 +51,6 @@ public sealed partial class UiDemo
             Hide();
         });
         close.OnClick.AddListener(Hide);
+        return window.RectTransform;
     }
 }

@@ -9,6 +9,7 @@ namespace Crumble.Game.Demos.Ui;
 public sealed partial class UiDemo : IDemo
 {
     internal static readonly Vector2 REFERENCE = new(1280f, 720f);
+    internal static readonly Vector2 COLUMN = new(600f, 560f);
     internal static readonly Color INK = Color.FromHex("#2B2D42");
     internal static readonly Color GREEN = Color.FromHex("#3DC45A");
     internal static readonly Color ORANGE = Color.FromHex("#FF8A1F");
@@ -26,15 +27,24 @@ public sealed partial class UiDemo : IDemo
         Canvas main = UIFactory.CreateCanvas("MainCanvas", 10, REFERENCE);
         RectTransform safe = UIFactory.CreateStretched(main.Transform, "SafeArea");
         safe.GameObject.AddComponent<SafeArea>();
-        BuildTopBar(safe.Transform);
+        (RectTransform coins, RectTransform title) = BuildTopBar(safe.Transform);
         Image panel = UIFactory.CreateImage(safe.Transform, "MainPanel", new Vector2(0.5f, 0.5f), new Vector2(1200f, 560f), PANEL, 36f, new Vector2(0f, -34f));
         panel.ShadowOffset = new Vector2(0f, -10f);
         panel.ShadowColor = new Color(0.1f, 0.15f, 0.35f, 0.35f);
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Color.FromHex("#E8D9BF");
-        BuildControls(panel.Transform);
-        BuildPlayers(panel.Transform);
-        BuildPopup();
+        RectTransform left = UIFactory.CreateRect(panel.Transform, "LeftColumn", new Vector2(0f, 1f), COLUMN);
+        RectTransform right = UIFactory.CreateRect(panel.Transform, "RightColumn", new Vector2(0f, 1f), COLUMN);
+        BuildControls(left.Transform);
+        BuildPlayers(right.Transform);
+        RectTransform popup = BuildPopup();
+        UiDemoLayout layout = main.GameObject.AddComponent<UiDemoLayout>();
+        layout.Panel = panel.RectTransform;
+        layout.Left = left;
+        layout.Right = right;
+        layout.Popup = popup;
+        layout.Coins = coins;
+        layout.Title = title;
     }
 
     private static void BuildBackground()
@@ -51,7 +61,7 @@ public sealed partial class UiDemo : IDemo
         }
     }
 
-    private static void BuildTopBar(Transform parent)
+    private static (RectTransform Coins, RectTransform Title) BuildTopBar(Transform parent)
     {
         Image coins = UIFactory.CreateImage(parent, "MoneyPanel", new Vector2(0f, 1f), new Vector2(250f, 70f), new Color(0.1f, 0.12f, 0.3f, 0.55f), 35f, new Vector2(24f, -18f));
         Image coin = UIFactory.CreateImage(coins.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), Color.White, 0f, new Vector2(4f, 0f));
@@ -79,6 +89,7 @@ public sealed partial class UiDemo : IDemo
             settings.Transform.LocalScale = Vector3.One;
             settings.Transform.DOScale(1.15f, 0.12f).SetLoops(2, LoopType.Yoyo);
         });
+        return (coins.RectTransform, title.RectTransform);
     }
 
     /// <summary>A heading for a group of controls, at a place measured from the panel's top-left corner.</summary>
