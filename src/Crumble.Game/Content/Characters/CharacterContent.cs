@@ -24,19 +24,23 @@ public static class CharacterContent
         CharacterEffects.Register();
     }
 
-    /// <summary>Builds "UserCharacter" (inactive until the match places it) and the inactive "BotCharacter" template.</summary>
-    public static (Character User, Character Bot) Build(Transform? parent = null)
+    /// <summary>
+    /// Builds the stick's canvas, "UserCharacter" steered by it (inactive until the match places it) and the inactive
+    /// "BotCharacter" template.
+    /// </summary>
+    public static (Character User, Character Bot, Joystick Joystick) Build(Transform? parent = null)
     {
-        Character user = BuildUserCharacter(parent);
+        Joystick joystick = JoystickContent.Build(parent);
+        Character user = BuildUserCharacter(joystick, parent);
         Character bot = BuildBotCharacter(parent);
-        return (user, bot);
+        return (user, bot, joystick);
     }
 
-    public static Character BuildUserCharacter(Transform? parent = null)
+    public static Character BuildUserCharacter(Joystick? joystick, Transform? parent = null)
     {
         Character user = CharacterTemplate.Build(USER_CHARACTER, UserLabelColor);
         user.GameObject.Tag = Tags.PLAYER;
-        user.GameObject.AddComponent<UserController>();
+        user.GameObject.AddComponent<UserController>().Joystick = joystick;
         Place(user, parent);
         return user;
     }

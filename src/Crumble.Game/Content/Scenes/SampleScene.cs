@@ -34,7 +34,7 @@ public static class SampleScene
     {
         BuildEnvironment();
         ArenaContent.Build();
-        (_, Character bot) = CharacterContent.Build();
+        (_, Character bot, _) = CharacterContent.Build();
         bot.GameObject.AddComponent<BotController>();
         new GameObject(AUDIO_LISTENER).AddComponent<AudioListener>();
         SampleSceneCameras.Build();
