@@ -15,8 +15,16 @@ public sealed class PhysicsDemoTests : EngineTest
         IDemo demo = DemoCatalog.Find("physics")!;
         Runtime.World.Scenes.Register(DemoCatalog.SceneName(demo), demo.Build);
         Runtime.World.Scenes.LoadSceneNow(DemoCatalog.SceneName(demo));
+        // The wanderers only land and stand, so that nothing random gets in the way.
+        foreach (PhysicsDemoCapsule capsule in Capsules)
+        {
+            capsule.Enabled = capsule is PhysicsDemoHero;
+        }
         return host;
     }
+
+    private static List<PhysicsDemoCapsule> Capsules => Runtime.World.Scenes.Active.RootObjects
+        .Select(o => o.GetComponent<PhysicsDemoCapsule>()).OfType<PhysicsDemoCapsule>().ToList();
 
     private static Rigidbody Hero => GameObject.Find(PhysicsDemo.HERO)!.GetComponent<Rigidbody>()!;
 
@@ -24,14 +32,12 @@ public sealed class PhysicsDemoTests : EngineTest
     public void Capsules_land_on_the_top_floor_and_the_arrow_keys_walk_the_hero()
     {
         HeadlessHost host = Load();
+        List<PhysicsDemoCapsule> capsules = Capsules;
         host.Advance(2f);
 
-        List<PhysicsDemoCapsule> capsules = Runtime.World.Scenes.Active.RootObjects
-            .Select(o => o.GetComponent<PhysicsDemoCapsule>()).OfType<PhysicsDemoCapsule>().ToList();
         Assert.Equal(PhysicsDemo.CAPSULES, capsules.Count);
-        Assert.True(capsules.Count(c => c.Grounded && Math.Abs(c.Body.Position.Y - PhysicsDemo.TopHeight) < 0.05f) >= 18);
+        Assert.All(capsules, c => Assert.Equal(PhysicsDemo.TopHeight, c.Body.Position.Y, 1));
         Vector3 start = Hero.Position;
-        capsules.ForEach(c => c.Enabled = c is PhysicsDemoHero);
 
         host.SetKey(Key.Right, true);
         host.Advance(1f);
@@ -39,7 +45,8 @@ public sealed class PhysicsDemoTests : EngineTest
         host.Advance(0.5f);
 
         // Four metres a second for a second, less what pushing the capsules in the way takes.
-        Assert.InRange(Hero.Position.X - start.X, 2f, 4.4f);
+        Assert.InRange(Hero.Position.X - start.X, 2f, 4.2f);
+        Assert.InRange(Hero.Velocity.Length(), 0f, 0.5f);
         Assert.Equal(PhysicsDemo.TopHeight, Hero.Position.Y, 1);
         Assert.Equal(0, Runtime.CallbackExceptionCount);
     }
