@@ -1,0 +1,42 @@
+using Crumble.Engine;
+using Crumble.Engine.Hosts;
+using Crumble.Game.Characters;
+using Crumble.Game.Demos;
+
+namespace Crumble.Game.Tests.Demos;
+
+public sealed class CharacterDemoTests : EngineTest
+{
+    [Fact]
+    public void ThePuncherKnocksTheBotAwayAndTheJetpackWearerHopsOffItsPillar()
+    {
+        var host = new HeadlessHost();
+        IDemo demo = DemoCatalog.Find("character")!;
+        Runtime.World.Scenes.Register(DemoCatalog.SceneName(demo), demo.Build);
+        Runtime.World.Scenes.LoadSceneNow(DemoCatalog.SceneName(demo));
+        Character Named(string name) => Runtime.World.Scenes.Active.GetRootGameObjects()
+            .Select(o => o.GetComponent<Character>()).First(c => c is not null && c.Name == name)!;
+        Character puncher = Named("Puncher");
+        Character jumper = Named("Jetpack");
+        float highest = 0f;
+        float farthestBot = 0f;
+
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            host.Step();
+            highest = MathF.Max(highest, jumper.Transform.Position.Y);
+            foreach (GameObject root in Runtime.World.Scenes.Active.GetRootGameObjects())
+            {
+                if (root.GetComponent<Character>() is { } bot && bot.Name.StartsWith("Bot", StringComparison.Ordinal))
+                {
+                    farthestBot = MathF.Max(farthestBot, System.Numerics.Vector3.Distance(bot.Transform.Position, puncher.Transform.Position));
+                }
+            }
+        }
+
+        Assert.True(EngineObject.IsAlive(puncher.GameObject));
+        Assert.True(farthestBot > 2.8f, $"the bots got {farthestBot} away at most");
+        Assert.InRange(highest, CharacterDemo.PILLAR_HEIGHT + 0.2f, CharacterDemo.PILLAR_HEIGHT + 2.5f);
+        Assert.Equal(0, Runtime.CallbackExceptionCount);
+    }
+}
