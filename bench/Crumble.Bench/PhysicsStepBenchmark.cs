@@ -47,9 +47,25 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         Measure.Result result = Measure.Repeat(3000, 2000, host.Step);
         int grounded = walkers.Count(w => w.Grounded);
         int fallen = walkers.Count(w => w.Transform.Position.Y < w.StartHeight - 1f);
+        output.WriteLine($"{characters,3} characters: positions hash {PositionsHash(walkers):X16} (equal in every run)");
         output.WriteLine($"{characters,3} characters, {cells} cells: {result.MicrosecondsPerRun,8:F1} µs per step, {result.BytesPerRun,6:F1} bytes per step (goal 0); {grounded} grounded, {fallen} pushed off their floor, {Runtime.CallbackExceptionCount} callback errors");
         Runtime.Reset();
         return result;
+    }
+
+    /// <summary>FNV-1a over the bits of every character's position: two runs agree only if every step did.</summary>
+    private static ulong PositionsHash(List<Walker> walkers)
+    {
+        ulong hash = 14695981039346656037;
+        foreach (Walker walker in walkers)
+        {
+            Vector3 p = walker.Transform.Position;
+            foreach (float value in (ReadOnlySpan<float>)[p.X, p.Y, p.Z])
+            {
+                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211;
+            }
+        }
+        return hash;
     }
 
     private static int BuildLevel()
