@@ -64,4 +64,25 @@ public class VibroManagerTests : EngineTest
 
         Assert.Equal(0, Runtime.CallbackExceptionCount);
     }
+
+    [Fact]
+    public void AVibrationButtonListensToBothTheButtonAndTheToggleOnItsObject()
+    {
+        var registry = new GameObject("Registry").AddComponent<Crumble.Core.Registry.GameManager>();
+        registry.AddManager<VibroManager>();
+        var host = new Crumble.Engine.Hosts.HeadlessHost();
+        var control = new GameObject("Control");
+        Crumble.Engine.UI.RectTransform.Of(control);
+        var button = control.AddComponent<Crumble.Engine.UI.Button>();
+        var toggle = control.AddComponent<Crumble.Engine.UI.Toggle>();
+        control.AddComponent<VibrationButton>();
+
+        host.Step();
+        button.OnClick.Invoke();
+        toggle.IsOn = !toggle.IsOn;
+
+        Assert.Equal(1, button.OnClick.ListenerCount);
+        Assert.Equal(1, toggle.OnValueChanged.ListenerCount);
+        Assert.Equal(0, Runtime.CallbackExceptionCount);
+    }
 }
