@@ -1,23 +1,13 @@
 using System.Numerics;
+using Crumble.Engine.UI;
 using Raylib_cs;
 
 namespace Crumble.Engine.Rendering;
 
-/// <summary>Draws the <see cref="TextMesh"/> labels over the world, farthest first; window host only.</summary>
-internal sealed class LabelRenderSystem : IEngineSystem, IDisposable
+/// <summary>Draws the <see cref="TextMesh"/> labels over the world, farthest first, in the game's font (Latin, Cyrillic, Han, kana); window host only.</summary>
+internal sealed class LabelRenderSystem : IEngineSystem
 {
-    private const int ATLAS_SIZE = 64;
-    private static readonly string[] _fontCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        "C:\\Windows\\Fonts\\arialbd.ttf",
-    ];
-
     private readonly List<(TextMesh Label, Vector2 Position, float Size, float Depth)> _visible = new();
-    private Font? _font;
-    private bool _ownFont;
 
     public EnginePhase Phase => EnginePhase.Render;
 
@@ -30,7 +20,9 @@ internal sealed class LabelRenderSystem : IEngineSystem, IDisposable
         {
             return;
         }
-        Font font = _font ??= LoadFont();
+        // Names seen for the first time get their glyphs here, before the frame draws them.
+        UI.Font.LoadPendingGlyphs();
+        UI.Font font = UI.Font.Default;
         _visible.Clear();
         foreach (TextMesh label in TextMesh.Active)
         {
@@ -49,18 +41,9 @@ internal sealed class LabelRenderSystem : IEngineSystem, IDisposable
         }
     }
 
-    public void Dispose()
+    private static void Draw(UI.Font font, TextMesh label, Vector2 center, float size)
     {
-        if (_font is { } font && _ownFont)
-        {
-            Raylib.UnloadFont(font);
-        }
-    }
-
-    private static void Draw(Font font, TextMesh label, Vector2 center, float size)
-    {
-        float spacing = size * 0.04f;
-        Vector2 extent = Raylib.MeasureTextEx(font, label.Text, size, spacing);
+        var extent = new Vector2(font.Measure(label.Text, size), font.LineHeight * size);
         Vector2 origin = center - extent / 2f;
         if (label.PlateColor.A > 0f || label.PlateRimColor.A > 0f)
         {
@@ -75,6 +58,7 @@ internal sealed class LabelRenderSystem : IEngineSystem, IDisposable
                 Raylib.DrawRectangleRounded(plate, 0.6f, 8, ToRaylib(label.PlateColor));
             }
         }
+        float baseline = origin.Y + font.Ascent * size;
         float outline = label.OutlineWidth * size;
         if (label.OutlineColor.A > 0f && outline >= 0.5f)
         {
@@ -82,31 +66,10 @@ internal sealed class LabelRenderSystem : IEngineSystem, IDisposable
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
-                Raylib.DrawTextEx(font, label.Text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, rim);
+                GlyphRun.Draw(font, label.Text, 0, label.Text.Length, origin.X + MathF.Cos(a) * outline, baseline + MathF.Sin(a) * outline, size, rim);
             }
         }
-        Raylib.DrawTextEx(font, label.Text, origin, size, spacing, ToRaylib(label.FaceColor));
-    }
-
-    private Font LoadFont()
-    {
-        string folder = Path.Combine(Application.AssetsPath, "fonts");
-        IEnumerable<string> own = Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.ttf").Order(StringComparer.Ordinal) : [];
-        foreach (string path in own.Concat(_fontCandidates))
-        {
-            if (!File.Exists(path))
-            {
-                continue;
-            }
-            Font font = Raylib.LoadFontEx(path, ATLAS_SIZE, null, 0);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                _ownFont = true;
-                return font;
-            }
-        }
-        return Raylib.GetFontDefault();
+        GlyphRun.Draw(font, label.Text, 0, label.Text.Length, origin.X, baseline, size, ToRaylib(label.FaceColor));
     }
 
     private static Raylib_cs.Color ToRaylib(Color color)

@@ -29,6 +29,8 @@ internal sealed class FontFace
     public FontFace(string path)
     {
         _path = path;
+        // The basic set below is wanted from the start, even before any text asks for a new character.
+        _pending = true;
         for (int c = 0x20; c < 0x7F; c++)
         {
             _wanted.Add(c);

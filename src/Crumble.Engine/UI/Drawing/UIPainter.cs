@@ -168,22 +168,7 @@ internal static class UIPainter
             float x = rect.X + origin.X * scale + offset.X;
             float lineTop = Screen.Height - (rect.Y + (origin.Y + lineHeight) * scale);
             float baseline = lineTop + baselineFromTop * scale + offset.Y;
-            int end = span.Start + span.Length;
-            for (int i = span.Start; i < end; i++)
-            {
-                int codepoint = Font.CodepointAt(text, ref i);
-                FontFace face = font.FaceFor(codepoint);
-                if (codepoint != ' ' && face.TryGetGlyph(codepoint, out GlyphInfo glyph, out Rectangle source))
-                {
-                    float k = size * scale / face.AtlasScale;
-                    float pad = face.Padding;
-                    float glyphTop = baseline - face.Ascent * size * scale + glyph.OffsetY * k;
-                    var src = new Rectangle(source.X - pad, source.Y - pad, source.Width + 2f * pad, source.Height + 2f * pad);
-                    var dst = new Rectangle(x + (glyph.OffsetX - pad) * k, glyphTop - pad * k, src.Width * k, src.Height * k);
-                    Raylib.DrawTexturePro(face.Texture, src, dst, Vector2.Zero, 0f, color);
-                }
-                x += font.Advance(codepoint, size) * scale;
-            }
+            GlyphRun.Draw(font, text, span.Start, span.Start + span.Length, x, baseline, size * scale, color);
         }
     }
 }
