@@ -12,7 +12,7 @@ public sealed class SplashScreen : Behaviour
     private static readonly List<SplashScreen> _shown = new();
 
     /// <summary>The large title.</summary>
-    public string Title { get; set; } = "Crumble";
+    public string Title { get; set; } = "CRUMBLE";
 
     /// <summary>A smaller line under the title.</summary>
     public string Subtitle { get; set; } = "";
@@ -54,23 +54,34 @@ internal sealed class SplashRenderSystem : IEngineSystem
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         Raylib.DrawRectangleGradientV(0, 0, width, height, new Raylib_cs.Color(40, 90, 160, 255), new Raylib_cs.Color(130, 200, 240, 255));
-        var camera = new Camera3D(new Vector3(0f, 4.2f, 7.5f), new Vector3(0f, 0.2f, 0f), Vector3.UnitY, 40f, CameraProjection.Perspective);
+        var camera = new Camera3D(new Vector3(0f, 4.5f, 10f), new Vector3(0f, -1.1f, 0f), Vector3.UnitY, 40f, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
         float angle = Time.UnscaledTime * 0.6f;
         DrawHexPrism(new Vector3(0f, -0.4f, 0f), 2f, 0.8f, angle, new Vector3(0.98f, 0.62f, 0.25f));
-        DrawHexPrism(new Vector3(0f, -3.6f, 0f), 1.7f, 0.6f, -angle * 0.7f, new Vector3(0.35f, 0.75f, 0.55f));
+        DrawHexPrism(new Vector3(0f, -3.2f, 0f), 1.6f, 0.6f, -angle * 0.7f, new Vector3(0.35f, 0.75f, 0.55f));
         Raylib.EndMode3D();
-        int titleSize = Math.Max(24, height / 8);
-        int titleWidth = Raylib.MeasureText(splash.Title, titleSize);
-        int titleY = height / 10;
-        Raylib.DrawText(splash.Title, (width - titleWidth) / 2 + 4, titleY + 4, titleSize, new Raylib_cs.Color(0, 0, 0, 90));
-        Raylib.DrawText(splash.Title, (width - titleWidth) / 2, titleY, titleSize, Raylib_cs.Color.White);
+        UI.Font.LoadPendingGlyphs();
+        UI.Font font = UI.Font.Default;
+        float titleSize = Math.Max(24, height / 7);
+        DrawCentered(font, splash.Title, width / 2f, height / 10f, titleSize, new Raylib_cs.Color(255, 214, 64, 255), new Raylib_cs.Color(120, 60, 10, 255));
         if (splash.Subtitle.Length > 0)
         {
-            int size = Math.Max(14, height / 30);
-            int w = Raylib.MeasureText(splash.Subtitle, size);
-            Raylib.DrawText(splash.Subtitle, (width - w) / 2, height - size * 3, size, Raylib_cs.Color.White);
+            float size = Math.Max(14, height / 28);
+            DrawCentered(font, splash.Subtitle, width / 2f, height - size * 2.6f, size, Raylib_cs.Color.White, new Raylib_cs.Color(30, 60, 110, 255));
         }
+    }
+
+    private static void DrawCentered(UI.Font font, string text, float centerX, float top, float size, Raylib_cs.Color face, Raylib_cs.Color rim)
+    {
+        float x = centerX - font.Measure(text, size) / 2f;
+        float baseline = top + font.Ascent * size;
+        float outline = size * 0.06f;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            UI.GlyphRun.Draw(font, text, 0, text.Length, x + MathF.Cos(a) * outline, baseline + MathF.Sin(a) * outline + outline, size, rim);
+        }
+        UI.GlyphRun.Draw(font, text, 0, text.Length, x, baseline, size, face);
     }
 
     // Six lit side faces and a lit top; the scene is mirrored on Z to go from our left-handed world to raylib's.
