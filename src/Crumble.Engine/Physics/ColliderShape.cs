@@ -55,6 +55,9 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>The collider's transform, kept at hand for the per-step check of static colliders.</summary>
     public Transform? Transform { get; init; }
 
+    /// <summary>Position in the world's list of static shapes.</summary>
+    public int StaticIndex;
+
     /// <summary><see cref="Engine.Transform.Version"/> when the static body was last placed.</summary>
     public uint SyncedVersion;
 

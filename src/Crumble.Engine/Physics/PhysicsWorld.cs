@@ -15,8 +15,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly JitterWorld _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ColliderShape> _statics = new();
-    private readonly Dictionary<float, RigidBody> _staticHolders = new();
+    private readonly Dictionary<float, List<RigidBody>> _staticHolders = new();
     private int _nextShapeId;
+
+    /// <summary>Most static shapes one shared static body carries.</summary>
+    private const int SHAPES_PER_HOLDER = 64;
 
     /// <summary>Creates an empty world with the default gravity (0, −9.81, 0).</summary>
     public PhysicsWorld()
@@ -156,6 +159,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             PlaceStatic(shape);
             StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
             RestStatic(shape);
+            shape.StaticIndex = _statics.Count;
             _statics.Add(shape);
         }
         shape.Registered = true;
@@ -182,20 +186,37 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         else
         {
             shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            _statics.Remove(shape);
+            // Swap with the last entry: a crumbling floor removes hundreds of cells in one frame.
+            ColliderShape last = _statics[^1];
+            _statics[shape.StaticIndex] = last;
+            last.StaticIndex = shape.StaticIndex;
+            _statics.RemoveAt(_statics.Count - 1);
         }
         shape.Owner.SetShape(null);
     }
 
+    /// <summary>
+    /// A static body with room for one more shape of this friction. Holders stay small, because Jitter walks over a
+    /// body's whole shape list when one of its shapes goes, and a floor's cells go at once.
+    /// </summary>
     private RigidBody StaticHolder(float friction)
     {
-        if (!_staticHolders.TryGetValue(friction, out RigidBody? holder))
+        if (!_staticHolders.TryGetValue(friction, out List<RigidBody>? holders))
         {
-            holder = _world.CreateRigidBody();
-            holder.MotionType = MotionType.Static;
-            holder.Friction = friction;
-            _staticHolders[friction] = holder;
+            holders = new List<RigidBody>();
+            _staticHolders[friction] = holders;
         }
+        foreach (RigidBody existing in holders)
+        {
+            if (existing.Shapes.Count < SHAPES_PER_HOLDER)
+            {
+                return existing;
+            }
+        }
+        RigidBody holder = _world.CreateRigidBody();
+        holder.MotionType = MotionType.Static;
+        holder.Friction = friction;
+        holders.Add(holder);
         return holder;
     }
 

@@ -39,12 +39,17 @@ public class LifecycleTests
     public void CollidersFollowTheirObjectsAndBodiesTakeTheirColliders()
     {
         var scene = new PhysicsScene();
+        GameObject first = PhysicsScene.Cell(new Vector3(-20, 0, 0));
+        PhysicsScene.Cell(new Vector3(-30, 0, 0));
         GameObject cell = PhysicsScene.Cell(Vector3.Zero);
         scene.Host.Step();
+        EngineObject.DestroyImmediate(first);
         cell.Transform.Position = new Vector3(10, 0, 0);
         scene.Host.Step();
         Assert.False(PhysicsApi.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, 2f));
         Assert.True(PhysicsApi.Raycast(new Vector3(10, 1, 0), -Vector3.UnitY, 2f));
+        Assert.True(PhysicsApi.Raycast(new Vector3(-30, 1, 0), -Vector3.UnitY, 2f));
+        Assert.Equal(2, Runtime.GetSystem<PhysicsWorld>()!.StaticColliderCount);
 
         // A collider added before its body becomes part of that body; teleporting the object moves the body.
         var go = new GameObject("Ball");
