@@ -157,4 +157,22 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         character.GameObject.SetActive(true);
         return character;
     }
+
+    [Theory]
+    [InlineData(30f, 0f)]
+    [InlineData(90f, 90f)]
+    public void TheJetpackTurnsAQuarterOnlyWhenTheNeckIsTurnedMoreThan45Degrees(float neckTurn, float jetPackTurn)
+    {
+        Character character = Spawn(new Vector3(0f, TOP, 0f));
+        Body(character).UseGravity = false;
+        Transform neck = character.GetComponentInChildren<Animator>()!.GetBoneTransform(HumanBodyBones.Neck)!;
+        neck.LocalRotation = MathUtil.Euler(0f, neckTurn, 0f) * neck.LocalRotation;
+        character.UpdateRotateJumpBooster();
+
+        character.JumpBoost = true;
+
+        Transform jetPack = Assert.Single(neck.Children, t => t.Name == "JetPack(Clone)");
+        Assert.Equal(Vector3.Zero, jetPack.LocalPosition);
+        Assert.True(Quaternion.Dot(MathUtil.Euler(0f, jetPackTurn, 0f), jetPack.LocalRotation) > 0.9999f);
+    }
 }
