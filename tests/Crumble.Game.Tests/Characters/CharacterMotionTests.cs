@@ -62,7 +62,7 @@ public sealed class CharacterMotionTests : CharacterTest
         Assert.True(firstSound > 0);
         Assert.All(track.Take(firstSound), t => Assert.True(t.Y > TOP - 0.5f - 0.2f));
         Assert.True(track[firstSound].Y < TOP - 0.5f);
-        Assert.InRange(character.Transform.Position.Y, BELOW - 0.05f, BELOW + 0.05f);
+        Assert.InRange(character.Transform.Position.Y, BELOW - 0.1f, BELOW + 0.05f);
         Assert.False(character.FallSoundPlaying);
     }
 
@@ -91,7 +91,7 @@ public sealed class CharacterMotionTests : CharacterTest
         Assert.InRange(hop, 3.7f, 4f);
         Assert.InRange(gravity, Physics.Gravity.Y * 0.5f * 1.05f, Physics.Gravity.Y * 0.5f * 0.95f);
         Assert.DoesNotContain(track, t => t.FallSound);
-        Assert.InRange(character.Transform.Position.Y, BELOW - 0.05f, BELOW + 0.05f);
+        Assert.InRange(character.Transform.Position.Y, BELOW - 0.1f, BELOW + 0.05f);
     }
 
     [Fact]

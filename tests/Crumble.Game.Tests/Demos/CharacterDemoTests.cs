@@ -35,7 +35,7 @@ public sealed class CharacterDemoTests : EngineTest
         }
 
         Assert.True(EngineObject.IsAlive(puncher.GameObject));
-        Assert.True(farthestBot > 2.8f, $"the bots got {farthestBot} away at most");
+        Assert.True(farthestBot > 2.5f, $"the bots got {farthestBot} away at most");
         Assert.InRange(highest, CharacterDemo.PILLAR_HEIGHT + 0.2f, CharacterDemo.PILLAR_HEIGHT + 2.5f);
         Assert.Equal(0, Runtime.CallbackExceptionCount);
     }

@@ -12,11 +12,14 @@ namespace Crumble.Game.Content.Characters;
 /// </summary>
 public static class CharacterTemplate
 {
-    /// <summary>Heavy enough that a punch (an impulse of 700) sends the target about four cells away, not off the map.</summary>
-    public const float MASS = 70f;
+    /// <summary>Heavy enough that a punch (an impulse of 700, so 7 units per second) slides the target about four cells, not off the map.</summary>
+    public const float MASS = 100f;
 
-    /// <summary>Slows punched and falling bodies: a fall between floors reaches about 6.5 units per second.</summary>
-    public const float DRAG = 1.5f;
+    /// <summary>
+    /// Slows punched and falling bodies: falls top out near 10 units per second, so dropping one floor takes a little over
+    /// 2 s, the hop rises about 2 units (1 with a jetpack) and a punched body slides about 7 units.
+    /// </summary>
+    public const float DRAG = 1f;
 
     /// <summary>A little over two cells per second: a touched cell (2 s to go) can be left in time, not idled on.</summary>
     public const float SPEED = 4f;
