@@ -4,6 +4,7 @@ using Crumble.Engine;
 using Crumble.Game.Content;
 using Crumble.Game.Content.Characters;
 using Crumble.Game.Content.Scenes;
+using Crumble.Game.Content.Windows;
 using Crumble.Game.Data;
 
 namespace Crumble.Game;
@@ -19,6 +20,7 @@ public static class GameContent
         SampleScene.Register();
         SoundContent.Register();
         SoundSettingsContent.Register();
+        WindowTemplates.Register();
         CharacterContent.Register();
         Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA,
             () => StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, STATIC_DATA_FILE)));

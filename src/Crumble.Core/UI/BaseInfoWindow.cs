@@ -73,6 +73,10 @@ public class BaseInfoWindow : BaseWindow
         stored = value;
         if (label is not null)
         {
+            if (label.GetComponent<LocalizedLabel>() is { } localized)
+            {
+                localized.Enabled = false;
+            }
             label.Text = value;
         }
     }

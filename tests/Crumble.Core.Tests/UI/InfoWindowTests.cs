@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Core.Services;
 using Crumble.Core.Sound;
 using Crumble.Core.UI;
 using Crumble.Engine;
@@ -25,6 +26,22 @@ public sealed class InfoWindowTests
 
         warning.TitleText = "Sorry";
         Assert.Equal("Sorry", Label(warning, "Title"));
+    }
+
+    [Fact]
+    public void ALocalizedTitleFollowsParametersUntilTheWindowWritesItsOwnText()
+    {
+        var warning = (WarningWindow)_game.Ui.OpenWindow(typeof(WarningWindow))!;
+        GameObject title = Crumble.Core.Utils.SceneObjectUtils.FindDescendentTransform(warning.Transform, "Title")!.GameObject;
+        title.AddComponent<LocalizedLabel>().Key = "Hello {[who]}";
+        LocalizationManager localization = _game.Registry.GetManager<LocalizationManager>();
+
+        localization.SetParameter("who", "Ann");
+        Assert.Equal("Hello Ann", warning.TitleText);
+
+        warning.TitleText = "Sorry";
+        localization.SetParameter("who", "Bob");
+        Assert.Equal("Sorry", warning.TitleText);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ internal sealed class FontFace
     private byte[]? _data;
     private Raylib_cs.Font _font;
     private bool _loaded;
-    private bool _pending;
+    private bool _pending = true;
     private bool _metricsRead;
     private float _ascent = 1.069f;
     private float _descent = 0.293f;
