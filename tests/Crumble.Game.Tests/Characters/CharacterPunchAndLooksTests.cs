@@ -175,4 +175,39 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         Assert.Equal(Vector3.Zero, jetPack.LocalPosition);
         Assert.True(Quaternion.Dot(MathUtil.Euler(0f, jetPackTurn, 0f), jetPack.LocalRotation) > 0.9999f);
     }
+
+    [Fact]
+    public void CopiesOfTheBotTemplateAreDressedBeforeActivationAndKeepTheirOwnListeners()
+    {
+        Character template = Crumble.Game.Content.Characters.CharacterContent.BuildBotCharacter();
+        Cell(new Vector3(0f, TOP, 0f));
+        Cell(new Vector3(1.732f, TOP, 0f));
+        var deaths = new List<string>();
+        Character first = EngineObject.Instantiate(template);
+        Character second = EngineObject.Instantiate(template);
+        first.OnDead += c => deaths.Add("first " + c.Name);
+        foreach ((Character bot, string name, float x) in new[] { (first, "Ann", 0f), (second, "Bob", 1.732f) })
+        {
+            bot.Name = name;
+            bot.SkinResourceStaticData = Skin("SkinPirate");
+            bot.Transform.Position = new Vector3(x, TOP, 0f);
+            bot.GameObject.SetActive(true);
+        }
+        Host.RunFrames(10);
+
+        Assert.False(template.GameObject.ActiveSelf);
+        Assert.Equal("Ann", first.GetComponentInChildren<TextMesh>()!.Text);
+        Assert.Equal("Bob", second.GetComponentInChildren<TextMesh>()!.Text);
+        Animator animator = Assert.Single(second.GetComponentsInChildren<Animator>());
+        Assert.Equal("SkinPirate(Clone)", animator.Name);
+        Assert.NotNull(animator.GetComponent<PunchAnimationEventProxy>());
+
+        second.Transform.Position = new Vector3(1.732f, -1f, 0f);
+        Host.RunFrames(3);
+        Assert.False(EngineObject.IsAlive(second.GameObject));
+        Assert.Empty(deaths);
+        first.Transform.Position = new Vector3(0f, -1f, 0f);
+        Host.RunFrames(3);
+        Assert.Equal(["first Ann"], deaths);
+    }
 }
