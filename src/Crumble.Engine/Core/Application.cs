@@ -46,11 +46,22 @@ public static class Application
     /// <summary>Raised when the focus changes.</summary>
     public static event Action<bool>? OnFocusChanged;
 
+    /// <summary>Raised once when the run ends (window closed, quit, last frame), before the game is torn down: the last moment to save.</summary>
+    public static event Action? OnQuitting;
+
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public static void Quit(int exitCode = 0)
     {
         QuitRequested = true;
         ExitCode = exitCode;
+    }
+
+    /// <summary>Called by the host when the run ends, before it tears the game down; raises <see cref="OnQuitting"/> once.</summary>
+    public static void NotifyQuitting()
+    {
+        Action? quitting = OnQuitting;
+        OnQuitting = null;
+        quitting?.Invoke();
     }
 
     /// <summary>Called by the host when the window gains or loses focus; tells every behaviour.</summary>
@@ -71,6 +82,7 @@ public static class Application
         _targetFrameRate = -1;
         OnTargetFrameRateChanged = null;
         OnFocusChanged = null;
+        OnQuitting = null;
         IsFocused = true;
         QuitRequested = false;
         ExitCode = 0;

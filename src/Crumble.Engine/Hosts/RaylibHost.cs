@@ -89,6 +89,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            Application.NotifyQuitting();
             ExitCode = Application.ExitCode;
             Application.OnTargetFrameRateChanged -= ApplyFrameRate;
             Runtime.Reset();

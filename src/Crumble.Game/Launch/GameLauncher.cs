@@ -33,6 +33,7 @@ public static class GameLauncher
             var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
             Boot(options);
             host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
+            Application.NotifyQuitting();
             int code = Application.ExitCode;
             Runtime.Reset();
             return code;

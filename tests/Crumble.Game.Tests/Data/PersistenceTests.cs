@@ -175,4 +175,20 @@ public sealed class PersistenceTests
         game.Restart();
         Assert.Equal(5, game.God.GetResourceAmount("BonusCoins"));
     }
+
+    [Fact]
+    public void AChangeJustBeforeTheGameClosesIsWrittenWhenItCloses()
+    {
+        using var game = new SavedGame();
+        game.Host.Advance(0.5f);
+
+        game.God.SetResourceAmount("Coins", 77);
+        game.Host.Step();
+        Assert.NotEqual(Prefs.GetString(UserPrefs.God), game.StoredOnDisk()[UserPrefs.God]);
+        Application.NotifyQuitting();
+
+        Assert.Equal(Prefs.GetString(UserPrefs.God), game.StoredOnDisk()[UserPrefs.God]);
+        game.Restart();
+        Assert.Equal(77, game.God.GetResourceAmount("Coins"));
+    }
 }

@@ -38,6 +38,17 @@ public partial class ServerManager : Behaviour, IBaseManager
 
         root.Privacy.OnChanged += SavePrivacy;
         Load(UserPrefs.Privacy, root.Privacy);
+        Application.OnQuitting += FlushPending;
+    }
+
+    // A change made in the last tenth of a second before the game closes is still written.
+    private void FlushPending()
+    {
+        if (IsInvoking(nameof(ForceSave)))
+        {
+            CancelInvoke(nameof(ForceSave));
+            ForceSave();
+        }
     }
 
     private void SaveUser() => Save(UserPrefs.God, Root.God);
