@@ -91,6 +91,22 @@ public sealed class InfoWindowTests
     }
 
     [Fact]
+    public void EscapeBacksOutOfTheTopWindowThroughItsCloseButtonOnly()
+    {
+        var a = (ShieldWindowA)_game.Ui.OpenWindow(typeof(ShieldWindowA))!;
+        _game.Ui.OpenWindow(typeof(GDPRWindow));
+        _game.Host.Advance(0.4f);
+
+        _game.Host.PressKey(Engine.Key.Escape);
+        Assert.True(_game.Ui.HasWindow(typeof(GDPRWindow)));
+
+        _game.Ui.CloseWindow(typeof(GDPRWindow));
+        _game.Host.PressKey(Engine.Key.Escape);
+        Assert.Equal(1, a.Destroyed);
+        Assert.Empty(_game.Ui.Windows);
+    }
+
+    [Fact]
     public void ClosingByClassFiresNoClosedEventAndCallsNoDestroy()
     {
         var window = (ShieldWindowA)_game.Ui.OpenWindow(typeof(ShieldWindowA))!;
