@@ -43,7 +43,7 @@ public sealed class UiBenchmark : IBenchmark
         return result.BytesPerRun < 1 && result.MicrosecondsPerRun < 1000;
     }
 
-    private static int Build()
+    internal static int Build()
     {
         Canvas canvas = UIFactory.CreateCanvas("Canvas", 500, new Vector2(1280f, 720f));
         canvas.GameObject.AddComponent<CanvasGroup>();

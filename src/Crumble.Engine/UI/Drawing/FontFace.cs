@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Crumble.Engine.UI;
 
 /// <summary>
-/// One font file: its vertical metrics (read from the file's tables), and in a window a glyph atlas holding the
-/// characters asked for so far, rebuilt when new ones are wanted.
+/// One font file: its vertical metrics (read from the file's tables), and in a window glyph atlases ("pages") holding
+/// the characters asked for so far. Characters asked for later go into a new small page, so a new name on screen
+/// costs only its own glyphs.
 /// </summary>
 internal sealed class FontFace
 {
@@ -16,11 +17,10 @@ internal sealed class FontFace
     private const float APPROX_SPACE = 0.26f;
     private readonly string _path;
     private readonly HashSet<int> _wanted = new();
-    private readonly Dictionary<int, int> _glyphs = new();
+    private readonly List<int> _pendingCodepoints = new();
+    private readonly Dictionary<int, (int Page, int Index)> _glyphs = new();
+    private readonly List<Raylib_cs.Font> _pages = new();
     private byte[]? _data;
-    private Raylib_cs.Font _font;
-    private bool _loaded;
-    private bool _pending = true;
     private bool _metricsRead;
     private float _ascent = 1.069f;
     private float _descent = 0.293f;
@@ -30,17 +30,18 @@ internal sealed class FontFace
     {
         _path = path;
         // The basic set below is wanted from the start, even before any text asks for a new character.
-        _pending = true;
         for (int c = 0x20; c < 0x7F; c++)
         {
-            _wanted.Add(c);
+            Want(c);
         }
         if (!Path.GetFileName(path).Contains("CJK", StringComparison.OrdinalIgnoreCase))
         {
             for (int c = 0x400; c < 0x460; c++)
             {
-                _wanted.Add(c);
+                Want(c);
             }
+            Want(0x490);
+            Want(0x491);
         }
     }
 
@@ -55,53 +56,54 @@ internal sealed class FontFace
     /// <summary>Pixels of the atlas per unit of font size (the atlas is made at a line height of <see cref="BASE_SIZE"/>).</summary>
     public float AtlasScale { get { ReadMetrics(); return BASE_SIZE * _emPerLine; } }
 
-    public bool IsLoaded => _loaded;
-
-    public Texture2D Texture => _font.Texture;
-
-    public int Padding => _font.GlyphPadding;
-
     public float Advance(int codepoint, float size)
     {
         if (!Runtime.IsHeadless)
         {
-            if (_glyphs.TryGetValue(codepoint, out int index))
+            if (_glyphs.TryGetValue(codepoint, out (int Page, int Index) at))
             {
                 unsafe
                 {
-                    GlyphInfo glyph = _font.Glyphs[index];
-                    float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : _font.Recs[index].Width;
+                    Raylib_cs.Font page = _pages[at.Page];
+                    GlyphInfo glyph = page.Glyphs[at.Index];
+                    float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : page.Recs[at.Index].Width;
                     return advance / AtlasScale * size;
                 }
             }
-            if (codepoint >= 0x20 && _wanted.Add(codepoint))
+            if (codepoint >= 0x20)
             {
-                _pending = true;
+                Want(codepoint);
             }
         }
         return Approximate(codepoint) * size;
     }
 
-    public unsafe bool TryGetGlyph(int codepoint, out GlyphInfo glyph, out Rectangle source)
+    public unsafe bool TryGetGlyph(int codepoint, out GlyphInfo glyph, out Rectangle source, out Texture2D texture, out int padding)
     {
-        if (_glyphs.TryGetValue(codepoint, out int index))
+        if (_glyphs.TryGetValue(codepoint, out (int Page, int Index) at))
         {
-            glyph = _font.Glyphs[index];
-            source = _font.Recs[index];
+            Raylib_cs.Font page = _pages[at.Page];
+            glyph = page.Glyphs[at.Index];
+            source = page.Recs[at.Index];
+            texture = page.Texture;
+            padding = page.GlyphPadding;
             return true;
         }
         glyph = default;
         source = default;
+        texture = default;
+        padding = 0;
         return false;
     }
 
     public bool LoadPending()
     {
-        if (!_pending || Runtime.IsHeadless)
+        if (_pendingCodepoints.Count == 0 || Runtime.IsHeadless)
         {
             return false;
         }
-        _pending = false;
+        int[] codepoints = _pendingCodepoints.ToArray();
+        _pendingCodepoints.Clear();
         if (_data is null)
         {
             if (!File.Exists(_path))
@@ -112,41 +114,50 @@ internal sealed class FontFace
             _data = File.ReadAllBytes(_path);
         }
         var clock = Stopwatch.StartNew();
-        int[] codepoints = _wanted.ToArray();
-        Raylib_cs.Font font = Raylib.LoadFontFromMemory(Path.GetExtension(_path).ToLowerInvariant(), _data, BASE_SIZE, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        Raylib_cs.Font page = Raylib.LoadFontFromMemory(Path.GetExtension(_path).ToLowerInvariant(), _data, BASE_SIZE, codepoints, codepoints.Length);
+        if (page.GlyphCount <= 0 || page.Texture.Id == 0)
         {
             Log.Error("Could not load the font " + _path);
             return false;
         }
-        Release();
-        _font = font;
-        _loaded = true;
-        Texture2D texture = _font.Texture;
+        Texture2D texture = page.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _font.Texture = texture;
+        page.Texture = texture;
+        _pages.Add(page);
         unsafe
         {
-            for (int i = 0; i < _font.GlyphCount; i++)
+            for (int i = 0; i < page.GlyphCount; i++)
             {
-                _glyphs[_font.Glyphs[i].Value] = i;
+                _glyphs[page.Glyphs[i].Value] = (_pages.Count - 1, i);
             }
         }
         Version++;
-        Log.Info($"Font {Path.GetFileName(_path)}: {font.GlyphCount} glyphs in {clock.Elapsed.TotalMilliseconds:F0} ms");
+        Log.Info($"Font {Path.GetFileName(_path)}: {page.GlyphCount} glyphs in {clock.Elapsed.TotalMilliseconds:F0} ms");
         return true;
     }
 
     public void Release()
     {
-        if (_loaded && Raylib.IsWindowReady())
+        if (Raylib.IsWindowReady())
         {
-            Raylib.UnloadFont(_font);
+            foreach (Raylib_cs.Font page in _pages)
+            {
+                Raylib.UnloadFont(page);
+            }
         }
-        _loaded = false;
-        _font = default;
+        _pages.Clear();
         _glyphs.Clear();
+        _pendingCodepoints.Clear();
+        _pendingCodepoints.AddRange(_wanted);
+    }
+
+    private void Want(int codepoint)
+    {
+        if (_wanted.Add(codepoint))
+        {
+            _pendingCodepoints.Add(codepoint);
+        }
     }
 
     private static float Approximate(int codepoint)

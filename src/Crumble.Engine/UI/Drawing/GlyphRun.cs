@@ -13,14 +13,14 @@ internal static class GlyphRun
         {
             int codepoint = Font.CodepointAt(text, ref i);
             FontFace face = font.FaceFor(codepoint);
-            if (codepoint != ' ' && face.TryGetGlyph(codepoint, out GlyphInfo glyph, out Rectangle source))
+            if (codepoint != ' ' && face.TryGetGlyph(codepoint, out GlyphInfo glyph, out Rectangle source, out Texture2D atlas, out int padding))
             {
                 float k = pixelSize / face.AtlasScale;
-                float pad = face.Padding;
+                float pad = padding;
                 float glyphTop = baseline - face.Ascent * pixelSize + glyph.OffsetY * k;
                 var src = new Rectangle(source.X - pad, source.Y - pad, source.Width + 2f * pad, source.Height + 2f * pad);
                 var dst = new Rectangle(x + (glyph.OffsetX - pad) * k, glyphTop - pad * k, src.Width * k, src.Height * k);
-                Raylib.DrawTexturePro(face.Texture, src, dst, Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(atlas, src, dst, Vector2.Zero, 0f, color);
             }
             x += font.Advance(codepoint, pixelSize);
         }

@@ -15,6 +15,9 @@ internal sealed class UIRenderSystem : IEngineSystem
     /// <summary>CPU time of the last frame's interface layout and drawing calls, in microseconds.</summary>
     public double LastFrameMicroseconds { get; private set; }
 
+    /// <summary>The part of <see cref="LastFrameMicroseconds"/> spent laying out and building the draw list.</summary>
+    public double LastBuildMicroseconds { get; private set; }
+
     public void Run()
     {
         _clock.Restart();
@@ -23,6 +26,7 @@ internal sealed class UIRenderSystem : IEngineSystem
         {
             UIWalker.BuildDrawList(_list);
         }
+        LastBuildMicroseconds = _clock.Elapsed.TotalMicroseconds;
         UIPainter.Paint(_list);
         LastFrameMicroseconds = _clock.Elapsed.TotalMicroseconds;
     }

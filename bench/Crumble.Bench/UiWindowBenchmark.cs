@@ -1,0 +1,76 @@
+using Crumble.Engine;
+using Crumble.Engine.Hosts;
+using Crumble.Engine.UI;
+
+namespace Crumble.Bench;
+
+/// <summary>
+/// The same 200-control window drawn in a real window (run it under Xvfb): CPU time of the interface's render step
+/// (layout, draw list, raylib calls) and bytes allocated per frame, measured over frames where nothing changes.
+/// </summary>
+public sealed class UiWindowBenchmark : IBenchmark
+{
+    private const int WARMUP_FRAMES = 120;
+    private const int MEASURED_FRAMES = 600;
+
+    public string Name => "ui-window";
+
+    public string Description => "the 200-control window drawn with raylib (needs a display, e.g. xvfb-run): CPU µs and bytes per frame";
+
+    public bool Run(TextWriter output)
+    {
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
+        {
+            output.WriteLine("skipped: no display (run under xvfb-run)");
+            return true;
+        }
+        Runtime.Reset();
+        Application.TargetFrameRate = 1000;
+        var sampler = new Sampler();
+        var host = new RaylibHost(new WindowOptions { MaxFrames = WARMUP_FRAMES + MEASURED_FRAMES + 1 });
+        host.Run(() =>
+        {
+            UiBenchmark.Build();
+            new GameObject("Sampler").AddComponent<SamplerBehaviour>().Sampler = sampler;
+        });
+        double perFrame = sampler.Frames > 0 ? sampler.Microseconds / sampler.Frames : double.NaN;
+        double bytes = sampler.Frames > 0 ? (double)sampler.Bytes / sampler.Frames : double.NaN;
+        output.WriteLine($"frames measured:     {sampler.Frames,10}");
+        output.WriteLine($"UI render per frame: {perFrame,10:F1} µs (goal < 1000)");
+        output.WriteLine($"  of which layout:   {sampler.BuildMicroseconds / Math.Max(1, sampler.Frames),10:F1} µs");
+        output.WriteLine($"allocated per frame: {bytes,10:F1} bytes over the whole frame loop (goal 0)");
+        return perFrame < 1000 && bytes < 1;
+    }
+
+    private sealed class Sampler
+    {
+        public int Frames;
+        public double Microseconds;
+        public double BuildMicroseconds;
+        public long Bytes;
+        public long StartBytes;
+    }
+
+    private sealed class SamplerBehaviour : Behaviour
+    {
+        private int _frame;
+
+        public Sampler Sampler { get; set; } = null!;
+
+        protected override void Update()
+        {
+            _frame++;
+            if (_frame == WARMUP_FRAMES)
+            {
+                Sampler.StartBytes = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (_frame > WARMUP_FRAMES)
+            {
+                Sampler.Frames++;
+                Sampler.Microseconds += Runtime.GetSystem<UIRenderSystem>()?.LastFrameMicroseconds ?? 0;
+                Sampler.BuildMicroseconds += Runtime.GetSystem<UIRenderSystem>()?.LastBuildMicroseconds ?? 0;
+                Sampler.Bytes = GC.GetAllocatedBytesForCurrentThread() - Sampler.StartBytes;
+            }
+        }
+    }
+}
