@@ -64,17 +64,28 @@ public sealed class Image : Graphic
             list.AddRect(shape with { X = shape.X + ShadowOffset.X * scale, Y = shape.Y + ShadowOffset.Y * scale }, shadow, radius);
         }
         Color color = Color * tint;
+        float outline = OutlineWidth * scale;
+        bool hasOutline = outline > 0f && OutlineColor.A > 0f;
+        Color outlineColor = OutlineColor with { A = OutlineColor.A * tint.A * Color.A };
         if (Sprite is { } picture)
         {
             list.AddSprite(shape, color, picture, Type == ImageType.Sliced, scale);
+        }
+        else if (hasOutline && color.A >= 1f && outlineColor.A >= 1f)
+        {
+            // An opaque ring: the outline's shape, then the fill inset by the outline's width.
+            list.AddRect(shape, outlineColor, radius);
+            var inner = new Rect(shape.X + outline, shape.Y + outline, shape.Width - 2f * outline, shape.Height - 2f * outline);
+            list.AddRect(inner, color, MathF.Max(0f, radius - outline));
+            return;
         }
         else
         {
             list.AddRect(shape, color, radius);
         }
-        if (OutlineWidth > 0f && OutlineColor.A > 0f)
+        if (hasOutline)
         {
-            list.AddOutline(shape, OutlineColor with { A = OutlineColor.A * tint.A * Color.A }, radius, OutlineWidth * scale);
+            list.AddOutline(shape, outlineColor, radius, outline);
         }
     }
 

@@ -13,6 +13,7 @@ public sealed partial class Label
     private float _layoutWidth;
     private float _layoutHeight;
     private int _layoutFontVersion = -1;
+    private int _layoutStamp;
 
     /// <summary>One line of the text: where it starts in the string, how many UTF-16 units, and its width.</summary>
     internal struct LineSpan
@@ -37,6 +38,7 @@ public sealed partial class Label
             return;
         }
         _layoutValid = true;
+        _layoutStamp++;
         _layoutWidth = rect.Width;
         _layoutHeight = rect.Height;
         _layoutFontVersion = font.Version;

@@ -17,6 +17,11 @@ public sealed partial class Label : Graphic
     private bool _wordWrap;
     private bool _autoShrink = true;
     private float _lineSpacing = 1f;
+    private float _outlineWidth;
+    private Color _outlineColor = new(0f, 0f, 0f, 0.85f);
+    private Vector2 _shadowOffset;
+    private Color _shadowColor = new(0f, 0f, 0f, 0.4f);
+    private int _styleStamp;
 
     /// <summary>Creates a label that lets the pointer through (its control's background takes it).</summary>
     public Label()
@@ -56,7 +61,7 @@ public sealed partial class Label : Graphic
     public TextAnchor Alignment
     {
         get => _alignment;
-        set => _alignment = value;
+        set { _alignment = value; _styleStamp++; }
     }
 
     /// <summary>Breaks lines that are wider than the rectangle.</summary>
@@ -81,16 +86,35 @@ public sealed partial class Label : Graphic
     }
 
     /// <summary>Outline thickness in canvas units (0: none).</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set { _outlineWidth = value; _styleStamp++; }
+    }
 
     /// <summary>Outline colour.</summary>
-    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set { _outlineColor = value; _styleStamp++; }
+    }
 
     /// <summary>Offset of a drop shadow in canvas units (negative y falls below); zero: none.</summary>
-    public Vector2 ShadowOffset { get; set; }
+    public Vector2 ShadowOffset
+    {
+        get => _shadowOffset;
+        set { _shadowOffset = value; _styleStamp++; }
+    }
 
     /// <summary>Shadow colour.</summary>
-    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.4f);
+    public Color ShadowColor
+    {
+        get => _shadowColor;
+        set { _shadowColor = value; _styleStamp++; }
+    }
+
+    /// <summary>Changes with anything that alters the drawn text other than its rectangle and tint.</summary>
+    internal int Stamp => _styleStamp * 7919 + _layoutStamp;
 
     /// <summary>The size the text is drawn at after shrinking to fit.</summary>
     public float ShownFontSize
@@ -112,6 +136,6 @@ public sealed partial class Label : Graphic
             return;
         }
         EnsureTextLayout();
-        list.AddText(rect, tint, this, scale);
+        list.AddText(rect, Color * tint, this, scale);
     }
 }

@@ -25,6 +25,12 @@ internal struct UIDrawCommand
     public bool Sliced;
     public Sprite? Sprite;
     public Label? Label;
+    public int Stamp;
+
+    public readonly bool SameAs(in UIDrawCommand other)
+        => Kind == other.Kind && Rect == other.Rect && Color == other.Color && Radius == other.Radius
+           && Thickness == other.Thickness && Scale == other.Scale && Sliced == other.Sliced && Stamp == other.Stamp
+           && ReferenceEquals(Sprite, other.Sprite) && ReferenceEquals(Label, other.Label);
 }
 
 /// <summary>
@@ -38,6 +44,23 @@ internal sealed class UIDrawList
     public int Count { get; private set; }
 
     public ref UIDrawCommand this[int index] => ref _commands[index];
+
+    /// <summary>True when both lists hold the same commands: the frame would look the same.</summary>
+    public bool SameAs(UIDrawList other)
+    {
+        if (Count != other.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < Count; i++)
+        {
+            if (!_commands[i].SameAs(other._commands[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public void Clear()
     {
@@ -91,6 +114,7 @@ internal sealed class UIDrawList
         c.Color = tint;
         c.Label = label;
         c.Scale = scale;
+        c.Stamp = label.Stamp;
     }
 
     public void AddCaret(in Rect rect, Color color)

@@ -131,9 +131,8 @@ internal static class UIPainter
         }
     }
 
-    private static void DrawLabel(Label label, in Rect rect, float scale, EngineColor tint)
+    private static void DrawLabel(Label label, in Rect rect, float scale, EngineColor fill)
     {
-        EngineColor fill = label.Color * tint;
         if (label.ShadowOffset != Vector2.Zero && label.ShadowColor.A > 0f)
         {
             EngineColor shadow = label.ShadowColor with { A = label.ShadowColor.A * fill.A };

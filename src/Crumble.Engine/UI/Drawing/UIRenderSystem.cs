@@ -1,12 +1,24 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Crumble.Engine.UI;
 
-/// <summary>Draws the canvases over the 3D view, bottom canvas first; window host only.</summary>
-internal sealed class UIRenderSystem : IEngineSystem
+/// <summary>
+/// Draws the canvases over the 3D view, bottom canvas first; window host only. The interface is painted into a
+/// screen-sized texture, which is repainted only in frames whose draw list differs from the last one; a frame in
+/// which nothing changed costs the layout check, the list comparison and one textured quad.
+/// </summary>
+internal sealed class UIRenderSystem : IEngineSystem, IDisposable
 {
-    private readonly UIDrawList _list = new();
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_ONE = 1;
+    private const int GL_FUNC_ADD = 0x8006;
     private readonly Stopwatch _clock = new();
+    private UIDrawList _list = new();
+    private UIDrawList _painted = new();
+    private RenderTexture2D _cache;
+    private bool _cacheValid;
 
     public EnginePhase Phase => EnginePhase.Render;
 
@@ -18,6 +30,9 @@ internal sealed class UIRenderSystem : IEngineSystem
     /// <summary>The part of <see cref="LastFrameMicroseconds"/> spent laying out and building the draw list.</summary>
     public double LastBuildMicroseconds { get; private set; }
 
+    /// <summary>Frames in which the interface had to be painted again.</summary>
+    public int RepaintCount { get; private set; }
+
     public void Run()
     {
         _clock.Restart();
@@ -25,9 +40,52 @@ internal sealed class UIRenderSystem : IEngineSystem
         if (Font.LoadPendingGlyphs())
         {
             UIWalker.BuildDrawList(_list);
+            _cacheValid = false;
         }
         LastBuildMicroseconds = _clock.Elapsed.TotalMicroseconds;
-        UIPainter.Paint(_list);
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if (_cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height)
+        {
+            ReleaseCache();
+            _cache = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_cache.Texture, TextureFilter.Point);
+        }
+        if (!_cacheValid || !_list.SameAs(_painted))
+        {
+            Repaint();
+        }
+        // The texture holds premultiplied colours, and raylib's textures are upside down.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0f, 0f, width, -height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
         LastFrameMicroseconds = _clock.Elapsed.TotalMicroseconds;
+    }
+
+    public void Dispose() => ReleaseCache();
+
+    private void Repaint()
+    {
+        RepaintCount++;
+        Raylib.BeginTextureMode(_cache);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as usual; opacity accumulates, so the texture ends up premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        UIPainter.Paint(_list);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        (_painted, _list) = (_list, _painted);
+        _cacheValid = true;
+    }
+
+    private void ReleaseCache()
+    {
+        if (_cache.Id != 0 && Raylib.IsWindowReady())
+        {
+            Raylib.UnloadRenderTexture(_cache);
+        }
+        _cache = default;
+        _cacheValid = false;
     }
 }
