@@ -73,7 +73,7 @@ public class BaseInfoWindow : BaseWindow
         stored = value;
         if (label is not null)
         {
-            if (label.GetComponent<LocalizedLabel>() is { } localized)
+            if (label.GetComponent<LocalizedText>() is { } localized)
             {
                 localized.Enabled = false;
             }

@@ -4,6 +4,7 @@ using Crumble.Core.Sound;
 using Crumble.Core.UI;
 using Crumble.Engine;
 using Crumble.Engine.Localization;
+using Crumble.Engine.UI;
 using Crumble.Platform;
 
 namespace Crumble.Core.Tests.UI;
@@ -33,7 +34,7 @@ public sealed class InfoWindowTests
     {
         var warning = (WarningWindow)_game.Ui.OpenWindow(typeof(WarningWindow))!;
         GameObject title = Crumble.Core.Utils.SceneObjectUtils.FindDescendentTransform(warning.Transform, "Title")!.GameObject;
-        title.AddComponent<LocalizedLabel>().Key = "Hello {[who]}";
+        title.AddComponent<LocalizedText>().Key = "Hello {[who]}";
         LocalizationManager localization = _game.Registry.GetManager<LocalizationManager>();
 
         localization.SetParameter("who", "Ann");

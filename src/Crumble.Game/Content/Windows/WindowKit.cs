@@ -91,6 +91,6 @@ internal static class WindowKit
     public static void Localize(Label label, string key)
     {
         label.Text = Crumble.Engine.Localization.Localization.Localize(key);
-        label.GameObject.AddComponent<LocalizedLabel>().Key = key;
+        label.GameObject.AddComponent<LocalizedText>().Key = key;
     }
 }
