@@ -87,6 +87,9 @@ public sealed partial class MatchSandbox : Behaviour
         PlaceBooster("JumpBooster");
         Cameras.SetCameraTarget(User.GameObject);
         Cameras.UpateCameras();
+        BuildOverlay();
+        UpdateCharactersCount();
+        StartCoroutine(CountDown());
 
         yield return new WaitForSeconds(RELEASE_DELAY);
         foreach (Character character in _characters)
@@ -167,9 +170,12 @@ public sealed partial class MatchSandbox : Behaviour
         character.OnDead -= OnCharacterDead;
         _characters.Remove(character);
         RecordElimination(character);
+        UpdateCharactersCount();
         if (Cameras.CurrentCameraTarget == character.GameObject)
         {
-            Cameras.SetCameraTarget(Highest()?.GameObject);
+            Character? highest = Highest();
+            Cameras.SetCameraTarget(highest?.GameObject);
+            ShowWatching(highest?.Name);
         }
         if (_characters.Count == 0)
         {
@@ -193,6 +199,7 @@ public sealed partial class MatchSandbox : Behaviour
     private void Finish()
     {
         Finished = true;
+        ShowBanner("", ALL_FELL_KEY);
         Log.Info($"Match demo: all {RecordedEliminations} characters fell after {PhysicsSteps} physics steps; run hash {RunHash()}");
         if (LaunchOptions.Current.Headless)
         {

@@ -38,6 +38,7 @@ public static class SampleScene
         bot.GameObject.AddComponent<BotController>();
         new GameObject(AUDIO_LISTENER).AddComponent<AudioListener>();
         SampleSceneCameras.Build();
+        GameMenuContent.Build();
     }
 
     private static void BuildEnvironment()
