@@ -42,7 +42,10 @@ public static class CharacterTemplate
         body.Mass = MASS;
         body.Drag = DRAG;
         body.FreezeRotation = true;
-        root.AddComponent<CapsuleCollider>().SetPivotAtFeet(RADIUS, HEIGHT);
+        CapsuleCollider capsule = root.AddComponent<CapsuleCollider>();
+        capsule.SetPivotAtFeet(RADIUS, HEIGHT);
+        // Without friction a character pressing into a cell's side from below slides off it instead of hanging there.
+        capsule.Friction = 0f;
 
         var skins = new GameObject(Character.SKIN_CONTAINER, root.Transform);
         CharacterLooks.Build(BASE_SKIN).Transform.SetParent(skins.Transform, false);
