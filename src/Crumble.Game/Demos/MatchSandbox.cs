@@ -45,6 +45,9 @@ public sealed partial class MatchSandbox : Behaviour
     /// <summary>The characters still standing, the player first.</summary>
     public IReadOnlyList<Character> Standing => _characters;
 
+    /// <summary>The level of this round, once the scene has loaded.</summary>
+    public Level? Level => _level;
+
     /// <summary>The player's character of this round, alive or not.</summary>
     public Character? User { get; private set; }
 
