@@ -133,5 +133,13 @@ public class ControlTests
         Assert.Equal(-500f, content.WorldRect.X, 2);
         scene.Host.Click(new Vector2(400f, 200f));
         Assert.Equal(1, log.Count("Far"));
+
+        var reported = new List<float>();
+        scroll.OnValueChanged.AddListener(p => reported.Add(p.X));
+        scroll.DOHorizontalNormalizedPos(0.25f, 0.5f);
+        scene.Host.Advance(0.6f);
+        Assert.Equal(0.25f, scroll.HorizontalNormalizedPosition, 3);
+        Assert.True(reported.Count > 5);
+        Assert.Equal(0.25f, reported[^1], 3);
     }
 }

@@ -124,6 +124,7 @@ public sealed partial class UiDemo
         background.OutlineWidth = 4f;
         background.OutlineColor = Color.FromHex("#B9AC94");
         InputField field = background.GameObject.AddComponent<InputField>();
+        background.GameObject.AddComponent<RectMask>();
         field.PressedScale = 1f;
         Label placeholder = UIFactory.CreateLabel(background.Transform, "Placeholder", "Your name · Ваше ім'я", 30f, Color.FromHex("#A5A9BE"), TextAnchor.MiddleLeft, 20f);
         Label text = UIFactory.CreateLabel(background.Transform, "Text", "", 32f, INK, TextAnchor.MiddleLeft, 20f);
