@@ -134,6 +134,11 @@ public class ControlTests
         scene.Host.Click(new Vector2(400f, 200f));
         Assert.Equal(1, log.Count("Far"));
 
+        Assert.Equal(0f, scroll.HorizontalPositionToShow(item.RectTransform));
+        Assert.Equal(1f, scroll.HorizontalPositionToShow(content.Transform.Find("Far")!.GameObject.GetComponent<RectTransform>()!));
+        RectTransform middle = UIFactory.CreateRect(content.Transform, "Middle", Vector2.Zero, new Vector2(100f, 100f), new Vector2(450f, 50f));
+        Assert.Equal(300f / 600f, scroll.HorizontalPositionToShow(middle), 3);
+
         var reported = new List<float>();
         scroll.OnValueChanged.AddListener(p => reported.Add(p.X));
         scroll.DOHorizontalNormalizedPos(0.25f, 0.5f);

@@ -98,6 +98,19 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     /// <summary>Both normalised positions.</summary>
     public Vector2 NormalizedPosition => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
 
+    /// <summary>The horizontal normalised position (0 to 1) that centres <paramref name="item"/>, a rectangle inside the content, in the viewport as far as the content's ends allow.</summary>
+    public float HorizontalPositionToShow(RectTransform item)
+    {
+        (Rect content, Rect view) = Rects();
+        float hidden = content.Width - view.Width;
+        if (hidden <= 0f)
+        {
+            return 0f;
+        }
+        float center = item.CanvasRect.Center.X - content.X;
+        return Math.Clamp((center - view.Width / 2f) / hidden, 0f, 1f);
+    }
+
     /// <summary>Stops the glide.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 

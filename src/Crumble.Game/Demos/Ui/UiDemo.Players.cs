@@ -57,7 +57,7 @@ public sealed partial class UiDemo
                 }
                 marker.Enabled = true;
                 selected = marker;
-                scroll.DOHorizontalNormalizedPos(index / (float)(_players.Length - 1), 0.5f);
+                scroll.DOHorizontalNormalizedPos(scroll.HorizontalPositionToShow(card.RectTransform), 0.5f);
                 Log.Info("UI demo: picked " + _players[index]);
             });
             _ = initial;
