@@ -16,6 +16,9 @@ public sealed class MatchBenchmark : IBenchmark
     private const int WARMUP_STEPS = 20;
     private const int MEASURED_STEPS = 150;
 
+    /// <summary>Steps from the end of the first measurement to the second: everybody is down on the lower floors by then.</summary>
+    private const int LATER_STEPS = 250;
+
     public string Name => "match";
 
     public string Description => "the match demo headless: physics steps per second, and bytes per step with 21 characters (goal 0)";
@@ -30,9 +33,13 @@ public sealed class MatchBenchmark : IBenchmark
         MatchSandbox sandbox = Start(out HeadlessHost host);
         host.RunUntil(() => sandbox.Released, 10f);
         Measure.Result step = Measure.Repeat(WARMUP_STEPS, MEASURED_STEPS, host.Step);
-        output.WriteLine($"step with {sandbox.Standing.Count} standing: {step.MicrosecondsPerRun,8:F1} µs per step, {step.BytesPerRun,8:F1} bytes per step (goal 0); {Runtime.CallbackExceptionCount} callback errors");
+        output.WriteLine($"step, {sandbox.Standing.Count} standing, top floor crumbling: {step.MicrosecondsPerRun,8:F1} µs per step, {step.BytesPerRun,8:F1} bytes per step (goal 0)");
+        host.RunFrames(LATER_STEPS);
+        int standing = sandbox.Standing.Count;
+        Measure.Result later = Measure.Repeat(0, MEASURED_STEPS, host.Step);
+        output.WriteLine($"step, {standing} standing, lower floors:      {later.MicrosecondsPerRun,8:F1} µs per step, {later.BytesPerRun,8:F1} bytes per step (goal 0); {Runtime.CallbackExceptionCount} callback errors");
         Runtime.Reset();
-        return step.BytesPerRun < 1;
+        return step.BytesPerRun < 1 && later.BytesPerRun < 1;
     }
 
     private static (int Steps, double Seconds) PlayWhole()

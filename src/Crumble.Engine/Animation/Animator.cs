@@ -150,8 +150,11 @@ public sealed partial class Animator : Behaviour
 
     private bool TryTransition(AnimatorController controller)
     {
-        foreach (AnimatorTransition transition in controller.Transitions)
+        // By index: a foreach over the read-only list would box its enumerator every frame for every character.
+        IReadOnlyList<AnimatorTransition> transitions = controller.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            AnimatorTransition transition = transitions[i];
             if (transition.From is not null && transition.From != _state!.Name)
             {
                 continue;
