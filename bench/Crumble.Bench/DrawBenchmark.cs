@@ -37,6 +37,8 @@ public sealed class DrawBenchmark : IBenchmark
         double seconds = 0;
         int drawCalls = 0;
         int instances = 0;
+        TimeSpan processorStart = default;
+        double processorMs = 0;
         var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 720, MaxFrames = WARMUP_FRAMES + FRAMES });
         host.Run(() =>
         {
@@ -49,11 +51,13 @@ public sealed class DrawBenchmark : IBenchmark
                 if (frames == WARMUP_FRAMES)
                 {
                     clock.Start();
+                    processorStart = Process.GetCurrentProcess().TotalProcessorTime;
                 }
                 else if (frames == WARMUP_FRAMES + FRAMES - 1)
                 {
                     clock.Stop();
                     seconds = clock.Elapsed.TotalSeconds;
+                    processorMs = (Process.GetCurrentProcess().TotalProcessorTime - processorStart).TotalMilliseconds;
                     WorldRenderSystem? system = Runtime.GetSystem<WorldRenderSystem>();
                     drawCalls = system?.DrawCalls ?? 0;
                     instances = system?.InstancesDrawn ?? 0;
@@ -63,6 +67,8 @@ public sealed class DrawBenchmark : IBenchmark
         double fps = (FRAMES - 1) / Math.Max(seconds, 1e-9);
         output.WriteLine($"frames per second:   {fps,10:F1} (goal ≥ 60)");
         output.WriteLine($"time per frame:      {1000.0 / fps,10:F2} ms");
+        // The software rasteriser's threads count too; on a busy machine this moves less than the frame rate.
+        output.WriteLine($"CPU time per frame:  {processorMs / (FRAMES - 1),10:F2} ms (all threads)");
         output.WriteLine($"draw calls:          {drawCalls,10} for {instances} mesh instances");
         return fps >= 60;
     }
