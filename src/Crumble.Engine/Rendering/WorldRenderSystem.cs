@@ -107,7 +107,8 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         return new Camera3D(Mirror(position), Mirror(position + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
     }
 
-    // The gradient runs from the top of the screen down to where the horizon is, then stays at the horizon colour.
+    // The gradient runs from the top of the screen down to where the horizon is; below it the screen is cleared
+    // to the horizon colour, which costs the software rasteriser far less than drawing a rectangle there.
     private static void DrawSky(Camera camera)
     {
         int width = Raylib.GetScreenWidth();
@@ -121,13 +122,12 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Vector3 screen = camera.WorldToScreenPoint(far);
             horizon = screen.Z > 0f ? Math.Clamp((int)(height - screen.Y / Math.Max(1, Screen.Height) * height), 0, height) : 0;
         }
-        Raylib_cs.Color top = ToRaylib(RenderSettings.SkyTopColor);
         Raylib_cs.Color bottom = ToRaylib(RenderSettings.SkyHorizonColor);
+        Raylib.ClearBackground(bottom);
         if (horizon > 0)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, horizon, top, bottom);
+            Raylib.DrawRectangleGradientV(0, 0, width, horizon, ToRaylib(RenderSettings.SkyTopColor), bottom);
         }
-        Raylib.DrawRectangle(0, horizon, width, height - horizon, bottom);
     }
 
     private static Raylib_cs.Color ToRaylib(Color color)
