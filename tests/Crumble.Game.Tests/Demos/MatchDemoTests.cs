@@ -11,13 +11,13 @@ public sealed class MatchDemoTests : EngineTest
     private static readonly Key[] _script = [Key.Up, Key.Right, Key.Down, Key.Left, Key.Up];
 
     /// <summary>One headless run of the match demo; the player's keys follow the script, a key every 1.5 s.</summary>
-    private static (MatchSandbox Sandbox, Dictionary<Character, int> Deaths) Run(int seed, bool autoplay = false)
+    private static (MatchSandbox Sandbox, Dictionary<Character, int> Deaths) Run(int seed, bool autoplay = false, bool window = false)
     {
         Runtime.Reset();
         LaunchOptions previous = LaunchOptions.Current;
         try
         {
-            var options = new LaunchOptions { Demo = "match", Headless = true, Seed = seed, Autoplay = autoplay };
+            var options = new LaunchOptions { Demo = "match", Headless = !window, Seed = seed, Autoplay = autoplay };
             LaunchOptions.Current = options;
             GameRandom.Seed(seed);
             var host = new HeadlessHost();
@@ -36,6 +36,14 @@ public sealed class MatchDemoTests : EngineTest
                 host.SetKey(key, true);
                 host.Advance(1.5f);
                 host.SetKey(key, false);
+            }
+            if (window)
+            {
+                // A windowed round starts over through a scene transition a few seconds after the last fall.
+                Assert.True(sandbox.Finished);
+                Assert.False(Application.QuitRequested);
+                Assert.True(host.RunUntil(() => !sandbox.Finished && sandbox.Standing.Count == MatchSandbox.BOT_COUNT + 1, 10f));
+                Assert.True(host.RunUntil(() => sandbox.Released, 10f));
             }
             return (sandbox, deaths);
         }
@@ -69,6 +77,15 @@ public sealed class MatchDemoTests : EngineTest
 
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void In_a_window_the_round_starts_over_after_everyone_fell()
+    {
+        (MatchSandbox sandbox, _) = Run(4, window: true);
+
+        Assert.Empty(sandbox.Eliminations);
+        Assert.Equal(0, Runtime.CallbackExceptionCount);
     }
 
     [Fact]
