@@ -19,7 +19,7 @@ public sealed partial class MatchSandbox
     private const string ALL_FELL_KEY = "Demo.Match.AllFell";
     private const string WATCHING_KEY = "Demo.Match.Watching";
     private const int BANNER_SORTING_ORDER = -4;
-    private const float BANNER_FONT_SIZE = 120f;
+    private const float BANNER_FONT_SIZE = 140f;
 
     private Label? _banner;
     private Label? _watching;
@@ -34,8 +34,8 @@ public sealed partial class MatchSandbox
         _charactersCount = Find(GameMenuContent.NAME + "." + GameMenuContent.CHARACTERS_COUNT).GetComponent<Label>();
 
         Canvas canvas = UIFactory.CreateCanvas(BANNER_CANVAS, BANNER_SORTING_ORDER, new Vector2(1280f, 720f));
-        RectTransform middle = UIFactory.CreateRect(canvas.Transform, "Middle", new Vector2(0.5f, 0.6f), new Vector2(900f, 200f));
-        _banner = Outlined(UIFactory.CreateLabel(middle.Transform, "Banner", "", BANNER_FONT_SIZE, Color.White), 6f);
+        RectTransform middle = UIFactory.CreateRect(canvas.Transform, "Middle", new Vector2(0.5f, 0.76f), new Vector2(900f, 220f));
+        _banner = Outlined(UIFactory.CreateLabel(middle.Transform, "Banner", "", BANNER_FONT_SIZE, Color.FromHex("#FFE14D")), 7f);
         _banner.GameObject.AddComponent<LocalizedText>();
         RectTransform bottom = UIFactory.CreateRect(canvas.Transform, "Bottom", new Vector2(0.5f, 0.08f), new Vector2(900f, 60f));
         _watching = Outlined(UIFactory.CreateLabel(bottom.Transform, "Watching", "", 34f, Color.White), 3f);

@@ -20,7 +20,7 @@ public static class SampleSceneCameras
     public const float TOP_FLOOR_HEIGHT = 40f;
 
     /// <summary>Where the game camera stands from the watched character: above and behind it.</summary>
-    public static readonly Vector3 GameOffset = new(0f, 8.5f, -8.5f);
+    public static readonly Vector3 GameOffset = new(0f, 9.4f, -9.4f);
 
     public static readonly Vector3 ObserverOffset = new(0f, 4.5f, -6.5f);
 
@@ -48,7 +48,7 @@ public static class SampleSceneCameras
         start.Track = BuildStartTrack();
         start.LookAt = centre.Transform;
 
-        VirtualCamera game = Virtual(SampleSceneCameraManager.GAME_CAMERA, 55f);
+        VirtualCamera game = Virtual(SampleSceneCameraManager.GAME_CAMERA, 62f);
         game.FollowOffset = GameOffset;
         game.LookAtOffset = TargetAimOffset;
         game.FollowDamping = 0.35f;
