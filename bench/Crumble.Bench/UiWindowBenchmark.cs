@@ -1,5 +1,6 @@
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
+using Crumble.Engine.Tweening;
 using Crumble.Engine.UI;
 
 namespace Crumble.Bench;
@@ -12,6 +13,7 @@ public sealed class UiWindowBenchmark : IBenchmark
 {
     private const int WARMUP_FRAMES = 120;
     private const int MEASURED_FRAMES = 600;
+    private const int ANIMATED_FRAMES = 120;
 
     public string Name => "ui-window";
 
@@ -27,7 +29,7 @@ public sealed class UiWindowBenchmark : IBenchmark
         Runtime.Reset();
         Application.TargetFrameRate = 1000;
         var sampler = new Sampler();
-        var host = new RaylibHost(new WindowOptions { MaxFrames = WARMUP_FRAMES + MEASURED_FRAMES + 1 });
+        var host = new RaylibHost(new WindowOptions { MaxFrames = WARMUP_FRAMES + MEASURED_FRAMES + ANIMATED_FRAMES + 1 });
         host.Run(() =>
         {
             UiBenchmark.Build();
@@ -39,6 +41,8 @@ public sealed class UiWindowBenchmark : IBenchmark
         output.WriteLine($"UI render per frame: {perFrame,10:F1} µs (goal < 1000)");
         output.WriteLine($"  of which layout:   {sampler.BuildMicroseconds / Math.Max(1, sampler.Frames),10:F1} µs");
         output.WriteLine($"allocated per frame: {bytes,10:F1} bytes over the whole frame loop (goal 0)");
+        output.WriteLine($"with one control pulsing, the whole interface is repainted every frame: {sampler.AnimatedMicroseconds / Math.Max(1, sampler.AnimatedFrames),10:F1} µs");
+        output.WriteLine("  (under Xvfb the repaint waits for Mesa's software rasteriser; the steady figure is what a frame costs while nothing changes)");
         return perFrame < 1000 && bytes < 1;
     }
 
@@ -49,6 +53,8 @@ public sealed class UiWindowBenchmark : IBenchmark
         public double BuildMicroseconds;
         public long Bytes;
         public long StartBytes;
+        public int AnimatedFrames;
+        public double AnimatedMicroseconds;
     }
 
     private sealed class SamplerBehaviour : Behaviour
@@ -63,6 +69,18 @@ public sealed class UiWindowBenchmark : IBenchmark
             if (_frame == WARMUP_FRAMES)
             {
                 Sampler.StartBytes = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (_frame > WARMUP_FRAMES + MEASURED_FRAMES)
+            {
+                if (_frame == WARMUP_FRAMES + MEASURED_FRAMES + 1)
+                {
+                    Tweens.Float(1f, 1.2f, 0.5f, v => GameObject.Find("Window")!.Transform.Find("Button0")!.LocalScale = new System.Numerics.Vector3(v)).SetLoops(-1, LoopType.Yoyo);
+                }
+                else
+                {
+                    Sampler.AnimatedFrames++;
+                    Sampler.AnimatedMicroseconds += Runtime.GetSystem<UIRenderSystem>()?.LastFrameMicroseconds ?? 0;
+                }
             }
             else if (_frame > WARMUP_FRAMES)
             {
