@@ -42,7 +42,8 @@ public sealed class UiWindowBenchmark : IBenchmark
         output.WriteLine($"  of which layout:   {sampler.BuildMicroseconds / Math.Max(1, sampler.Frames),10:F1} µs");
         output.WriteLine($"allocated per frame: {bytes,10:F1} bytes over the whole frame loop (goal 0)");
         output.WriteLine($"with one control pulsing, the whole interface is repainted every frame: {sampler.AnimatedMicroseconds / Math.Max(1, sampler.AnimatedFrames),10:F1} µs");
-        output.WriteLine("  (under Xvfb the repaint waits for Mesa's software rasteriser; the steady figure is what a frame costs while nothing changes)");
+        output.WriteLine($"  of which handing the draw calls to raylib: {sampler.SubmitMicroseconds / Math.Max(1, sampler.AnimatedFrames),10:F1} µs");
+        output.WriteLine("  (the rest is waiting for the rasteriser, which under Xvfb is Mesa's software one)");
         return perFrame < 1000 && bytes < 1;
     }
 
@@ -55,6 +56,7 @@ public sealed class UiWindowBenchmark : IBenchmark
         public long StartBytes;
         public int AnimatedFrames;
         public double AnimatedMicroseconds;
+        public double SubmitMicroseconds;
     }
 
     private sealed class SamplerBehaviour : Behaviour
@@ -80,6 +82,7 @@ public sealed class UiWindowBenchmark : IBenchmark
                 {
                     Sampler.AnimatedFrames++;
                     Sampler.AnimatedMicroseconds += Runtime.GetSystem<UIRenderSystem>()?.LastFrameMicroseconds ?? 0;
+                    Sampler.SubmitMicroseconds += Runtime.GetSystem<UIRenderSystem>()?.LastSubmitMicroseconds ?? 0;
                 }
             }
             else if (_frame > WARMUP_FRAMES)

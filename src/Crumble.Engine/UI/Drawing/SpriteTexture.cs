@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Crumble.Engine.UI;
 
-/// <summary>A sprite's texture on the graphics card; made on first draw in a window and freed at reset.</summary>
+/// <summary>A sprite's texture on the graphics card, with premultiplied colours; made on first draw in a window and freed at reset.</summary>
 internal sealed class SpriteTexture
 {
     private static readonly List<SpriteTexture> _loaded = new();
@@ -46,7 +46,11 @@ internal sealed class SpriteTexture
         {
             return default;
         }
-        Texture2D texture = Raylib.LoadTexture(sprite.Path);
+        Raylib_cs.Image image = Raylib.LoadImage(sprite.Path);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         sprite.Width = texture.Width;
         sprite.Height = texture.Height;
         return texture;
@@ -58,7 +62,9 @@ internal sealed class SpriteTexture
         var data = (byte*)image.Data;
         for (int i = 0; i < pixels.Length; i++)
         {
-            (byte r, byte g, byte b, byte a) = pixels[i].ToBytes();
+            EngineColor p = pixels[i];
+            float alpha = Math.Clamp(p.A, 0f, 1f);
+            (byte r, byte g, byte b, byte a) = new EngineColor(p.R * alpha, p.G * alpha, p.B * alpha, alpha).ToBytes();
             data[i * 4] = r;
             data[i * 4 + 1] = g;
             data[i * 4 + 2] = b;

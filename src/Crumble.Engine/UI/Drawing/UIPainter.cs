@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Crumble.Engine.UI;
 
-/// <summary>Plays a draw list with raylib, turning our lower-left screen coordinates into raylib's top-left ones.</summary>
+/// <summary>
+/// Plays a draw list with raylib, turning our lower-left screen coordinates into raylib's top-left ones. Colours are
+/// drawn premultiplied (the interface texture blends that way); texts come ready-made from <see cref="LabelTextures"/>.
+/// </summary>
 internal static class UIPainter
 {
     private const int CORNER_SEGMENTS = 10;
@@ -14,7 +17,7 @@ internal static class UIPainter
         new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
     ];
 
-    public static void Paint(UIDrawList list)
+    public static void Paint(UIDrawList list, LabelTextures labels)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -32,7 +35,7 @@ internal static class UIPainter
                     DrawSprite(c);
                     break;
                 case UIDrawKind.Text:
-                    DrawLabel(c.Label!, c.Rect, c.Scale, c.Color);
+                    labels.Draw(c);
                     break;
                 case UIDrawKind.PushClip:
                     Scissor(c.Rect);
@@ -51,6 +54,13 @@ internal static class UIPainter
     private static Rectangle ToRaylib(in Rect rect) => new(rect.X, Screen.Height - rect.YMax, rect.Width, rect.Height);
 
     private static Raylib_cs.Color ToRaylib(EngineColor color)
+    {
+        float a = Math.Clamp(color.A, 0f, 1f);
+        (byte r, byte g, byte b, byte alpha) = new EngineColor(Math.Clamp(color.R, 0f, 1f) * a, Math.Clamp(color.G, 0f, 1f) * a, Math.Clamp(color.B, 0f, 1f) * a, a).ToBytes();
+        return new Raylib_cs.Color(r, g, b, alpha);
+    }
+
+    private static Raylib_cs.Color Straight(EngineColor color)
     {
         (byte r, byte g, byte b, byte a) = color.ToBytes();
         return new Raylib_cs.Color(r, g, b, a);
@@ -131,27 +141,28 @@ internal static class UIPainter
         }
     }
 
-    private static void DrawLabel(Label label, in Rect rect, float scale, EngineColor fill)
+    /// <summary>Draws a label's shadow, outline and text with straight (not premultiplied) colours on a surface <paramref name="surfaceHeight"/> pixels high.</summary>
+    internal static void DrawLabel(Label label, in Rect rect, float scale, EngineColor fill, int surfaceHeight)
     {
         if (label.ShadowOffset != Vector2.Zero && label.ShadowColor.A > 0f)
         {
             EngineColor shadow = label.ShadowColor with { A = label.ShadowColor.A * fill.A };
-            DrawGlyphs(label, rect, scale, new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale, ToRaylib(shadow));
+            DrawGlyphs(label, rect, scale, new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale, Straight(shadow), surfaceHeight);
         }
         if (label.OutlineWidth > 0f && label.OutlineColor.A > 0f)
         {
-            Raylib_cs.Color outline = ToRaylib(label.OutlineColor with { A = label.OutlineColor.A * fill.A });
+            Raylib_cs.Color outline = Straight(label.OutlineColor with { A = label.OutlineColor.A * fill.A });
             float width = label.OutlineWidth * scale;
             foreach (Vector2 direction in _outlineDirections)
             {
-                DrawGlyphs(label, rect, scale, direction * width, outline);
+                DrawGlyphs(label, rect, scale, direction * width, outline, surfaceHeight);
             }
         }
-        DrawGlyphs(label, rect, scale, Vector2.Zero, ToRaylib(fill));
+        DrawGlyphs(label, rect, scale, Vector2.Zero, Straight(fill), surfaceHeight);
     }
 
     // offset is in raylib's pixels (y down).
-    private static void DrawGlyphs(Label label, in Rect rect, float scale, Vector2 offset, Raylib_cs.Color color)
+    private static void DrawGlyphs(Label label, in Rect rect, float scale, Vector2 offset, Raylib_cs.Color color, int surfaceHeight)
     {
         Font font = label.Font;
         string text = label.Text;
@@ -165,7 +176,7 @@ internal static class UIPainter
             Label.LineSpan span = label.Line(line);
             Vector2 origin = label.LineOrigin(line, widthUnits, heightUnits);
             float x = rect.X + origin.X * scale + offset.X;
-            float lineTop = Screen.Height - (rect.Y + (origin.Y + lineHeight) * scale);
+            float lineTop = surfaceHeight - (rect.Y + (origin.Y + lineHeight) * scale);
             float baseline = lineTop + baselineFromTop * scale + offset.Y;
             GlyphRun.Draw(font, text, span.Start, span.Start + span.Length, x, baseline, size * scale, color);
         }

@@ -15,6 +15,7 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
     private const int GL_ONE = 1;
     private const int GL_FUNC_ADD = 0x8006;
     private readonly Stopwatch _clock = new();
+    private readonly LabelTextures _labels = new();
     private UIDrawList _list = new();
     private UIDrawList _painted = new();
     private RenderTexture2D _cache;
@@ -29,6 +30,9 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
 
     /// <summary>The part of <see cref="LastFrameMicroseconds"/> spent laying out and building the draw list.</summary>
     public double LastBuildMicroseconds { get; private set; }
+
+    /// <summary>CPU time of handing the last repaint's shapes and texts to raylib, without the wait for the graphics card.</summary>
+    public double LastSubmitMicroseconds { get; private set; }
 
     /// <summary>Frames in which the interface had to be painted again.</summary>
     public int RepaintCount { get; private set; }
@@ -62,17 +66,29 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
         LastFrameMicroseconds = _clock.Elapsed.TotalMicroseconds;
     }
 
-    public void Dispose() => ReleaseCache();
+    public void Dispose()
+    {
+        ReleaseCache();
+        _labels.Dispose();
+    }
+
+    /// <summary>Blending for drawing straight colours into an empty texture: colour blends as usual and opacity accumulates, so the texture ends up premultiplied.</summary>
+    internal static void BeginPremultiplyingBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
 
     private void Repaint()
     {
         RepaintCount++;
+        _labels.Prepare(_list);
         Raylib.BeginTextureMode(_cache);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour blends as usual; opacity accumulates, so the texture ends up premultiplied.
-        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        UIPainter.Paint(_list);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        double start = _clock.Elapsed.TotalMicroseconds;
+        UIPainter.Paint(_list, _labels);
+        LastSubmitMicroseconds = _clock.Elapsed.TotalMicroseconds - start;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         (_painted, _list) = (_list, _painted);

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Crumble.Engine.UI;
+
+/// <summary>
+/// Every text on screen drawn once into a small texture of its own (shadow, outline and all), redrawn only when the
+/// text, its size, its colour or the scale changes; moving or fading a text costs one quad. The textures hold
+/// premultiplied colours and are snapped to whole pixels. Textures of texts not drawn for a while are freed.
+/// </summary>
+internal sealed class LabelTextures : IDisposable
+{
+    private const int KEEP_FRAMES = 120;
+    private const int MAX_SIZE = 4096;
+    private readonly Dictionary<Label, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Label> _stale = new();
+    private int _frame;
+
+    private sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public int Width;
+        public int Height;
+        public int Stamp;
+        public float Scale;
+        public Vector3 Rgb;
+        public Vector2 Size;
+        public Vector2 Anchor;
+        public int LastUsed;
+    }
+
+    /// <summary>Brings the textures of every text in the list up to date; call outside any other texture drawing.</summary>
+    public void Prepare(UIDrawList list)
+    {
+        _frame++;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref UIDrawCommand c = ref list[i];
+            if (c.Kind == UIDrawKind.Text)
+            {
+                Update(c);
+            }
+        }
+        if (_frame % 60 == 0)
+        {
+            Sweep();
+        }
+    }
+
+    /// <summary>Draws a text's texture at its place, faded by the command's opacity.</summary>
+    public void Draw(in UIDrawCommand c)
+    {
+        if (!_entries.TryGetValue(c.Label!, out Entry? entry) || entry.Target.Id == 0)
+        {
+            return;
+        }
+        byte alpha = (byte)Math.Clamp((int)MathF.Round(c.Color.A * 255f), 0, 255);
+        var position = new Vector2(MathF.Round(c.Rect.X + entry.Anchor.X), MathF.Round(Screen.Height - c.Rect.YMax + entry.Anchor.Y));
+        Raylib.DrawTextureRec(entry.Target.Texture, new Rectangle(0f, 0f, entry.Width, -entry.Height), position, new Raylib_cs.Color(alpha, alpha, alpha, alpha));
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in _entries.Values)
+        {
+            Unload(entry);
+        }
+        _entries.Clear();
+    }
+
+    private void Update(in UIDrawCommand c)
+    {
+        Label label = c.Label!;
+        if (!_entries.TryGetValue(label, out Entry? entry))
+        {
+            entry = new Entry();
+            _entries[label] = entry;
+        }
+        entry.LastUsed = _frame;
+        var rgb = new Vector3(c.Color.R, c.Color.G, c.Color.B);
+        var size = new Vector2(c.Rect.Width, c.Rect.Height);
+        if (entry.Target.Id != 0 && entry.Stamp == c.Stamp && entry.Scale == c.Scale && entry.Rgb == rgb && entry.Size == size)
+        {
+            return;
+        }
+        // The box covers the rectangle and any text that runs over it, plus room for the outline and shadow.
+        (Vector2 min, Vector2 max) = TextBounds(label, c.Rect.Width / c.Scale, c.Rect.Height / c.Scale);
+        float margin = MathF.Ceiling((label.OutlineWidth + MathF.Max(MathF.Abs(label.ShadowOffset.X), MathF.Abs(label.ShadowOffset.Y))) * c.Scale) + 2f;
+        float left = MathF.Min(0f, min.X * c.Scale) - margin;
+        float right = MathF.Max(c.Rect.Width, max.X * c.Scale) + margin;
+        float bottom = MathF.Min(0f, min.Y * c.Scale) - margin;
+        float top = MathF.Max(c.Rect.Height, max.Y * c.Scale) + margin;
+        int width = Math.Clamp((int)MathF.Ceiling(right - left), 1, MAX_SIZE);
+        int height = Math.Clamp((int)MathF.Ceiling(top - bottom), 1, MAX_SIZE);
+        if (entry.Target.Id == 0 || entry.Width != width || entry.Height != height)
+        {
+            Unload(entry);
+            entry.Target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Point);
+            entry.Width = width;
+            entry.Height = height;
+        }
+        entry.Stamp = c.Stamp;
+        entry.Scale = c.Scale;
+        entry.Rgb = rgb;
+        entry.Size = size;
+        entry.Anchor = new Vector2(left, c.Rect.Height - top);
+        Raylib.BeginTextureMode(entry.Target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        UIRenderSystem.BeginPremultiplyingBlend();
+        UIPainter.DrawLabel(label, new Rect(-left, -bottom, c.Rect.Width, c.Rect.Height), c.Scale, c.Color with { A = 1f }, height);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    // Where the text's lines lie relative to the rectangle's lower-left corner, canvas units.
+    private static (Vector2 Min, Vector2 Max) TextBounds(Label label, float width, float height)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float lineHeight = label.ShownLineHeight;
+        for (int line = 0; line < label.LineCount; line++)
+        {
+            Vector2 origin = label.LineOrigin(line, width, height);
+            min = Vector2.Min(min, origin);
+            max = Vector2.Max(max, origin + new Vector2(label.Line(line).Width, lineHeight));
+        }
+        return label.LineCount == 0 ? (Vector2.Zero, Vector2.Zero) : (min, max);
+    }
+
+    private void Sweep()
+    {
+        foreach ((Label label, Entry entry) in _entries)
+        {
+            if (entry.LastUsed < _frame - KEEP_FRAMES || label.IsDestroyed)
+            {
+                _stale.Add(label);
+            }
+        }
+        foreach (Label label in _stale)
+        {
+            Unload(_entries[label]);
+            _entries.Remove(label);
+        }
+        _stale.Clear();
+    }
+
+    private static void Unload(Entry entry)
+    {
+        if (entry.Target.Id != 0 && Raylib.IsWindowReady())
+        {
+            Raylib.UnloadRenderTexture(entry.Target);
+        }
+        entry.Target = default;
+    }
+}
