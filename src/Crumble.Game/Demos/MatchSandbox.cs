@@ -4,9 +4,11 @@ using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Core.Utils;
 using Crumble.Engine;
+using Crumble.Engine.Audio;
 using Crumble.Engine.Localization;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
+using Crumble.Game.Content;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
 using Crumble.Game.Launch;
@@ -78,6 +80,7 @@ public sealed partial class MatchSandbox : Behaviour
         Finished = false;
         ResetRecord();
         var data = GameManager.instance!.GetManager<GameStaticDataContainer>();
+        WarmUpSounds();
         _level = Find("LevelContainer").GetComponent<Level>()!;
         _level.LevelConfig = data.GetLevelConfig(0, 0);
         _level.Generate();
@@ -101,6 +104,15 @@ public sealed partial class MatchSandbox : Behaviour
         }
         Released = true;
         _level.GetGrid(0).StartDestroy(true);
+    }
+
+    // The clips are made on first use; making them all now keeps that work out of the first seconds of play.
+    private static void WarmUpSounds()
+    {
+        foreach (string name in SoundContent.SoundNames)
+        {
+            Resources.Load<AudioClip>(SoundContent.SOUNDS_PATH + name);
+        }
     }
 
     private Character PlaceUser(GameStaticDataContainer data)
