@@ -6,8 +6,8 @@ namespace Crumble.Engine;
 
 /// <summary>
 /// Copies an object with its whole hierarchy. Component fields are copied member by member; references to
-/// objects and components inside the copied hierarchy are pointed at their copies, lists and arrays are
-/// copied (with their elements remapped the same way), delegates aimed at copied components are re-aimed.
+/// objects and components inside the copied hierarchy are pointed at their copies; lists, arrays and dictionaries
+/// are copied (with their elements remapped the same way); delegates aimed at copied components are re-aimed.
 /// Everything else is shared, as a template's materials and meshes are.
 /// </summary>
 internal static class HierarchyCloner
@@ -127,6 +127,16 @@ internal static class HierarchyCloner
                 foreach (object? element in list)
                 {
                     copy.Add(element is null ? null : Remap(element, element.GetType(), map));
+                }
+                return copy;
+            }
+            case IDictionary dictionary when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+            {
+                object comparer = value.GetType().GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value)!;
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType(), comparer)!;
+                foreach (DictionaryEntry entry in dictionary)
+                {
+                    copy.Add(entry.Key, entry.Value is null ? null : Remap(entry.Value, entry.Value.GetType(), map));
                 }
                 return copy;
             }

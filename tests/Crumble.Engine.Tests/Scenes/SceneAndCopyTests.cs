@@ -12,6 +12,7 @@ public sealed class SceneAndCopyTests
         public Holder? Sibling;
         public GameObject? Outside;
         public List<Transform> Many = new();
+        public Dictionary<string, Transform> ByName = new(StringComparer.OrdinalIgnoreCase);
         public int Awakes;
         public event Action? OnPing;
 
@@ -39,6 +40,7 @@ public sealed class SceneAndCopyTests
         holder.Outside = outside;
         holder.Many = [child.Transform, outside.Transform];
         holder.OnPing += childHolder.Pong;
+        holder.ByName["child"] = child.Transform;
 
         GameObject copy = EngineObject.Instantiate(root);
         var copyHolder = copy.GetComponent<Holder>()!;
@@ -50,6 +52,8 @@ public sealed class SceneAndCopyTests
         Assert.Same(outside, copyHolder.Outside);
         Assert.Equal([copyChild, outside.Transform], copyHolder.Many);
         Assert.NotSame(holder.Many, copyHolder.Many);
+        Assert.NotSame(holder.ByName, copyHolder.ByName);
+        Assert.Same(copyChild, copyHolder.ByName["CHILD"]);
         Assert.Equal(new Vector3(1, 2, 3), copyChild.LocalPosition);
         Assert.False(copyChild.Find("GrandChild")!.GameObject.ActiveSelf);
         // Fields are copied as they stand (the source woke once), then the copy wakes itself.
