@@ -54,8 +54,11 @@ public abstract class Renderer : Behaviour
             }
             Bounds bounds = Bounds;
             int layerBit = 1 << GameObject.Layer;
-            foreach (Camera camera in Camera.AllCameras)
+            // By index: a foreach over the read-only list would box its enumerator at every query.
+            IReadOnlyList<Camera> cameras = Camera.AllCameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                Camera camera = cameras[i];
                 if ((camera.CullingMask & layerBit) != 0 && camera.IsActiveAndEnabled && Frustum.Of(camera).Intersects(bounds))
                 {
                     return true;
