@@ -28,7 +28,7 @@ public sealed partial class MatchSandbox
 
     protected override void FixedUpdate()
     {
-        if (_level is null)
+        if (_level is null || Finished)
         {
             return;
         }
