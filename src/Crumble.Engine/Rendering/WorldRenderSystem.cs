@@ -164,10 +164,10 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Material material = renderer.SharedMaterial ?? _defaultMaterial;
             GpuMesh gpu = GpuMeshOf(mesh);
             uint texture = _textures.Get(material.Texture ?? Palette.Texture);
-            var key = new BatchKey(gpu, texture, material.Shading, material.Transparent || material.Color.A < 0.999f);
+            var key = new BatchKey(gpu, texture, material.Shading, material.Transparent || material.Color.A < 0.999f, !mesh.UniformUv);
             if (!_batches.TryGetValue(key, out Batch? batch))
             {
-                batch = new Batch(key);
+                batch = new Batch(key, _batches.Count);
                 _batches[key] = batch;
             }
             batch.Add(Pack(world, mesh, material.Color));
@@ -218,7 +218,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
                 total += batch.Count;
             }
         }
-        _drawOrder.Sort(static (a, b) => a.Key.Queue.CompareTo(b.Key.Queue));
+        _drawOrder.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
         if (_staging.Length < total)
         {
             Array.Resize(ref _staging, Math.Max(total, _staging.Length * 2));
@@ -263,7 +263,6 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         shader.Begin(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection(), Mirror(lightDirection), lightColor,
             Mirror(camera.Transform.Position), Time.UnscaledTime);
         Rlgl.ActiveTextureSlot(0);
-        uint location = (uint)shader.InstanceLocation;
         bool depthMaskOff = false;
         foreach (Batch batch in _drawOrder)
         {
@@ -272,7 +271,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
                 Rlgl.DisableDepthMask();
                 depthMaskOff = true;
             }
-            shader.SetShading(batch.Key.Shading);
+            uint location = (uint)shader.Use(batch.Key.Shading, batch.Key.PerPixelTexture);
             Rlgl.EnableTexture(batch.Key.Texture);
             Rlgl.EnableVertexArray(batch.Key.Mesh.VertexArray);
             Rlgl.EnableVertexBuffer(_instanceBuffer);
@@ -318,15 +317,19 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         }
     }
 
-    private readonly record struct BatchKey(GpuMesh Mesh, uint Texture, Shading Shading, bool Transparent)
+    // PerPixelTexture: the mesh's vertices point at different texels, so its texture is sampled per pixel.
+    private readonly record struct BatchKey(GpuMesh Mesh, uint Texture, Shading Shading, bool Transparent, bool PerPixelTexture)
     {
         /// <summary>Solid first, then water, then other see-through surfaces.</summary>
         public int Queue => !Transparent ? 0 : Shading == Shading.Water ? 1 : 2;
     }
 
-    private sealed class Batch(BatchKey key)
+    private sealed class Batch(BatchKey key, int serial)
     {
         public BatchKey Key { get; } = key;
+
+        /// <summary>Queue first, then program (fewer switches), then the order batches first appeared in.</summary>
+        public long DrawOrder { get; } = ((long)key.Queue << 40) | ((long)LitShader.ProgramOrder(key.Shading, key.PerPixelTexture) << 32) | (uint)serial;
 
         public Matrix4x4[] Instances { get; private set; } = new Matrix4x4[16];
 
