@@ -55,7 +55,20 @@ public abstract partial class Behaviour
     /// <summary>True while a call of the named method is pending.</summary>
     public bool IsInvoking(string methodName) => Runtime.World.Invokes.IsPending(this, methodName);
 
+    // Looked up once per type and name: the reflection lookup allocates, and cells make a delayed call each.
+    private static readonly Dictionary<(Type, string), MethodInfo?> _invokables = new();
+
     private static MethodInfo? FindInvokable(Type type, string name)
+    {
+        if (!_invokables.TryGetValue((type, name), out MethodInfo? method))
+        {
+            method = LookUpInvokable(type, name);
+            _invokables[(type, name)] = method;
+        }
+        return method;
+    }
+
+    private static MethodInfo? LookUpInvokable(Type type, string name)
     {
         for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {

@@ -183,11 +183,24 @@ public sealed partial class World
 
     internal void QueueDestroy(EngineObject target, double delay)
     {
-        if (delay <= 0 && _destroyQueue.Exists(e => ReferenceEquals(e.Target, target)))
+        if (delay <= 0 && IsQueued(target))
         {
             return;
         }
         _destroyQueue.Add((target, Time.TimeAsDouble + delay));
+    }
+
+    // A loop rather than a predicate: a lambda over the target would be a new object for every removal.
+    private bool IsQueued(EngineObject target)
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            if (ReferenceEquals(_destroyQueue[i].Target, target))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     internal void DestroyNow(EngineObject target)

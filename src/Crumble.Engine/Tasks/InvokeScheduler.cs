@@ -7,9 +7,9 @@ internal sealed class InvokeScheduler
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required MethodInfo Method;
+        public Behaviour? Owner;
+        public string Name = "";
+        public MethodInfo? Method;
         public double DueAt;
         public float RepeatRate;
         public bool Cancelled;
@@ -17,8 +17,20 @@ internal sealed class InvokeScheduler
 
     private readonly List<Entry> _entries = new();
 
+    // Finished entries are kept for the next calls: a match makes a delayed call for every crumbling cell.
+    private readonly Stack<Entry> _spare = new();
+
     public void Add(Behaviour owner, string name, MethodInfo method, float time, float repeatRate)
-        => _entries.Add(new Entry { Owner = owner, Name = name, Method = method, DueAt = Time.TimeAsDouble + Math.Max(0f, time), RepeatRate = repeatRate });
+    {
+        Entry entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = name;
+        entry.Method = method;
+        entry.DueAt = Time.TimeAsDouble + Math.Max(0f, time);
+        entry.RepeatRate = repeatRate;
+        entry.Cancelled = false;
+        _entries.Add(entry);
+    }
 
     public void Cancel(Behaviour owner, string? name)
     {
@@ -50,7 +62,7 @@ internal sealed class InvokeScheduler
         for (int i = 0; i < count; i++)
         {
             Entry entry = _entries[i];
-            if (entry.Cancelled || entry.Owner.IsDestroyed)
+            if (entry.Cancelled || entry.Owner!.IsDestroyed)
             {
                 entry.Cancelled = true;
                 anyDone = true;
@@ -71,7 +83,7 @@ internal sealed class InvokeScheduler
             }
             try
             {
-                entry.Method.Invoke(entry.Owner, null);
+                entry.Method!.Invoke(entry.Owner, null);
             }
             catch (TargetInvocationException exception)
             {
@@ -80,9 +92,27 @@ internal sealed class InvokeScheduler
         }
         if (anyDone)
         {
-            _entries.RemoveAll(static e => e.Cancelled);
+            RemoveCancelled();
         }
     }
 
     public void Clear() => _entries.Clear();
+
+    private void RemoveCancelled()
+    {
+        int write = 0;
+        for (int read = 0; read < _entries.Count; read++)
+        {
+            Entry entry = _entries[read];
+            if (!entry.Cancelled)
+            {
+                _entries[write++] = entry;
+                continue;
+            }
+            entry.Owner = null;
+            entry.Method = null;
+            _spare.Push(entry);
+        }
+        _entries.RemoveRange(write, _entries.Count - write);
+    }
 }

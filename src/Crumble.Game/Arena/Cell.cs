@@ -2,7 +2,6 @@ using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Physics;
 using Crumble.Engine.Rendering;
-using Crumble.Engine.Tweening;
 
 namespace Crumble.Game.Arena;
 
@@ -17,8 +16,6 @@ public sealed partial class Cell : Behaviour
     public const string POP_SOUND = "Pop";
 
     private bool _destroing;
-    private Tween? _currentTween;
-    private Tween? _dipTween;
     private float _bodyRestY;
 
     /// <summary>Seconds from the touch to the removal.</summary>
@@ -78,7 +75,7 @@ public sealed partial class Cell : Behaviour
             SetV(1f);
             return;
         }
-        _currentTween = Tweens.Float(0f, 1f, fadeTime, SetV).SetDelay(immediate ? 0f : WhiteColorDelay);
+        StartFade(fadeTime, immediate ? 0f : WhiteColorDelay);
     }
 
     /// <summary>Cancels crumbling and gives the cell its colour back.</summary>
@@ -89,8 +86,7 @@ public sealed partial class Cell : Behaviour
             return;
         }
         _destroing = false;
-        _currentTween?.Kill();
-        _currentTween = null;
+        _fadeActive = false;
         CancelInvoke(nameof(CompleteDestroy));
         SetV(0f);
     }
@@ -112,14 +108,13 @@ public sealed partial class Cell : Behaviour
     // so the running one is dropped and the body put back first.
     private void Dip()
     {
-        Transform body = BodyRenderer!.Transform;
-        if (_dipTween is { IsActive: true })
+        if (_dipActive)
         {
-            _dipTween.Kill();
+            Transform body = BodyRenderer!.Transform;
             Vector3 rest = body.LocalPosition;
             rest.Y = _bodyRestY;
             body.LocalPosition = rest;
         }
-        _dipTween = body.DOLocalMoveY(-DIP_DEPTH, DIP_TIME).SetRelative().SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo);
+        StartDip();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crumble.Engine;
+using Crumble.Engine.Tweening;
 using Crumble.Game.Arena;
 using Crumble.Game.Content.Arena;
 
@@ -89,6 +90,27 @@ public sealed class CellTests : ArenaTest
         Assert.Equal(u, U(cell));
         Host.Advance(0.3f);
         Assert.False(EngineObject.IsAlive(cellObject));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fade_follows_the_tween_it_stands_for_frame_by_frame(bool immediate)
+    {
+        AddCamera();
+        Level level = BuildTwoFloors();
+        Cell cell = CellOf(level.GetGrid(1).Cells[0]);
+        float expected = 0f;
+        cell.StartDestroy(immediate);
+        Tweens.Float(0f, 1f, cell.DestroyDelay - cell.WhiteColorDelay, v => expected = v)
+            .SetDelay(immediate ? 0f : cell.WhiteColorDelay);
+
+        for (int i = 0; i < 100 && EngineObject.IsAlive(cell); i++)
+        {
+            Assert.Equal(expected, V(cell));
+            Host.Step();
+        }
+        Assert.InRange(expected, 0.5f, 1f);
     }
 
     [Theory]
