@@ -107,7 +107,7 @@ public partial class SoundManager
 
     private void CreateSource(SMSound sound, bool pausable)
     {
-        var holder = new GameObject("Sound: " + sound.Name, Transform);
+        var holder = new GameObject(HolderName(sound.Name), Transform);
         AudioSource source = holder.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.OutputAudioMixerGroup = _settings.SoundAudioMixerGroup;
@@ -118,6 +118,17 @@ public partial class SoundManager
         sound.Source = source;
         sound.IsValid = true;
         _sounds.Add(sound);
+    }
+
+    // Each sound's object name is made once, not at every request.
+    private string HolderName(string soundName)
+    {
+        if (!_holderNames.TryGetValue(soundName, out string? name))
+        {
+            name = "Sound: " + soundName;
+            _holderNames[soundName] = name;
+        }
+        return name;
     }
 
     // One clip loads at a time: a second request waits for the slot.

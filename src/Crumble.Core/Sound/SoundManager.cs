@@ -25,6 +25,7 @@ public partial class SoundManager : Behaviour, IBaseManager
     private string _currentMusicName = "";
     private readonly List<SMMusicFadingOut> _musicFadingsOut = new();
     private bool _loadingInProgress;
+    private readonly Dictionary<string, string> _holderNames = new();
 
     /// <summary>The live sounds, oldest first.</summary>
     public IReadOnlyList<SMSound> Sounds => _sounds;

@@ -11,7 +11,8 @@ namespace Crumble.Game.Demos;
 /// </summary>
 public sealed partial class MatchSandbox
 {
-    private readonly List<string> _eliminations = new();
+    // Kept as values and written out only when asked for, so a fall costs the running match nothing.
+    private readonly List<(string Name, int Step, int X, int Z)> _eliminations = new();
     private readonly List<(int Floor, int Cell, int Step)> _removedCells = new();
     private readonly List<List<bool>> _removed = new();
 
@@ -19,7 +20,7 @@ public sealed partial class MatchSandbox
     public int PhysicsSteps { get; private set; }
 
     /// <summary>Names of the fallen characters in order, each with its physics step.</summary>
-    public IReadOnlyList<string> Eliminations => _eliminations;
+    public IReadOnlyList<string> Eliminations => _eliminations.ConvertAll(Describe);
 
     /// <summary>Removed cells in order: floor, index on the floor, physics step.</summary>
     public IReadOnlyList<(int Floor, int Cell, int Step)> RemovedCells => _removedCells;
@@ -61,9 +62,9 @@ public sealed partial class MatchSandbox
     public string RunHash()
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        foreach (string elimination in _eliminations)
+        foreach ((string Name, int Step, int X, int Z) elimination in _eliminations)
         {
-            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(elimination + "\n"));
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Describe(elimination) + "\n"));
         }
         Span<byte> cell = stackalloc byte[12];
         foreach ((int floor, int index, int step) in _removedCells)
@@ -84,9 +85,25 @@ public sealed partial class MatchSandbox
         PhysicsSteps = 0;
     }
 
+    // Room for every cell of the level up front, so the record does not grow while the floors crumble.
+    private void ReserveRecord(Data.LevelConfig config)
+    {
+        int cells = 0;
+        foreach (Data.FloorFormConfig form in config.FormConfigs)
+        {
+            _removed.Add(new List<bool>(form.Positions.Count));
+            cells += form.Positions.Count;
+        }
+        _removedCells.Capacity = Math.Max(_removedCells.Capacity, cells);
+        _eliminations.Capacity = Math.Max(_eliminations.Capacity, BOT_COUNT + 1);
+    }
+
+    private static string Describe((string Name, int Step, int X, int Z) elimination)
+        => $"{elimination.Name}@{elimination.Step}:{elimination.X:X8},{elimination.Z:X8}";
+
     private void RecordElimination(Character character)
     {
         System.Numerics.Vector3 at = character.Transform.Position;
-        _eliminations.Add($"{character.Name}@{PhysicsSteps}:{BitConverter.SingleToInt32Bits(at.X):X8},{BitConverter.SingleToInt32Bits(at.Z):X8}");
+        _eliminations.Add((character.Name, PhysicsSteps, BitConverter.SingleToInt32Bits(at.X), BitConverter.SingleToInt32Bits(at.Z)));
     }
 }

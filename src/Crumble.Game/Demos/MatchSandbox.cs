@@ -83,6 +83,7 @@ public sealed partial class MatchSandbox : Behaviour
         WarmUpSounds();
         _level = Find("LevelContainer").GetComponent<Level>()!;
         _level.LevelConfig = data.GetLevelConfig(0, 0);
+        ReserveRecord(_level.LevelConfig);
         _level.Generate();
         yield return new WaitUntil(() => _level.Grids.Count > 0 && _level.GetGrid(0).Cells.Count == _level.LevelConfig.FormConfigs[0].Positions.Count);
 

@@ -39,6 +39,11 @@ public class SampleSceneSoundManager : BaseSceneManager
     private readonly float _fadeTime = 0.5f;
     private static readonly WaitForEndOfFrame _endOfFrame = new();
     private static readonly SkinConfig _defaultSkinConfig = new();
+    private static readonly NumberedSoundNames _coinNames = new(COIN_SOUND_NAME);
+    private static readonly NumberedSoundNames _punchNames = new(PUNCH_SOUND_NAME);
+    private static readonly NumberedSoundNames _jetPackNames = new(JETPACK_SOUND_NAME);
+    private static readonly NumberedSoundNames _jumpNames = new(JUMP_SOUND_NAME);
+    private static readonly NumberedSoundNames _fallNames = new(FALL_SOUND_NAME);
     private readonly Dictionary<Character, SMSound> _fallSounds = new();
     private AudioListener? _audioListener;
 
@@ -52,19 +57,19 @@ public class SampleSceneSoundManager : BaseSceneManager
 
     public override void Release() => _audioListener = null;
 
-    public void PlayCoin() => Sounds.PlaySoundUI(COIN_SOUND_NAME + GameRandom.Range(1, COIN_SOUND_COUNT + 1));
+    public void PlayCoin() => Sounds.PlaySoundUI(_coinNames[GameRandom.Range(1, COIN_SOUND_COUNT + 1)]);
 
     public void PlayPunch(Character character)
-        => PlaySound3D(PUNCH_SOUND_NAME + GameRandom.Range(1, PUNCH_SOUND_COUNT + 1), character.Transform, false);
+        => PlaySound3D(_punchNames[GameRandom.Range(1, PUNCH_SOUND_COUNT + 1)], character.Transform, false);
 
     public void PlayJetPack(Character character)
-        => PlaySound3D(JETPACK_SOUND_NAME + GameRandom.Range(1, JETPACK_SOUND_COUNT + 1), character.Transform, false);
+        => PlaySound3D(_jetPackNames[GameRandom.Range(1, JETPACK_SOUND_COUNT + 1)], character.Transform, false);
 
     public void PlayJump(Character character)
     {
         SkinConfig config = SkinConfigOf(character);
         int index = config.SoundJumpIndexes[GameRandom.Range(0, config.SoundJumpIndexes.Length)];
-        SMSound? sound = PlaySound3D(JUMP_SOUND_NAME + index, character.Transform, false);
+        SMSound? sound = PlaySound3D(_jumpNames[index], character.Transform, false);
         if (sound is { IsValid: true, Source: { } source })
         {
             source.Pitch = config.SoundPitchJump;
@@ -83,7 +88,7 @@ public class SampleSceneSoundManager : BaseSceneManager
         }
         SkinConfig config = SkinConfigOf(character);
         int index = config.SoundFallIndexes[GameRandom.Range(0, config.SoundFallIndexes.Length)];
-        SMSound? sound = PlaySound3D(FALL_SOUND_NAME + index, character.Transform, true);
+        SMSound? sound = PlaySound3D(_fallNames[index], character.Transform, true);
         if (sound is { IsValid: true })
         {
             if (sound.Source is { } source)
