@@ -33,7 +33,11 @@ public partial class SoundManager
             sound.IsLoading = false;
             return;
         }
-        sound.Source?.Stop();
+        // A finished sound's source may already serve a newer sound.
+        if (sound.IsValid)
+        {
+            sound.Source?.Stop();
+        }
     }
 
     public void StopAllPausableSounds()
@@ -107,8 +111,7 @@ public partial class SoundManager
 
     private void CreateSource(SMSound sound, bool pausable)
     {
-        var holder = new GameObject(HolderName(sound.Name), Transform);
-        AudioSource source = holder.AddComponent<AudioSource>();
+        AudioSource source = TakeSource(HolderName(sound.Name));
         source.PlayOnAwake = false;
         source.OutputAudioMixerGroup = _settings.SoundAudioMixerGroup;
         source.Priority = 128;
@@ -155,7 +158,7 @@ public partial class SoundManager
         }
         sound.IsLoading = false;
         sound.LoadingTask = null;
-        if (EngineObject.IsAlive(sound.Source))
+        if (sound.IsValid && EngineObject.IsAlive(sound.Source))
         {
             sound.Source.Clip = clip;
             sound.Source.Play();
@@ -183,7 +186,7 @@ public partial class SoundManager
                 _sounds.RemoveAt(i);
                 if (sound.Source is not null)
                 {
-                    Destroy(sound.Source.GameObject);
+                    ReleaseSource(sound.Source);
                 }
                 return;
             }

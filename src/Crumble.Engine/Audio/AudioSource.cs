@@ -78,6 +78,28 @@ public sealed partial class AudioSource : Behaviour
     public bool IgnoreListenerPause { get; set; }
 
     /// <summary>
+    /// Stops the source and gives every setting its value of a new source, so that one object can serve one sound
+    /// after another.
+    /// </summary>
+    public void ResetSettings()
+    {
+        Stop();
+        Clip = null;
+        OutputAudioMixerGroup = null;
+        _volume = 1f;
+        _pitch = 1f;
+        _priority = 128;
+        _spatialBlend = 0f;
+        _minDistance = 1f;
+        _maxDistance = 500f;
+        Mute = false;
+        Loop = false;
+        RolloffMode = AudioRolloffMode.Logarithmic;
+        PlayOnAwake = true;
+        IgnoreListenerPause = false;
+    }
+
+    /// <summary>
     /// The volume the source is heard at now, 0 to 1: its volume times its group's, times the distance fall-off
     /// against the active listener weighted by <see cref="SpatialBlend"/>; 0 when muted. Without a listener only the
     /// flat share is heard.

@@ -148,8 +148,10 @@ public sealed partial class GameObject : EngineObject
         {
             return own;
         }
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
@@ -188,8 +190,10 @@ public sealed partial class GameObject : EngineObject
             return;
         }
         GetComponents(result);
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             child.GameObject.CollectInChildren(result, includeInactive);
         }
     }
@@ -245,8 +249,10 @@ public sealed partial class GameObject : EngineObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             child.GameObject.SetSceneRecursive(scene);
         }
     }

@@ -1,5 +1,6 @@
 using Crumble.Core.Sound;
 using Crumble.Engine;
+using Crumble.Engine.Audio;
 
 namespace Crumble.Core.Tests.Sound;
 
@@ -86,6 +87,31 @@ public sealed class SoundManagerLimitsTests
         Assert.Empty(_game.Sounds.Sounds);
         Assert.All(sounds, s => Assert.False(s.IsValid));
         Assert.Empty(_game.Sounds.Transform.Children);
+    }
+
+    [Fact]
+    public void AFinishedSoundsObjectServesTheNextRequestAfreshWhileItsOldHandleStaysInvalid()
+    {
+        _game.Preload("Short", 0.1f);
+        _game.Preload("Long", 10f);
+        SMSound old = _game.Sounds.PlaySoundUI("Short").SetLooped(false).Set3D(true).SetPausable(true);
+        old.Source!.Pitch = 2f;
+        AudioSource first = old.Source;
+        _game.Host.RunFrames(3);
+        Assert.False(old.IsValid);
+        Assert.Empty(_game.Sounds.Transform.Children);
+
+        SMSound next = _game.Sounds.PlaySoundUI("Long");
+
+        Assert.Same(first, next.Source);
+        Assert.Equal("Sound: Long", next.Source!.GameObject.Name);
+        Assert.Same(_game.Sounds.Transform, next.Source.Transform.Parent);
+        Assert.Equal((0f, 1f, false, false), (next.Source.SpatialBlend, next.Source.Pitch, next.Source.Loop, !next.Source.IgnoreListenerPause));
+        old.Stop();
+        _game.Sounds.Stop(old);
+        Assert.False(old.IsValid);
+        Assert.True(next.IsValid);
+        Assert.True(next.Source.IsPlaying);
     }
 
     [Fact]
