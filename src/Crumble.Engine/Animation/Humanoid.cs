@@ -112,6 +112,15 @@ public static class Humanoid
                 PartShape.Cylinder => Meshes.Cylinder(0.5f, 1f, 16),
                 _ => Meshes.Cone(0.5f, 1f, 16),
             };
+            // A crowd seen from afar is mostly small parts: a third of the triangles looks the same there.
+            mesh.LowDetail = shape switch
+            {
+                PartShape.Sphere when segments > 8 => Meshes.Sphere(0.5f, 4, 8),
+                PartShape.Capsule => Meshes.Capsule(0.5f, Math.Max(1f, ratio / 4f), 4, 10),
+                PartShape.Cylinder => Meshes.Cylinder(0.5f, 1f, 8),
+                PartShape.Cone => Meshes.Cone(0.5f, 1f, 8),
+                _ => null,
+            };
             _meshes[key] = mesh;
         }
         return mesh;

@@ -27,6 +27,7 @@ public sealed class Mesh
         Geometry = source.Geometry;
         _uv = source._uv.ToArray();
         UniformUv = source.UniformUv;
+        LowDetail = source.LowDetail;
     }
 
     /// <summary>The mesh's name.</summary>
@@ -39,7 +40,11 @@ public sealed class Mesh
     public Vector3[] Vertices
     {
         get => Geometry.Vertices.ToArray();
-        set => Geometry = new MeshGeometry(value.ToArray(), ResizedNormals(value.Length), Geometry.Triangles);
+        set
+        {
+            Geometry = new MeshGeometry(value.ToArray(), ResizedNormals(value.Length), Geometry.Triangles);
+            LowDetail = null;
+        }
     }
 
     /// <summary>Vertex normals (a copy).</summary>
@@ -53,7 +58,11 @@ public sealed class Mesh
     public int[] Triangles
     {
         get => Geometry.Triangles.ToArray();
-        set => Geometry = new MeshGeometry(Geometry.Vertices, Geometry.Normals, value.ToArray());
+        set
+        {
+            Geometry = new MeshGeometry(Geometry.Vertices, Geometry.Normals, value.ToArray());
+            LowDetail = null;
+        }
     }
 
     /// <summary>Texture coordinates, one pair per vertex (a copy).</summary>
@@ -67,6 +76,12 @@ public sealed class Mesh
             UvVersion++;
         }
     }
+
+    /// <summary>
+    /// A coarser version of the same shape, drawn instead when the object covers only a few pixels; it takes
+    /// this mesh's texture coordinates when every vertex of both shows one texel. Dropped when the shape changes.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds => Geometry.Bounds;

@@ -69,6 +69,32 @@ public sealed class MeshBuilder
         AddTriangle(ia, ic, id, n);
     }
 
+    /// <summary>
+    /// Adds a flat-shaded convex polygon of corners in order around its edge, facing <paramref name="outward"/>,
+    /// as a fan over shared vertices: one vertex per corner, two triangles fewer than corners.
+    /// </summary>
+    public void AddFlatPolygon(ReadOnlySpan<Vector3> corners, Vector3 outward)
+    {
+        if (corners.Length < 3)
+        {
+            throw new ArgumentException($"A polygon needs at least 3 corners, not {corners.Length}.", nameof(corners));
+        }
+        Vector3 n = MathUtil.NormalizedOrZero(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+        if (Vector3.Dot(n, outward) < 0f)
+        {
+            n = -n;
+        }
+        int first = VertexCount;
+        foreach (Vector3 corner in corners)
+        {
+            AddVertex(corner, n);
+        }
+        for (int i = 2; i < corners.Length; i++)
+        {
+            AddTriangle(first, first + i - 1, first + i, n);
+        }
+    }
+
     /// <summary>The mesh built so far, every vertex at texture coordinates <paramref name="uv"/>.</summary>
     public Mesh ToMesh(string name, Vector2 uv = default)
     {

@@ -32,17 +32,27 @@ public static class Meshes
             inner[i] = dir * (radius - bevel);
         }
         Vector3 up = Vector3.UnitY;
+        // Top and bottom are one polygon each: a thousand cells draw every vertex of every cell, so they share.
+        Span<Vector3> cap = stackalloc Vector3[6];
+        for (int i = 0; i < 6; i++)
+        {
+            cap[i] = inner[i] + up * top;
+        }
+        b.AddFlatPolygon(cap, up);
+        for (int i = 0; i < 6; i++)
+        {
+            cap[i] = outer[i] + up * bottom;
+        }
+        b.AddFlatPolygon(cap, -up);
         for (int i = 0; i < 6; i++)
         {
             int j = (i + 1) % 6;
             Vector3 side = Vector3.Normalize(outer[i] + outer[j]);
-            b.AddFlatTriangle(new Vector3(0f, top, 0f), inner[i] + up * top, inner[j] + up * top, up);
             if (bevel > 0f)
             {
                 b.AddFlatQuad(inner[i] + up * top, inner[j] + up * top, outer[j] + up * (top - bevel), outer[i] + up * (top - bevel), Vector3.Normalize(side + up));
             }
             b.AddFlatQuad(outer[i] + up * (top - bevel), outer[j] + up * (top - bevel), outer[j] + up * bottom, outer[i] + up * bottom, side);
-            b.AddFlatTriangle(new Vector3(0f, bottom, 0f), outer[i] + up * bottom, outer[j] + up * bottom, -up);
         }
         return b.ToMesh("HexPrism", Palette.White);
     }

@@ -20,6 +20,10 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
     private const int UNUSED_FRAMES = 300;
     private const int RL_CULL_FACE_FRONT = 0;
     private const int RL_CULL_FACE_BACK = 1;
+    // Objects whose bounding box spans fewer pixels than this across draw their mesh's low-detail version.
+    private const float LOW_DETAIL_PIXELS = 48f;
+    // Triangles sent before the rasteriser is handed the frame so far, so it works while the rest is sent.
+    private const int FLUSH_TRIANGLES = 20000;
 
     private readonly Dictionary<object, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly GpuTextures _textures = new();
@@ -144,6 +148,9 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         }
         Frustum frustum = Frustum.Of(camera);
         int mask = camera.CullingMask;
+        Vector3 eye = camera.Transform.Position;
+        // Pixels one unit spans at a distance of one unit.
+        float pixelsPerUnit = Raylib.GetScreenHeight() / (2f * MathF.Tan(camera.FieldOfView * MathUtil.DEG_TO_RAD / 2f));
         List<Renderer> renderers = Renderer.Active;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -157,12 +164,15 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
                 continue;
             }
             Matrix4x4 world = renderer.Transform.WorldMatrix;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(world)))
+            Bounds bounds = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds))
             {
                 continue;
             }
             Material material = renderer.SharedMaterial ?? _defaultMaterial;
-            GpuMesh gpu = GpuMeshOf(mesh);
+            Mesh shape = mesh.LowDetail is { UniformUv: true } low && mesh.UniformUv
+                && bounds.Size.Length() * pixelsPerUnit < LOW_DETAIL_PIXELS * Vector3.Distance(eye, bounds.Center) ? low : mesh;
+            GpuMesh gpu = GpuMeshOf(shape);
             uint texture = _textures.Get(material.Texture ?? Palette.Texture);
             var key = new BatchKey(gpu, texture, material.Shading, material.Transparent || material.Color.A < 0.999f, !mesh.UniformUv);
             if (!_batches.TryGetValue(key, out Batch? batch))
@@ -264,6 +274,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Mirror(camera.Transform.Position), Time.UnscaledTime);
         Rlgl.ActiveTextureSlot(0);
         bool depthMaskOff = false;
+        int trianglesSinceFlush = 0;
         foreach (Batch batch in _drawOrder)
         {
             if (batch.Key.Transparent && !depthMaskOff)
@@ -282,6 +293,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
                 Rlgl.SetVertexAttributeDivisor(location + i, 1);
             }
             Rlgl.DrawVertexArrayElementsInstanced(0, batch.Key.Mesh.IndexCount, null, batch.Count);
+            trianglesSinceFlush += batch.Key.Mesh.IndexCount / 3 * batch.Count;
             // Leave the shape's vertex array as plain draws expect it: no per-instance attributes.
             for (uint i = 0; i < 4; i++)
             {
@@ -291,6 +303,11 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Rlgl.DisableVertexBuffer();
             Rlgl.DisableVertexArray();
             DrawCalls++;
+            if (trianglesSinceFlush >= FLUSH_TRIANGLES)
+            {
+                GraphicsFlush.Submit();
+                trianglesSinceFlush = 0;
+            }
         }
         if (depthMaskOff)
         {
