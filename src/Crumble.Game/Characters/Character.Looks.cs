@@ -74,7 +74,7 @@ public partial class Character
         {
             return;
         }
-        Instantiate(StartEffect, Transform.Position, StartEffect.Transform.Rotation);
+        EffectPool.Play(StartEffect, Transform.Position, StartEffect.Transform.Rotation);
         GameManager.instance!.GetManager<SoundManager>().PlaySoundUI(TELEPORT_SOUND);
     }
 }

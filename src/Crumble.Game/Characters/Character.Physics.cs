@@ -147,7 +147,7 @@ public partial class Character
         if (DeathEffect is not null && _renderer is not null && _renderer.IsVisible)
         {
             Vector3 p = Transform.Position;
-            Instantiate(DeathEffect, new Vector3(p.X, 0f, p.Z), DeathEffect.Transform.Rotation);
+            EffectPool.Play(DeathEffect, new Vector3(p.X, 0f, p.Z), DeathEffect.Transform.Rotation);
             if (IsCameraTarget)
             {
                 StopPlayFall(true);

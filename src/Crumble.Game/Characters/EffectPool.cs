@@ -1,0 +1,80 @@
+using System.Numerics;
+using Crumble.Engine;
+using Crumble.Engine.Rendering;
+
+namespace Crumble.Game.Characters;
+
+/// <summary>
+/// Copies of one-shot particle effects, kept once they have played out and played again at the next call: a match
+/// splashes a character into the water every few seconds. A copy stays in the scene, empty, between its plays.
+/// </summary>
+public static class EffectPool
+{
+    private sealed class Copy(GameObject root, ParticleSystem[] systems)
+    {
+        public GameObject Root { get; } = root;
+
+        public ParticleSystem[] Systems { get; } = systems;
+
+        public bool IsDone
+        {
+            get
+            {
+                foreach (ParticleSystem system in Systems)
+                {
+                    if (system.IsPlaying || system.ParticleCount > 0)
+                    {
+                        return false;
+                    }
+                }
+                return true;
+            }
+        }
+    }
+
+    private static readonly Dictionary<GameObject, List<Copy>> _copies = new();
+
+    static EffectPool()
+    {
+        Runtime.AddResetHook(_copies.Clear);
+    }
+
+    /// <summary>Plays <paramref name="template"/> at <paramref name="position"/>: in a copy that has played out, else in a new one.</summary>
+    public static GameObject Play(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        if (!_copies.TryGetValue(template, out List<Copy>? copies))
+        {
+            copies = new List<Copy>();
+            _copies[template] = copies;
+        }
+        for (int i = copies.Count - 1; i >= 0; i--)
+        {
+            Copy copy = copies[i];
+            // A scene change takes the copies with it.
+            if (!EngineObject.IsAlive(copy.Root))
+            {
+                copies.RemoveAt(i);
+                continue;
+            }
+            if (copy.IsDone && copy.Root.ActiveInHierarchy)
+            {
+                copy.Root.Transform.Position = position;
+                copy.Root.Transform.Rotation = rotation;
+                foreach (ParticleSystem system in copy.Systems)
+                {
+                    system.Play();
+                }
+                return copy.Root;
+            }
+        }
+        GameObject root = EngineObject.Instantiate(template, position, rotation);
+        ParticleSystem[] systems = root.GetComponentsInChildren<ParticleSystem>().ToArray();
+        // The pool keeps the copy instead of letting it remove itself.
+        foreach (ParticleSystem system in systems)
+        {
+            system.DestroyWhenDone = false;
+        }
+        copies.Add(new Copy(root, systems));
+        return root;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Crumble.Engine;
+using Crumble.Engine.Hosts;
+using Crumble.Engine.Rendering;
+using Crumble.Game.Characters;
+using Crumble.Game.Content.Characters;
+
+namespace Crumble.Game.Tests.Characters;
+
+public sealed class EffectPoolTests : EngineTest
+{
+    [Fact]
+    public void A_splash_that_has_played_out_plays_again_at_the_next_place_and_a_running_one_is_left_alone()
+    {
+        var host = new HeadlessHost(1f / 60f);
+        CharacterEffects.Register();
+        GameObject template = Resources.Load<GameObject>(CharacterEffects.SPLASH)!;
+
+        GameObject first = EffectPool.Play(template, new Vector3(1f, 0f, 2f), Quaternion.Identity);
+        host.Step();
+        GameObject second = EffectPool.Play(template, new Vector3(5f, 0f, 5f), Quaternion.Identity);
+        Assert.NotSame(first, second);
+
+        host.Advance(2f);
+        Assert.True(EngineObject.IsAlive(first));
+        Assert.All(first.GetComponentsInChildren<ParticleSystem>(), s => Assert.Equal(0, s.ParticleCount));
+
+        GameObject third = EffectPool.Play(template, new Vector3(-3f, 0f, 4f), Quaternion.Identity);
+        Assert.True(ReferenceEquals(third, first) || ReferenceEquals(third, second));
+        Assert.Equal(new Vector3(-3f, 0f, 4f), third.Transform.Position);
+        Assert.All(third.GetComponentsInChildren<ParticleSystem>(), s => Assert.True(s.IsPlaying && s.ParticleCount > 0));
+        Assert.Equal(2, Runtime.World.Scenes.Active.GetRootGameObjects().Count(o => o.Name == "Splash(Clone)"));
+    }
+}
