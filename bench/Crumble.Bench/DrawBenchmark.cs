@@ -70,7 +70,8 @@ public sealed class DrawBenchmark : IBenchmark
         // The software rasteriser's threads count too; on a busy machine this moves less than the frame rate.
         output.WriteLine($"CPU time per frame:  {processorMs / (FRAMES - 1),10:F2} ms (all threads)");
         output.WriteLine($"draw calls:          {drawCalls,10} for {instances} mesh instances");
-        return fps >= 60;
+        bool plainDrawsRender = PlainAfterInstancedCheck.Run(output);
+        return fps >= 60 && plainDrawsRender;
     }
 
     private static void BuildScene(Scene scene)

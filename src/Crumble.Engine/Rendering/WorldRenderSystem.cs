@@ -41,7 +41,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
 
     public int Order => 0;
 
-    /// <summary>Instanced draw calls made in the last frame.</summary>
+    /// <summary>Draw calls made in the last frame (instanced, or ordinary for a lone instance).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Mesh instances drawn in the last frame.</summary>
@@ -284,24 +284,15 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             }
             uint location = (uint)shader.Use(batch.Key.Shading, batch.Key.PerPixelTexture);
             Rlgl.EnableTexture(batch.Key.Texture);
-            Rlgl.EnableVertexArray(batch.Key.Mesh.VertexArray);
-            Rlgl.EnableVertexBuffer(_instanceBuffer);
-            for (uint i = 0; i < 4; i++)
+            if (batch.Count == 1)
             {
-                Rlgl.EnableVertexAttribute(location + i);
-                Rlgl.SetVertexAttribute(location + i, 4, GL_FLOAT, false, MATRIX_BYTES, batch.Start * MATRIX_BYTES + (int)i * 16);
-                Rlgl.SetVertexAttributeDivisor(location + i, 1);
+                DrawSingle(batch, location);
             }
-            Rlgl.DrawVertexArrayElementsInstanced(0, batch.Key.Mesh.IndexCount, null, batch.Count);
+            else
+            {
+                DrawInstanced(batch, location);
+            }
             trianglesSinceFlush += batch.Key.Mesh.IndexCount / 3 * batch.Count;
-            // Leave the shape's vertex array as plain draws expect it: no per-instance attributes.
-            for (uint i = 0; i < 4; i++)
-            {
-                Rlgl.SetVertexAttributeDivisor(location + i, 0);
-                Rlgl.DisableVertexAttribute(location + i);
-            }
-            Rlgl.DisableVertexBuffer();
-            Rlgl.DisableVertexArray();
             DrawCalls++;
             if (trianglesSinceFlush >= FLUSH_TRIANGLES)
             {
