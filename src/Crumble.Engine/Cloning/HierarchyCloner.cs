@@ -14,6 +14,11 @@ internal static class HierarchyCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fieldCache = new();
 
+    // Maps of finished copies, cleared and kept: a match copies a cell template for every cell of every floor.
+    // A stack, because a copy's creation callbacks may copy other objects before the first map is done.
+    private static readonly Stack<Dictionary<EngineObject, EngineObject>> _spareMaps = new();
+    private const int MAX_SPARE_MAP_SIZE = 256;
+
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
         if (original is null || original.IsDestroyed)
@@ -26,7 +31,25 @@ internal static class HierarchyCloner
             Component c => c.GameObject,
             _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}.", nameof(original)),
         };
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        Dictionary<EngineObject, EngineObject> map = _spareMaps.Count > 0 ? _spareMaps.Pop() : new(ReferenceEqualityComparer.Instance);
+        try
+        {
+            return CopyHierarchy(original, sourceRoot, parent, position, rotation, map);
+        }
+        finally
+        {
+            // A map grown by a whole scene's copy would cost its size in every later clearing.
+            if (map.Count <= MAX_SPARE_MAP_SIZE)
+            {
+                map.Clear();
+                _spareMaps.Push(map);
+            }
+        }
+    }
+
+    private static T CopyHierarchy<T>(T original, GameObject sourceRoot, Transform? parent, Vector3? position, Quaternion? rotation, Dictionary<EngineObject, EngineObject> map)
+        where T : EngineObject
+    {
         GameObject copyRoot = CopyObject(sourceRoot, parent, map);
         copyRoot.Name = sourceRoot.Name + "(Clone)";
         foreach ((EngineObject source, EngineObject copy) in map)
@@ -44,9 +67,10 @@ internal static class HierarchyCloner
         {
             copyRoot.Transform.Rotation = r;
         }
+        var copied = (T)map[original];
         bool parentActive = parent?.GameObject.ActiveInHierarchy ?? true;
         Runtime.World.RefreshActive(copyRoot, parentActive && !copyRoot.IsTemplate);
-        return (T)map[original];
+        return copied;
     }
 
     private static GameObject CopyObject(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map)
@@ -61,8 +85,10 @@ internal static class HierarchyCloner
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (Component component in source.Components)
+        IReadOnlyList<Component> components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component component = components[i];
             if (component is Transform || component.IsDestroyed)
             {
                 continue;
@@ -71,8 +97,10 @@ internal static class HierarchyCloner
             copy.AttachClone(clone);
             map[component] = clone;
         }
-        foreach (Transform child in source.Transform.Children)
+        IReadOnlyList<Transform> children = source.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             if (!child.GameObject.IsDestroyed)
             {
                 CopyObject(child.GameObject, copy.Transform, map);
