@@ -59,13 +59,26 @@ public class GameStaticDataContainer : StaticDataContainer
         {
             return known;
         }
-        SkinConfig? listing = SkinConfigs.Find(c => c.Skins.Contains(skin));
+        SkinConfig? listing = FindListing(skin);
         if (listing is null)
         {
             return SkinConfigs[0];
         }
         _skinConfigs[skin] = listing;
         return listing;
+    }
+
+    // A loop rather than a predicate: a lambda over the skin would cost an object at every call, found or not.
+    private SkinConfig? FindListing(ResourceStaticData skin)
+    {
+        foreach (SkinConfig config in SkinConfigs)
+        {
+            if (config.Skins.Contains(skin))
+            {
+                return config;
+            }
+        }
+        return null;
     }
 
     private LevelConfig ChooseLevel(int level, int attemptsCount)
