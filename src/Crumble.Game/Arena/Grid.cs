@@ -23,7 +23,21 @@ public sealed class Grid : Behaviour
     public IReadOnlyList<GameObject> Cells => _cells;
 
     /// <summary>How many of the floor's cells are still there.</summary>
-    public int AliveCellCount => _cells.Count(EngineObject.IsAlive);
+    public int AliveCellCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (GameObject cellObject in _cells)
+            {
+                if (EngineObject.IsAlive(cellObject))
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
 
     public void Generate(float time) => StartCoroutine(GenerateCells(time));
 
@@ -44,19 +58,22 @@ public sealed class Grid : Behaviour
 
     public void StartDestroy(bool immediate)
     {
-        foreach (Cell cell in AliveCells())
+        foreach (GameObject cellObject in _cells)
         {
-            cell.StartDestroy(immediate);
+            AliveCell(cellObject)?.StartDestroy(immediate);
         }
     }
 
     /// <summary>Stops every crumbling cell and makes the whole floor indestructible.</summary>
     public void StopDestroy()
     {
-        foreach (Cell cell in AliveCells())
+        foreach (GameObject cellObject in _cells)
         {
-            cell.Destroyable = false;
-            cell.StopDestroy();
+            if (AliveCell(cellObject) is { } cell)
+            {
+                cell.Destroyable = false;
+                cell.StopDestroy();
+            }
         }
     }
 
@@ -87,14 +104,5 @@ public sealed class Grid : Behaviour
         yield return null;
     }
 
-    private IEnumerable<Cell> AliveCells()
-    {
-        foreach (GameObject cellObject in _cells)
-        {
-            if (EngineObject.IsAlive(cellObject) && cellObject.GetComponent<Cell>() is { } cell)
-            {
-                yield return cell;
-            }
-        }
-    }
+    private static Cell? AliveCell(GameObject cellObject) => EngineObject.IsAlive(cellObject) ? cellObject.GetComponent<Cell>() : null;
 }
