@@ -31,6 +31,13 @@ public sealed partial class Cell
 
     internal bool IsListedForAnimation { get; set; }
 
+    private void StopAnimations()
+    {
+        _dipActive = false;
+        _fadeActive = false;
+        IsListedForAnimation = false;
+    }
+
     private void StartDip()
     {
         _dipActive = true;

@@ -38,6 +38,8 @@ public sealed partial class Cell : Behaviour
 
     protected override void Awake()
     {
+        // A copy of a cell starts still: the animations of the original stay the original's.
+        StopAnimations();
         if (BodyRenderer is not null)
         {
             _bodyRestY = BodyRenderer.Transform.LocalPosition.Y;
