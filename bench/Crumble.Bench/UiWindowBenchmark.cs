@@ -21,9 +21,8 @@ public sealed class UiWindowBenchmark : IBenchmark
 
     public bool Run(TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
+        if (WindowCheck.NoDisplay(output))
         {
-            output.WriteLine("skipped: no display (run under xvfb-run)");
             return true;
         }
         Runtime.Reset();
