@@ -12,6 +12,7 @@ namespace Crumble.Engine.UI;
 internal sealed class FontFace
 {
     public const int BASE_SIZE = 64;
+    private const int MIN_PAGE_GLYPHS = 8;
     private const float APPROX_WIDE = 1f;
     private const float APPROX_NARROW = 0.6f;
     private const float APPROX_SPACE = 0.26f;
@@ -102,7 +103,7 @@ internal sealed class FontFace
         {
             return false;
         }
-        int[] codepoints = _pendingCodepoints.ToArray();
+        int[] codepoints = PadSmallPage(_pendingCodepoints.ToArray());
         _pendingCodepoints.Clear();
         if (_data is null)
         {
@@ -135,6 +136,29 @@ internal sealed class FontFace
         Version++;
         Log.Info($"Font {Path.GetFileName(_path)}: {page.GlyphCount} glyphs in {clock.Elapsed.TotalMilliseconds:F0} ms");
         return true;
+    }
+
+    // Raylib sizes an atlas from the glyphs' total area, so a page of one or two large glyphs comes out too narrow to
+    // hold them side by side and a glyph goes missing. Glyphs loaded before fill such a page up.
+    private int[] PadSmallPage(int[] codepoints)
+    {
+        if (codepoints.Length >= MIN_PAGE_GLYPHS)
+        {
+            return codepoints;
+        }
+        var padded = new List<int>(codepoints);
+        foreach (int known in _glyphs.Keys)
+        {
+            if (padded.Count >= MIN_PAGE_GLYPHS)
+            {
+                break;
+            }
+            if (!padded.Contains(known))
+            {
+                padded.Add(known);
+            }
+        }
+        return padded.ToArray();
     }
 
     public void Release()
