@@ -2,6 +2,7 @@ using Crumble.Core.Data.Loading;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 using Crumble.Game.Content;
+using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Content.Windows;
@@ -21,6 +22,7 @@ public static class GameContent
         SoundContent.Register();
         SoundSettingsContent.Register();
         WindowTemplates.Register();
+        ArenaContent.Register();
         CharacterContent.Register();
         Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA,
             () => StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, STATIC_DATA_FILE)));

@@ -27,7 +27,6 @@ public sealed class CharacterDemo : IDemo
     public void Build(Scene scene)
     {
         GameContent.RegisterAll();
-        ArenaContent.Register();
         GameManager registry = new GameObject("Registry").AddComponent<GameManager>();
         registry.AddManager<SoundManager>();
         registry.AddManager<SampleSceneCameraManager>();

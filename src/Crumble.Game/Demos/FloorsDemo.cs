@@ -18,7 +18,6 @@ public sealed class FloorsDemo : IDemo
     public void Build(Scene scene)
     {
         GameContent.RegisterAll();
-        ArenaContent.Register();
         new GameObject("Registry").AddComponent<GameManager>();
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };

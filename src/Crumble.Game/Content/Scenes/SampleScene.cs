@@ -22,13 +22,8 @@ public static class SampleScene
 
     public static readonly Color WaterColor = Color.FromHex("#3FB7E8").WithAlpha(0.9f);
 
-    /// <summary>Registers the scene's builder and the templates it uses.</summary>
-    public static void Register()
-    {
-        ArenaContent.Register();
-        CharacterContent.Register();
-        Runtime.World.Scenes.Register(NAME, Build);
-    }
+    /// <summary>Registers the scene's builder; the templates it uses are registered with the rest of the game's content.</summary>
+    public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 
     private static void Build(Scene scene)
     {
