@@ -24,6 +24,12 @@ public static class Runtime
     /// <summary>True while the loop runs without a window (tests, benchmarks, <c>--headless</c>).</summary>
     public static bool IsHeadless { get; set; } = true;
 
+    /// <summary>
+    /// Bytes this thread allocated inside fixed steps (the behaviours' physics callbacks and the physics systems)
+    /// since the start or the last reset. The benchmarks read it to tell a step's allocations from the frame's.
+    /// </summary>
+    public static long FixedStepAllocatedBytes { get; private set; }
+
     /// <summary>Raised once per frame, after the destroy queue and scene loads, before end-of-frame systems.</summary>
     public static event Action? OnFrameEnd;
 
@@ -74,6 +80,7 @@ public static class Runtime
         _world?.Invokes.Clear();
         _world = null;
         _accumulator = 0;
+        FixedStepAllocatedBytes = 0;
         CallbackExceptionCount = 0;
         LastCallbackException = null;
         OnFrameEnd = null;
@@ -104,11 +111,13 @@ public static class Runtime
         while (_accumulator >= step - 1e-9)
         {
             _accumulator -= step;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Time.InFixedTimeStep = true;
             Time.AdvanceFixed();
             world.RunFixedUpdate();
             RunSystems(EnginePhase.Physics);
             Time.InFixedTimeStep = false;
+            FixedStepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
         Time.InFixedTimeStep = false;
 

@@ -6,9 +6,12 @@ namespace Crumble.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private Dictionary<ulong, TriggerPair> _touching = new();
-    private Dictionary<ulong, TriggerPair> _touchingBefore = new();
-    private readonly List<TriggerEvent> _events = new();
+    /// <summary>Trigger overlaps the tables are made for, so that a crowd arriving on a floor does not grow them mid-step.</summary>
+    private const int TRIGGER_PAIR_CAPACITY = 256;
+
+    private Dictionary<ulong, TriggerPair> _touching = new(TRIGGER_PAIR_CAPACITY);
+    private Dictionary<ulong, TriggerPair> _touchingBefore = new(TRIGGER_PAIR_CAPACITY);
+    private readonly List<TriggerEvent> _events = new(TRIGGER_PAIR_CAPACITY);
 
     private readonly record struct TriggerPair(ColliderShape First, ColliderShape Second);
 

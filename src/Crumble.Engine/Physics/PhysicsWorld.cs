@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     private readonly JitterWorld _world;
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _orphans = new();
     private readonly List<ColliderShape> _statics = new();
     private readonly Dictionary<float, List<RigidBody>> _staticHolders = new();
     private int _nextShapeId;
@@ -35,6 +36,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.NarrowPhaseFilter = new SeamFilter();
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = MayTouch;
+        JitterCapacity.ReserveWorld(_world);
     }
 
     /// <inheritdoc />
@@ -65,6 +67,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             return;
         }
         RigidBody body = _world.CreateRigidBody();
+        JitterCapacity.ReserveBody(body, JitterCapacity.MOVING_BODY_CONTACTS, JitterCapacity.MOVING_BODY_CONNECTIONS);
         body.Tag = rigidbody;
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = false;
@@ -102,7 +105,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             return;
         }
-        var orphans = new List<Collider>();
+        List<Collider> orphans = _orphans;
+        orphans.Clear();
         for (int i = body.Shapes.Count - 1; i >= 0; i--)
         {
             if (body.Shapes[i] is ColliderShape shape)
@@ -123,6 +127,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             AddCollider(collider);
         }
+        orphans.Clear();
     }
 
     internal void AddCollider(Collider collider)
@@ -215,6 +220,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         RigidBody holder = _world.CreateRigidBody();
         holder.MotionType = MotionType.Static;
+        JitterCapacity.ReserveBody(holder, JitterCapacity.STATIC_HOLDER_CONTACTS, 0);
         holder.Friction = friction;
         holders.Add(holder);
         return holder;

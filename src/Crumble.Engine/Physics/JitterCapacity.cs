@@ -1,0 +1,92 @@
+using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
+
+namespace Crumble.Engine.Physics;
+
+/// <summary>
+/// Sizes Jitter's contact tables up front. Jitter starts the world's table of contact pairs, a body's contact set,
+/// its list of touching moving bodies and an island's body set small and grows them the first time more touch at
+/// once than ever before, which would allocate in the middle of a step whenever characters land among cells and
+/// bump into each other.
+/// Jitter offers no capacity setting, so the tables are reached by their field names; should a later Jitter rename
+/// them, the tables simply grow as before.
+/// </summary>
+internal static class JitterCapacity
+{
+    /// <summary>Contacts a character's body is ready for: the cells under it and the characters around it.</summary>
+    public const int MOVING_BODY_CONTACTS = 32;
+
+    /// <summary>Moving bodies a character's body is ready to touch at once.</summary>
+    public const int MOVING_BODY_CONNECTIONS = 16;
+
+    /// <summary>Contacts a static body holding many cells is ready for: every character on them at once.</summary>
+    public const int STATIC_HOLDER_CONTACTS = 128;
+
+    /// <summary>Spare islands, each ready for a whole crowd of characters pushing each other.</summary>
+    private const int SPARE_ISLANDS = 64;
+
+    private const int ISLAND_BODIES = 32;
+
+    /// <summary>Contact pairs each part of the world's pair table is ready for; the table is split in parts.</summary>
+    private const int PAIRS_PER_TABLE_PART = 64;
+
+    private const BindingFlags INSTANCE_FIELD = BindingFlags.NonPublic | BindingFlags.Instance;
+
+    private static readonly FieldInfo? _contacts = typeof(RigidBody).GetField("InternalContacts", INSTANCE_FIELD);
+    private static readonly FieldInfo? _connections = typeof(RigidBody).GetField("InternalConnections", INSTANCE_FIELD);
+    private static readonly FieldInfo? _islandBodies = typeof(Island).GetField("InternalBodies", INSTANCE_FIELD);
+    private static readonly FieldInfo? _islandPool = typeof(JitterWorld).GetField("islandPool", INSTANCE_FIELD);
+    private static readonly FieldInfo? _pairTable = typeof(JitterWorld).GetField("arbiters", INSTANCE_FIELD);
+
+    public static void ReserveBody(RigidBody body, int contacts, int connections)
+    {
+        if (_contacts?.GetValue(body) is HashSet<Arbiter> set)
+        {
+            set.EnsureCapacity(contacts);
+        }
+        if (_connections?.GetValue(body) is List<RigidBody> list)
+        {
+            list.EnsureCapacity(connections);
+        }
+    }
+
+    /// <summary>Sizes the world's pair table and puts sized islands into its pool, which Jitter takes from before it makes a new one.</summary>
+    public static void ReserveWorld(JitterWorld world)
+    {
+        ReservePairTable(world);
+        ReserveIslands(world);
+    }
+
+    private static void ReservePairTable(JitterWorld world)
+    {
+        object? table = _pairTable?.GetValue(world);
+        FieldInfo? parts = table?.GetType().GetField("dictionaries", INSTANCE_FIELD);
+        if (parts?.GetValue(table) is not Dictionary<ArbiterKey, Arbiter>[] dictionaries)
+        {
+            return;
+        }
+        foreach (Dictionary<ArbiterKey, Arbiter> part in dictionaries)
+        {
+            part.EnsureCapacity(PAIRS_PER_TABLE_PART);
+        }
+    }
+
+    private static void ReserveIslands(JitterWorld world)
+    {
+        if (_islandPool?.GetValue(world) is not Stack<Island> pool || _islandBodies is null)
+        {
+            return;
+        }
+        for (int i = 0; i < SPARE_ISLANDS; i++)
+        {
+            var island = new Island();
+            if (_islandBodies.GetValue(island) is HashSet<RigidBody> bodies)
+            {
+                bodies.EnsureCapacity(ISLAND_BODIES);
+            }
+            pool.Push(island);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using System.Reflection;
+using Crumble.Engine.Physics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Crumble.Engine.Tests.Physics;
+
+public class ContactCapacityTests
+{
+    // The sizes are set through Jitter's field names; a Jitter update that renames them would silently bring back
+    // allocations in the middle of a step, so this test names the same fields.
+    [Fact]
+    public void BodiesAndTheStaticCellHolderAreReadyForACrowdBeforeTheFirstContact()
+    {
+        var scene = new PhysicsScene();
+        GameObject cell = PhysicsScene.Cell(Vector3.Zero);
+        Rigidbody character = PhysicsScene.Capsule(new Vector3(0, 5, 0));
+        scene.Seconds(0.02f);
+
+        RigidBody moving = character.LiveBody!;
+        RigidBody holder = cell.GetComponent<Collider>()!.LiveShape!.RigidBody;
+        Assert.True(ContactCapacity(moving) >= JitterCapacity.MOVING_BODY_CONTACTS);
+        Assert.True(ContactCapacity(holder) >= JitterCapacity.STATIC_HOLDER_CONTACTS);
+        Assert.True(((List<RigidBody>)Field(typeof(RigidBody), "InternalConnections").GetValue(moving)!).Capacity >= JitterCapacity.MOVING_BODY_CONNECTIONS);
+        Assert.NotNull(typeof(Jitter2.World).GetField("islandPool", BindingFlags.NonPublic | BindingFlags.Instance));
+        Assert.NotNull(typeof(Island).GetField("InternalBodies", BindingFlags.NonPublic | BindingFlags.Instance));
+        Assert.NotNull(typeof(Jitter2.World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance)?.FieldType.GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance));
+    }
+
+    [Fact]
+    public void OnlyWhatTheFixedStepsAllocateCountsAsTheirBytes()
+    {
+        var scene = new PhysicsScene();
+        new GameObject("Allocator").AddComponent<Allocator>();
+        scene.Host.Step();
+        long before = Runtime.FixedStepAllocatedBytes;
+
+        scene.Host.Step();
+
+        long counted = Runtime.FixedStepAllocatedBytes - before;
+        Assert.InRange(counted, Allocator.STEP_BYTES, Allocator.STEP_BYTES + 1024);
+    }
+
+    private sealed class Allocator : Behaviour
+    {
+        public const int STEP_BYTES = 10_000;
+
+        public static object? Kept;
+
+        protected override void FixedUpdate() => Kept = new byte[STEP_BYTES];
+
+        protected override void Update() => Kept = new byte[STEP_BYTES * 10];
+    }
+
+    private static int ContactCapacity(RigidBody body)
+        => ((HashSet<Arbiter>)Field(typeof(RigidBody), "InternalContacts").GetValue(body)!).EnsureCapacity(0);
+
+    private static FieldInfo Field(Type type, string name)
+        => type.GetField(name, BindingFlags.NonPublic | BindingFlags.Instance) ?? throw new InvalidOperationException(name);
+}
