@@ -6,7 +6,8 @@ namespace Crumble.Game.Characters;
 
 /// <summary>
 /// Copies of one-shot particle effects, kept once they have played out and played again at the next call: a match
-/// splashes a character into the water every few seconds. A copy stays in the scene, empty, between its plays.
+/// splashes a character into the water every few seconds. A copy stays, empty, between its plays, and outlives the
+/// scene so that the next attempt's match plays its effects without making new copies; leaving a scene stops them.
 /// </summary>
 public static class EffectPool
 {
@@ -33,10 +34,11 @@ public static class EffectPool
     }
 
     private static readonly Dictionary<GameObject, List<Copy>> _copies = new();
+    private static World? _watchedWorld;
 
     static EffectPool()
     {
-        Runtime.AddResetHook(_copies.Clear);
+        Runtime.AddResetHook(Reset);
     }
 
     /// <summary>Plays <paramref name="template"/> at <paramref name="position"/>: in a copy that has played out, else in a new one.</summary>
@@ -67,7 +69,9 @@ public static class EffectPool
                 return copy.Root;
             }
         }
+        WatchSceneChanges();
         GameObject root = EngineObject.Instantiate(template, position, rotation);
+        EngineObject.DontDestroyOnLoad(root);
         ParticleSystem[] systems = root.GetComponentsInChildren<ParticleSystem>().ToArray();
         // The pool keeps the copy instead of letting it remove itself.
         foreach (ParticleSystem system in systems)
@@ -76,5 +80,35 @@ public static class EffectPool
         }
         copies.Add(new Copy(root, systems));
         return root;
+    }
+
+    private static void WatchSceneChanges()
+    {
+        if (_watchedWorld == Runtime.World)
+        {
+            return;
+        }
+        _watchedWorld = Runtime.World;
+        _watchedWorld.Scenes.OnSceneUnloaded += StopAll;
+    }
+
+    private static void StopAll(Scene scene)
+    {
+        foreach (List<Copy> copies in _copies.Values)
+        {
+            foreach (Copy copy in copies)
+            {
+                foreach (ParticleSystem system in copy.Systems)
+                {
+                    system.Stop(clear: true);
+                }
+            }
+        }
+    }
+
+    private static void Reset()
+    {
+        _copies.Clear();
+        _watchedWorld = null;
     }
 }

@@ -154,7 +154,7 @@ public sealed class CharacterMotionTests : CharacterTest
 
         Assert.True(Host.RunUntil(() => !EngineObject.IsAlive(character.GameObject), 2f));
 
-        GameObject splash = Assert.Single(Runtime.World.Scenes.Active.GetRootGameObjects(), o => o.Name == "Splash(Clone)");
+        GameObject splash = Assert.Single(Runtime.World.Scenes.Persistent.GetRootGameObjects(), o => o.Name == "Splash(Clone)");
         Assert.Equal(new Vector3(1f, 0f, 2f), splash.Transform.Position);
         Assert.Equal(watched, Sounds.Played.Contains(Character.DROP_SOUND));
     }

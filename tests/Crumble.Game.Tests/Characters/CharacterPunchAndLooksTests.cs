@@ -131,7 +131,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
 
         Host.Advance(0.1f);
         Assert.Equal(sparkles + 1, Sounds.Played.Count(s => s == Character.TELEPORT_SOUND));
-        Assert.Contains(Runtime.World.Scenes.Active.GetRootGameObjects(), o => o.Name == "Sparkle(Clone)");
+        Assert.Contains(Runtime.World.Scenes.Persistent.GetRootGameObjects(), o => o.Name == "Sparkle(Clone)");
     }
 
     [Fact]

@@ -29,6 +29,24 @@ public sealed class EffectPoolTests : EngineTest
         Assert.True(ReferenceEquals(third, first) || ReferenceEquals(third, second));
         Assert.Equal(new Vector3(-3f, 0f, 4f), third.Transform.Position);
         Assert.All(third.GetComponentsInChildren<ParticleSystem>(), s => Assert.True(s.IsPlaying && s.ParticleCount > 0));
-        Assert.Equal(2, Runtime.World.Scenes.Active.GetRootGameObjects().Count(o => o.Name == "Splash(Clone)"));
+        Assert.Equal(2, Runtime.World.Scenes.Persistent.GetRootGameObjects().Count(o => o.Name == "Splash(Clone)"));
+    }
+
+    [Fact]
+    public void The_copies_outlive_a_scene_change_stopped_and_serve_the_next_scene()
+    {
+        var host = new HeadlessHost(1f / 60f);
+        CharacterEffects.Register();
+        Runtime.World.Scenes.Register("Arena", _ => { });
+        Runtime.World.Scenes.LoadSceneNow("Arena");
+        GameObject template = Resources.Load<GameObject>(CharacterEffects.SPLASH)!;
+        GameObject first = EffectPool.Play(template, Vector3.Zero, Quaternion.Identity);
+        host.Step();
+
+        Runtime.World.Scenes.LoadSceneNow("Arena");
+        Assert.True(EngineObject.IsAlive(first));
+        Assert.All(first.GetComponentsInChildren<ParticleSystem>(), s => Assert.False(s.IsPlaying || s.ParticleCount > 0));
+
+        Assert.Same(first, EffectPool.Play(template, new Vector3(2f, 0f, 2f), Quaternion.Identity));
     }
 }
