@@ -24,8 +24,11 @@ public static class SceneObjectUtils
     /// <summary>The path search over the root objects of the active scene, in order.</summary>
     public static Transform? FindDescendentTransformByPathOnRootTransform(string path)
     {
-        foreach (GameObject root in Runtime.World.Scenes.Active.GetRootGameObjects())
+        // By index over the live list: the cameras and sounds look objects up in the middle of a match.
+        IReadOnlyList<GameObject> roots = Runtime.World.Scenes.Active.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
         {
+            GameObject root = roots[i];
             Transform? found = root.Name == path ? root.Transform : FindDescendentTransformByPath(root.Transform, path);
             if (found is not null)
             {
@@ -55,8 +58,9 @@ public static class SceneObjectUtils
 
     private static Transform? FindBelow(Transform parent, string name)
     {
-        foreach (Transform child in parent.Children)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
+            Transform child = parent.GetChild(i);
             if (child.Name == name)
             {
                 return child;

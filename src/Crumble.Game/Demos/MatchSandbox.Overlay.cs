@@ -23,6 +23,8 @@ public sealed partial class MatchSandbox
 
     private Label? _banner;
     private Label? _watching;
+    private string? _watchingName;
+    private bool _watchingChanged;
     private Label? _charactersCount;
 
     private void BuildOverlay()
@@ -93,7 +95,23 @@ public sealed partial class MatchSandbox
 
     private void HideBanner() => _banner?.GameObject.SetActive(false);
 
+    // A death hands the camera on inside a physics step; the line is laid out with the frame.
     private void ShowWatching(string? name)
+    {
+        _watchingName = name;
+        _watchingChanged = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_watchingChanged)
+        {
+            _watchingChanged = false;
+            ApplyWatching(_watchingName);
+        }
+    }
+
+    private void ApplyWatching(string? name)
     {
         if (_watching is null)
         {
