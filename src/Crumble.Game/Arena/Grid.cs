@@ -92,13 +92,14 @@ public sealed class Grid : Behaviour
         List<Vector2> positions = Config.FormConfig!.Positions;
         int steps = StepsFor(time);
         int batchSize = positions.Count / steps;
-        float interval = time / steps;
+        // One wait serves every batch: a floor waits a hundred times or more.
+        var interval = new WaitForSecondsRealtime(time / steps);
         for (int i = 0; i < positions.Count; i++)
         {
             CreateCell(new Hex(positions[i].X, positions[i].Y));
             if (batchSize > 0 && (i + 1) % batchSize == 0)
             {
-                yield return new WaitForSecondsRealtime(interval);
+                yield return interval;
             }
         }
         yield return null;
