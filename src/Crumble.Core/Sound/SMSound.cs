@@ -5,112 +5,147 @@ using Crumble.Engine.Audio;
 namespace Crumble.Core.Sound;
 
 /// <summary>
-/// The handle of one sound request. Every operation returns the handle so that calls chain; on an invalid handle
-/// (a refused request, or a sound already cleaned up) they do nothing.
+/// The handle of one sound request, a value that costs nothing to make: sounds are asked for at nearly every hop
+/// and touch. It points to the manager's state of its sound and to the generation of that state; once the manager
+/// removes the sound, the state serves newer requests under a new generation and this handle stays invalid for good
+/// (no source, not loading, its operations do nothing). Every operation returns the handle so that calls chain.
 /// </summary>
-public sealed class SMSound
+/// <remarks>
+/// An invalid handle still answers <see cref="SelfVolume"/>, <see cref="Attach"/> and
+/// <see cref="IsAttachedToTransform"/> with what it carries: the handles returned by <see cref="SetVolume"/> and
+/// <see cref="AttachToObject"/> carry the value given, also when invalid; other handles carry volume 1 and no object.
+/// A copy made before the call keeps what it carried then.
+/// </remarks>
+public readonly struct SMSound : IEquatable<SMSound>
 {
-    private readonly SoundManager? _manager;
+    private readonly SMSoundState? _state;
+    private readonly int _generation;
+    private readonly string? _name;
+    private readonly float _volume;
+    private readonly GameObject? _attach;
 
     /// <summary>An invalid handle for <paramref name="name"/>, as a refused request returns.</summary>
-    public SMSound(string name) => Name = name;
-
-    internal SMSound(SoundManager manager, string name)
+    public SMSound(string name)
+        : this(null, 0, name, 1f, null)
     {
-        _manager = manager;
-        Name = name;
     }
 
-    public string Name { get; }
+    internal SMSound(SMSoundState state)
+        : this(state, state.Generation, state.Name, 1f, null)
+    {
+    }
 
-    public AudioSource? Source { get; internal set; }
+    private SMSound(SMSoundState? state, int generation, string? name, float volume, GameObject? attach)
+    {
+        _state = state;
+        _generation = generation;
+        _name = name;
+        _volume = volume;
+        _attach = attach;
+    }
 
-    public bool IsLoading { get; internal set; }
+    public string Name => _name ?? "";
 
-    public Coroutine? LoadingTask { get; internal set; }
+    /// <summary>True from the request until the manager removes the finished sound; false for a refused request.</summary>
+    public bool IsValid => _state is not null && _state.Generation == _generation;
+
+    public AudioSource? Source => Live?.Source;
+
+    public bool IsLoading => Live?.IsLoading ?? false;
+
+    public Coroutine? LoadingTask => Live?.LoadingTask;
 
     /// <summary>True while this sound holds the manager's single load slot.</summary>
-    public bool IsPossessedLoading { get; internal set; }
+    public bool IsPossessedLoading => Live?.IsPossessedLoading ?? false;
 
-    public float SelfVolume { get; private set; } = 1f;
+    public float SelfVolume => Live?.SelfVolume ?? _volume;
 
-    public bool IsAttachedToTransform { get; private set; }
+    public bool IsAttachedToTransform => Live?.IsAttachedToTransform ?? _attach is not null;
 
-    public GameObject? Attach { get; private set; }
+    public GameObject? Attach => Live is { } live ? live.Attach : _attach;
 
-    public bool IsValid { get; internal set; }
+    /// <summary>The state of the sound while this handle is valid.</summary>
+    internal SMSoundState? Live => IsValid ? _state : null;
 
     public float GetVolume() => SelfVolume;
 
+    /// <summary>Sets the sound's own volume; the returned handle carries it even when invalid.</summary>
     public SMSound SetVolume(float volume)
     {
-        SelfVolume = volume;
-        if (IsValid && Source is not null && _manager is not null)
+        if (Live is { } live)
         {
-            Source.Volume = _manager.GetSettings().GetSoundVolumeCorrected() * volume;
+            live.SelfVolume = volume;
+            if (live.Source is not null)
+            {
+                live.Source.Volume = live.Owner.GetSettings().GetSoundVolumeCorrected() * volume;
+            }
         }
-        return this;
+        return new SMSound(_state, _generation, _name, volume, _attach);
     }
 
     public SMSound SetLooped(bool looped)
     {
-        if (IsValid && Source is not null)
+        if (Live?.Source is { } source)
         {
-            Source.Loop = looped;
+            source.Loop = looped;
         }
         return this;
     }
 
     public SMSound SetPausable(bool pausable)
     {
-        if (IsValid && Source is not null)
+        if (Live?.Source is { } source)
         {
-            Source.IgnoreListenerPause = !pausable;
+            source.IgnoreListenerPause = !pausable;
         }
         return this;
     }
 
     public SMSound Set3D(bool positional)
     {
-        if (IsValid && Source is not null)
+        if (Live?.Source is { } source)
         {
-            Source.SpatialBlend = positional ? 1f : 0f;
+            source.SpatialBlend = positional ? 1f : 0f;
         }
         return this;
     }
 
-    /// <summary>Makes the sound follow <paramref name="target"/> every frame, starting now.</summary>
+    /// <summary>Makes the sound follow <paramref name="target"/> every frame, starting now; the returned handle carries it even when invalid.</summary>
     public SMSound AttachToObject(GameObject target)
     {
-        Attach = target;
-        IsAttachedToTransform = true;
-        FollowAttach();
-        return this;
+        if (Live is { } live)
+        {
+            live.Attach = target;
+            live.IsAttachedToTransform = true;
+            live.FollowAttach();
+        }
+        return new SMSound(_state, _generation, _name, _volume, target);
     }
 
     public SMSound SetPosition(Vector3 position)
     {
-        if (IsValid && Source is not null)
+        if (Live?.Source is { } source)
         {
-            Source.Transform.Position = position;
+            source.Transform.Position = position;
         }
         return this;
     }
 
     public SMSound Stop()
     {
-        if (IsValid)
-        {
-            _manager?.Stop(this);
-        }
+        Live?.Owner.Stop(this);
         return this;
     }
 
-    internal void FollowAttach()
-    {
-        if (IsValid && Source is not null && IsAttachedToTransform && EngineObject.IsAlive(Attach))
-        {
-            Source.Transform.Position = Attach.Transform.Position;
-        }
-    }
+    /// <summary>Two handles are equal when they are handles of the same sound; refused ones when they carry the same name.</summary>
+    public bool Equals(SMSound other)
+        => ReferenceEquals(_state, other._state) && _generation == other._generation && string.Equals(_name, other._name, StringComparison.Ordinal);
+
+    public override bool Equals(object? obj) => obj is SMSound other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(_state, _generation, _name);
+
+    public static bool operator ==(SMSound left, SMSound right) => left.Equals(right);
+
+    public static bool operator !=(SMSound left, SMSound right) => !left.Equals(right);
 }

@@ -6,6 +6,8 @@ namespace Crumble.Core.Sound;
 
 public partial class SoundManager
 {
+    private readonly Dictionary<string, (string HolderName, string TooManyCopies)> _nameTexts = new();
+
     /// <summary>Plays a sound that holds during the global audio pause.</summary>
     public SMSound PlaySound(string name) => RequestSound(name, pausable: true);
 
@@ -21,29 +23,32 @@ public partial class SoundManager
 
     public void Stop(SMSound sound)
     {
-        if (sound.IsLoading)
+        // A removed sound's state may already serve a newer sound: only a valid handle reaches it.
+        if (sound.Live is not { } live)
         {
-            StopCoroutine(sound.LoadingTask);
-            sound.LoadingTask = null;
-            if (sound.IsPossessedLoading)
-            {
-                sound.IsPossessedLoading = false;
-                _loadingInProgress = false;
-            }
-            sound.IsLoading = false;
             return;
         }
-        // A finished sound's source may already serve a newer sound.
-        if (sound.IsValid)
+        if (live.IsLoading)
         {
-            sound.Source?.Stop();
+            StopCoroutine(live.LoadingTask);
+            live.LoadingTask = null;
+            if (live.IsPossessedLoading)
+            {
+                live.IsPossessedLoading = false;
+                _loadingInProgress = false;
+            }
+            live.IsLoading = false;
+            return;
         }
+        live.Source?.Stop();
     }
 
     public void StopAllPausableSounds()
     {
-        foreach (SMSound sound in _sounds.ToArray())
+        // Stopping leaves the list as it is: finished sounds are removed in the frame's update.
+        for (int i = 0; i < _sounds.Count; i++)
         {
+            SMSound sound = _sounds[i];
             if (sound.Source is { IgnoreListenerPause: false })
             {
                 Stop(sound);
@@ -53,23 +58,22 @@ public partial class SoundManager
 
     private SMSound RequestSound(string name, bool pausable)
     {
-        var sound = new SMSound(this, name ?? "");
         if (string.IsNullOrEmpty(name))
         {
             Log.Warning("Sound null or empty");
-            return sound;
+            return new SMSound(name ?? "");
         }
         if (CountLive(name) >= MAX_DUPLICATES)
         {
-            Log.Warning("Too much duplicates for sound: " + name);
-            return sound;
+            Log.Warning(TextsOf(name).TooManyCopies);
+            return new SMSound(name);
         }
         if (_sounds.Count >= MAX_SOUNDS)
         {
             Log.Warning("Too much sounds");
-            return sound;
+            return new SMSound(name);
         }
-        CreateSource(sound, pausable);
+        SMSound sound = CreateSound(name, pausable);
         if (_preloadedClips.TryGetValue(name, out PreloadedClip held))
         {
             sound.Source!.Clip = held.clip;
@@ -77,20 +81,20 @@ public partial class SoundManager
         }
         else
         {
-            sound.LoadingTask = StartCoroutine(LoadAndPlay(sound));
+            SMSoundState live = sound.Live!;
+            live.LoadingTask = StartCoroutine(LoadAndPlay(live));
         }
         return sound;
     }
 
     private SMSound RequestClip(AudioClip clip, bool pausable)
     {
-        var sound = new SMSound(this, clip.Name);
         if (_sounds.Count >= MAX_SOUNDS)
         {
             Log.Warning("Too much sounds");
-            return sound;
+            return new SMSound(clip.Name);
         }
-        CreateSource(sound, pausable);
+        SMSound sound = CreateSound(clip.Name, pausable);
         sound.Source!.Clip = clip;
         sound.Source.Play();
         return sound;
@@ -109,33 +113,33 @@ public partial class SoundManager
         return count;
     }
 
-    private void CreateSource(SMSound sound, bool pausable)
+    private SMSound CreateSound(string name, bool pausable)
     {
-        AudioSource source = TakeSource(HolderName(sound.Name));
+        AudioSource source = TakeSource(TextsOf(name).HolderName);
         source.PlayOnAwake = false;
         source.OutputAudioMixerGroup = _settings.SoundAudioMixerGroup;
         source.Priority = 128;
         source.Mute = _settings.MutedSound;
         source.Volume = _settings.GetSoundVolumeCorrected();
         source.IgnoreListenerPause = !pausable;
-        sound.Source = source;
-        sound.IsValid = true;
+        SMSound sound = TakeState().Begin(name, source);
         _sounds.Add(sound);
+        return sound;
     }
 
-    // Each sound's object name is made once, not at every request.
-    private string HolderName(string soundName)
+    // The texts made from a sound's name are made once, not at every request.
+    private (string HolderName, string TooManyCopies) TextsOf(string soundName)
     {
-        if (!_holderNames.TryGetValue(soundName, out string? name))
+        if (!_nameTexts.TryGetValue(soundName, out (string HolderName, string TooManyCopies) texts))
         {
-            name = "Sound: " + soundName;
-            _holderNames[soundName] = name;
+            texts = ("Sound: " + soundName, "Too much duplicates for sound: " + soundName);
+            _nameTexts[soundName] = texts;
         }
-        return name;
+        return texts;
     }
 
     // One clip loads at a time: a second request waits for the slot.
-    private IEnumerator LoadAndPlay(SMSound sound)
+    private IEnumerator LoadAndPlay(SMSoundState sound)
     {
         sound.IsLoading = true;
         while (_loadingInProgress)
@@ -158,7 +162,7 @@ public partial class SoundManager
         }
         sound.IsLoading = false;
         sound.LoadingTask = null;
-        if (sound.IsValid && EngineObject.IsAlive(sound.Source))
+        if (EngineObject.IsAlive(sound.Source))
         {
             sound.Source.Clip = clip;
             sound.Source.Play();
@@ -179,21 +183,22 @@ public partial class SoundManager
     {
         for (int i = 0; i < _sounds.Count; i++)
         {
-            SMSound sound = _sounds[i];
-            if (IsFinished(sound))
+            SMSoundState live = _sounds[i].Live!;
+            if (IsFinished(live))
             {
-                sound.IsValid = false;
                 _sounds.RemoveAt(i);
-                if (sound.Source is not null)
+                AudioSource? source = live.Source;
+                ReleaseState(live);
+                if (source is not null)
                 {
-                    ReleaseSource(sound.Source);
+                    ReleaseSource(source);
                 }
                 return;
             }
         }
     }
 
-    private static bool IsFinished(SMSound sound)
+    private static bool IsFinished(SMSoundState sound)
     {
         if (sound.IsLoading)
         {

@@ -10,6 +10,9 @@ public partial class SoundManager
     // a match asks for a sound at nearly every hop and touch.
     private readonly Stack<AudioSource> _idleSources = new();
 
+    // The states of removed sounds, for the next requests; at most MAX_SOUNDS are live at once.
+    private readonly Stack<SMSoundState> _idleStates = new(MAX_SOUNDS);
+
     /// <summary>Sound objects kept for reuse.</summary>
     public int IdleSourceCount => _idleSources.Count;
 
@@ -34,6 +37,14 @@ public partial class SoundManager
             return idle;
         }
         return new GameObject(holderName, Transform).AddComponent<AudioSource>();
+    }
+
+    private SMSoundState TakeState() => _idleStates.Count > 0 ? _idleStates.Pop() : new SMSoundState(this);
+
+    private void ReleaseState(SMSoundState state)
+    {
+        state.Retire();
+        _idleStates.Push(state);
     }
 
     private void ReleaseSource(AudioSource source)

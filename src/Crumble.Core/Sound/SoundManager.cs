@@ -19,13 +19,12 @@ public partial class SoundManager : Behaviour, IBaseManager
     public const float AUTO_PAUSE_TIME_SCALE = 0.1f;
 
     private SoundManagerSettings _settings = new();
-    private readonly List<SMSound> _sounds = new();
+    private readonly List<SMSound> _sounds = new(MAX_SOUNDS);
     private readonly Dictionary<string, PreloadedClip> _preloadedClips = new(16);
     private SMMusic? _music;
     private string _currentMusicName = "";
     private readonly List<SMMusicFadingOut> _musicFadingsOut = new();
     private bool _loadingInProgress;
-    private readonly Dictionary<string, string> _holderNames = new();
 
     /// <summary>The live sounds, oldest first.</summary>
     public IReadOnlyList<SMSound> Sounds => _sounds;
@@ -55,6 +54,10 @@ public partial class SoundManager : Behaviour, IBaseManager
         {
             _preloadedClips[clip.Name] = new PreloadedClip(clip, 1);
         }
+        for (int i = 0; i < MAX_SOUNDS; i++)
+        {
+            _idleStates.Push(new SMSoundState(this));
+        }
         ApplySoundVolume();
         ApplySoundMute();
         ApplyMusicVolume();
@@ -75,7 +78,7 @@ public partial class SoundManager : Behaviour, IBaseManager
     {
         foreach (SMSound sound in _sounds)
         {
-            sound.FollowAttach();
+            sound.Live?.FollowAttach();
         }
     }
 

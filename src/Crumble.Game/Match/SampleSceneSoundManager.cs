@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Crumble.Core;
 using Crumble.Core.Registry;
@@ -17,7 +16,7 @@ namespace Crumble.Game.Match;
 /// flat at full volume; others play in space, fading linearly to silence at 8 units, and farther ones are not
 /// started. The scene's listener stands on the watched character.
 /// </summary>
-public class SampleSceneSoundManager : BaseSceneManager
+public partial class SampleSceneSoundManager : BaseSceneManager
 {
     public const string COIN_SOUND_NAME = "Coin";
     public const int COIN_SOUND_COUNT = 4;
@@ -37,7 +36,6 @@ public class SampleSceneSoundManager : BaseSceneManager
     private readonly float _minFallDistance = -5f;
     private readonly float _maxFallDistance = 13f;
     private readonly float _fadeTime = 0.5f;
-    private static readonly WaitForEndOfFrame _endOfFrame = new();
     private static readonly SkinConfig _defaultSkinConfig = new();
     private static readonly NumberedSoundNames _coinNames = new(COIN_SOUND_NAME);
     private static readonly NumberedSoundNames _punchNames = new(PUNCH_SOUND_NAME);
@@ -89,20 +87,20 @@ public class SampleSceneSoundManager : BaseSceneManager
         SkinConfig config = SkinConfigOf(character);
         int index = config.SoundFallIndexes[GameRandom.Range(0, config.SoundFallIndexes.Length)];
         SMSound? sound = PlaySound3D(_fallNames[index], character.Transform, true);
-        if (sound is { IsValid: true })
+        if (sound is { IsValid: true } heard)
         {
-            if (sound.Source is { } source)
+            if (heard.Source is { } source)
             {
                 source.Pitch = config.SoundPitchFall;
             }
-            _fallSounds[character] = sound;
+            _fallSounds[character] = heard;
         }
     }
 
     /// <summary>Ends a fall's sound: at once when forced (the character is gone), else half volume and a fade.</summary>
     public void StopFall(Character character, bool force)
     {
-        if (!_fallSounds.TryGetValue(character, out SMSound? sound))
+        if (!_fallSounds.TryGetValue(character, out SMSound sound))
         {
             return;
         }
@@ -115,7 +113,7 @@ public class SampleSceneSoundManager : BaseSceneManager
             _fallSounds.Remove(character);
             return;
         }
-        StartCoroutine(FadeFallInternal(character, sound));
+        StartFade(character, sound);
         sound.SetVolume(LANDED_FALL_VOLUME);
     }
 
@@ -166,29 +164,6 @@ public class SampleSceneSoundManager : BaseSceneManager
         else if (Cameras.MainCamera is { } camera && EngineObject.IsAlive(camera))
         {
             _audioListener.Transform.Position = camera.Transform.Position;
-        }
-    }
-
-    // Lowers the volume every frame by the amount that takes the starting volume to silence in the fade time.
-    private IEnumerator FadeFallInternal(Character character, SMSound sound)
-    {
-        float frames = Time.SmoothDeltaTime > 0f ? _fadeTime / Time.SmoothDeltaTime : 1f;
-        float step = sound.SelfVolume / frames;
-        while (true)
-        {
-            yield return _endOfFrame;
-            if (sound.SelfVolume > 0f)
-            {
-                sound.SetVolume(sound.SelfVolume - step);
-            }
-            else
-            {
-                if (_fallSounds.TryGetValue(character, out SMSound? current) && current == sound)
-                {
-                    _fallSounds.Remove(character);
-                }
-                yield break;
-            }
         }
     }
 

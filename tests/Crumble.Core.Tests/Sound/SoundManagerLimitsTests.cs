@@ -51,6 +51,7 @@ public sealed class SoundManagerLimitsTests
         SMSound tenth = _game.Sounds.PlaySound("Coin1");
 
         Assert.False(tenth.IsValid);
+        Assert.Equal(("Coin1", 1f), (tenth.Name, tenth.SelfVolume));
         Assert.True(Log.Contains("Too much duplicates for sound: Coin1"));
         Assert.True(_game.Sounds.PlaySoundUI("Coin2").IsValid);
         Assert.Equal(9, _game.LiveCount("Coin1"));
@@ -112,6 +113,36 @@ public sealed class SoundManagerLimitsTests
         Assert.False(old.IsValid);
         Assert.True(next.IsValid);
         Assert.True(next.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void AHandleOfARemovedSoundStaysInvalidAndNeverReachesTheNewerSoundThatReusesItsState()
+    {
+        _game.Preload("Short", 0.1f);
+        _game.Preload("Long", 10f);
+        var target = new GameObject("Target");
+        SMSound old = _game.Sounds.PlaySoundUI("Short");
+        SMSoundState state = old.Live!;
+        _game.Host.RunFrames(3);
+
+        SMSound next = _game.Sounds.PlaySoundUI("Long").SetVolume(0.8f);
+        AudioSource source = next.Source!;
+
+        Assert.Same(state, next.Live);
+        Assert.NotEqual(old, next);
+        Assert.Equal((false, null, false, false, null), (old.IsValid, old.Source, old.IsLoading, old.IsPossessedLoading, old.LoadingTask));
+        old.SetVolume(0.1f).SetLooped(true).Set3D(true).SetPausable(true).SetPosition(new System.Numerics.Vector3(5f, 0f, 0f)).AttachToObject(target).Stop();
+        _game.Sounds.Stop(old);
+        _game.Host.Step();
+
+        Assert.False(old.IsValid);
+        Assert.True(next.IsValid);
+        Assert.Equal(0.8f, next.SelfVolume);
+        Assert.Equal(0.8f, source.Volume, 4);
+        Assert.Equal((false, 0f, true, false), (source.Loop, source.SpatialBlend, source.IgnoreListenerPause, next.IsAttachedToTransform));
+        Assert.Equal(System.Numerics.Vector3.Zero, source.Transform.LocalPosition);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(next, Assert.Single(_game.Sounds.Sounds));
     }
 
     [Fact]

@@ -36,11 +36,13 @@ public sealed class SoundManagerLoadingTests
     {
         SMSound sound = _game.Sounds.PlaySoundUI("NoSuchSound");
         Assert.True(sound.IsValid);
+        AudioSource source = sound.Source!;
 
         Assert.True(_game.Host.RunUntil(() => !sound.IsValid, 1f));
 
         Assert.True(Log.Contains("Sound not loaded: NoSuchSound"));
-        Assert.Null(sound.Source!.Clip);
+        Assert.Null(source.Clip);
+        Assert.Null(sound.Source);
         Assert.Empty(_game.Sounds.Sounds);
     }
 

@@ -110,11 +110,14 @@ public sealed class SoundManagerSettingsTests
         game.Host.Step();
         Assert.Equal(target.Transform.Position, sound.Source.Transform.Position);
 
+        AudioSource source = sound.Source;
         sound.Stop();
         game.Host.RunFrames(2);
         Assert.False(sound.IsValid);
-        Assert.Same(sound, sound.SetVolume(0.3f).SetLooped(false).SetPosition(default).Stop());
-        Assert.Equal(0.3f, sound.GetVolume());
-        Assert.True(sound.Source.Loop);
+        SMSound chained = sound.SetVolume(0.3f).SetLooped(false).SetPosition(default).Stop();
+        Assert.Equal(sound, chained);
+        Assert.Equal(0.3f, chained.GetVolume());
+        Assert.Null(chained.Source);
+        Assert.True(source.Loop);
     }
 }
