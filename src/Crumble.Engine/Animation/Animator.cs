@@ -9,6 +9,8 @@ namespace Crumble.Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
+    private const int TRIGGER_CAPACITY = 4;
+
     private static readonly List<Animator> _active = new();
 
     private Transform?[] _bones = new Transform?[HumanoidPose.BONE_COUNT];
@@ -140,6 +142,8 @@ public sealed partial class Animator : Behaviour
             _stateOwner = InstanceId;
             _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
             _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+            // An empty set makes its table at its first trigger, which is mostly set inside a physics step.
+            _triggers.EnsureCapacity(TRIGGER_CAPACITY);
             _pose = new HumanoidPose();
             _fromPose = new HumanoidPose();
             _blendPose = new HumanoidPose();

@@ -7,10 +7,13 @@ namespace Crumble.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem, IDisposable
 {
+    // Room for the sources a game plays at once, so that starting them in a busy frame grows nothing.
+    private const int EXPECTED_SOURCES = 64;
+
     private readonly List<AudioListener> _listeners = new();
-    private readonly HashSet<AudioSource> _tracked = new();
-    private readonly List<AudioSource> _order = new();
-    private readonly List<AudioSource> _finished = new();
+    private readonly HashSet<AudioSource> _tracked = new(EXPECTED_SOURCES);
+    private readonly List<AudioSource> _order = new(EXPECTED_SOURCES);
+    private readonly List<AudioSource> _finished = new(EXPECTED_SOURCES);
     private AudioDevice? _device;
     private bool _deviceTried;
 
