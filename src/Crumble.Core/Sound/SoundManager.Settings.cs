@@ -72,6 +72,8 @@ public partial class SoundManager
         }
         int level = _preloadedClips.TryGetValue(name, out PreloadedClip held) ? held.level + 1 : 1;
         _preloadedClips[name] = new PreloadedClip(clip, level);
+        // A held sound is asked for often: its texts are made now rather than at its first request.
+        TextsOf(name);
     }
 
     /// <summary>

@@ -6,9 +6,12 @@ namespace Crumble.Core.Sound;
 
 public partial class SoundManager
 {
+    /// <summary>Name of a sound object made ahead of the requests, until a request takes it.</summary>
+    public const string IDLE_SOURCE_NAME = "Sound";
+
     // The objects of finished sounds wait here, inactive and out of the manager's object, for the next request:
-    // a match asks for a sound at nearly every hop and touch.
-    private readonly Stack<AudioSource> _idleSources = new();
+    // a match asks for a sound at nearly every hop and touch. The last one in is the first out.
+    private readonly List<AudioSource> _idleSources = new(MAX_SOUNDS);
 
     // The states of removed sounds, for the next requests; at most MAX_SOUNDS are live at once.
     private readonly Stack<SMSoundState> _idleStates = new(MAX_SOUNDS);
@@ -16,11 +19,32 @@ public partial class SoundManager
     /// <summary>Sound objects kept for reuse.</summary>
     public int IdleSourceCount => _idleSources.Count;
 
+    /// <summary>
+    /// Makes idle sound objects until as many sounds as may play at once find one ready, so that the requests that
+    /// follow make none. They wait in this manager's scene.
+    /// </summary>
+    public void WarmUpSources()
+    {
+        // A manager outside the persistent scene loses its waiting objects at a scene change.
+        _idleSources.RemoveAll(static source => !EngineObject.IsAlive(source));
+        int first = _idleSources.Count;
+        // All are made under this object before any leaves it, so that its list of children has room for every sound.
+        while (_idleSources.Count + _sounds.Count < MAX_SOUNDS)
+        {
+            _idleSources.Add(new GameObject(IDLE_SOURCE_NAME, Transform).AddComponent<AudioSource>());
+        }
+        for (int i = first; i < _idleSources.Count; i++)
+        {
+            Park(_idleSources[i]);
+        }
+    }
+
     private AudioSource TakeSource(string holderName)
     {
         while (_idleSources.Count > 0)
         {
-            AudioSource idle = _idleSources.Pop();
+            AudioSource idle = _idleSources[^1];
+            _idleSources.RemoveAt(_idleSources.Count - 1);
             // A scene change may have removed an object that waited outside the persistent scene.
             if (!EngineObject.IsAlive(idle))
             {
@@ -53,10 +77,15 @@ public partial class SoundManager
         {
             return;
         }
+        Park(source);
+        _idleSources.Add(source);
+    }
+
+    // Its settings stay as the finished sound left them until the object serves the next one.
+    private static void Park(AudioSource source)
+    {
         GameObject holder = source.GameObject;
-        // Its settings stay as the finished sound left them until the object serves the next one.
         holder.SetActive(false);
         holder.Transform.SetParent(null, false);
-        _idleSources.Push(source);
     }
 }

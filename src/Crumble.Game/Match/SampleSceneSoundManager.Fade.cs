@@ -11,7 +11,7 @@ public partial class SampleSceneSoundManager
 
     // The landed falls still fading, with the amount each loses per frame. One task lowers them all: landings come
     // from physics steps, where a task of their own would cost an object each.
-    private readonly List<FallFade> _fallFades = new();
+    private readonly List<FallFade> _fallFades = new(SoundManager.MAX_SOUNDS);
     private Coroutine? _fading;
 
     /// <summary>How many landed falls are fading now.</summary>
@@ -26,11 +26,14 @@ public partial class SampleSceneSoundManager
         }
     }
 
-    // The amount per frame that would take the starting volume to silence in the fade time.
+    // The step is the amount per frame that would take the volume before the landing to silence in the fade time;
+    // then the volume drops to half at once. The fade keeps the handle that carries the volume, which an invalid
+    // handle answers from.
     private void StartFade(Character character, SMSound sound)
     {
         float frames = Time.SmoothDeltaTime > 0f ? _fadeTime / Time.SmoothDeltaTime : 1f;
-        _fallFades.Add(new FallFade(character, sound, sound.SelfVolume / frames));
+        float step = sound.SelfVolume / frames;
+        _fallFades.Add(new FallFade(character, sound.SetVolume(LANDED_FALL_VOLUME), step));
     }
 
     // At the end of every frame each fade lowers its sound by its step while it is above silence; a silent one ends

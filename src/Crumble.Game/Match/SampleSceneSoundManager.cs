@@ -42,7 +42,8 @@ public partial class SampleSceneSoundManager : BaseSceneManager
     private static readonly NumberedSoundNames _jetPackNames = new(JETPACK_SOUND_NAME);
     private static readonly NumberedSoundNames _jumpNames = new(JUMP_SOUND_NAME);
     private static readonly NumberedSoundNames _fallNames = new(FALL_SOUND_NAME);
-    private readonly Dictionary<Character, SMSound> _fallSounds = new();
+    // Sized for as many falls as sounds may play at once, so that falls in a physics step do not grow it.
+    private readonly Dictionary<Character, SMSound> _fallSounds = new(SoundManager.MAX_SOUNDS);
     private AudioListener? _audioListener;
 
     /// <summary>The falls that are heard now, by character.</summary>
@@ -51,9 +52,16 @@ public partial class SampleSceneSoundManager : BaseSceneManager
     public override string? GetSceneName() => k.Scenes.SAMPLE_SCENE;
 
     public override void Init()
-        => _audioListener = SceneObjectUtils.FindDescendentTransformByPathOnRootTransform(AUDIO_LISTENER)?.GetComponent<AudioListener>();
+    {
+        _audioListener = SceneObjectUtils.FindDescendentTransformByPathOnRootTransform(AUDIO_LISTENER)?.GetComponent<AudioListener>();
+        PreloadMatchSounds();
+    }
 
-    public override void Release() => _audioListener = null;
+    public override void Release()
+    {
+        _audioListener = null;
+        UnloadMatchSounds();
+    }
 
     public void PlayCoin() => Sounds.PlaySoundUI(_coinNames[GameRandom.Range(1, COIN_SOUND_COUNT + 1)]);
 
@@ -114,7 +122,6 @@ public partial class SampleSceneSoundManager : BaseSceneManager
             return;
         }
         StartFade(character, sound);
-        sound.SetVolume(LANDED_FALL_VOLUME);
     }
 
     /// <summary>

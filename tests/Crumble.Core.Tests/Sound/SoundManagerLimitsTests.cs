@@ -146,6 +146,35 @@ public sealed class SoundManagerLimitsTests
     }
 
     [Fact]
+    public void SoundObjectsMadeAheadServeTheRequestsAndOutliveASceneChange()
+    {
+        _game.Preload("Long", 10f);
+        Runtime.World.Scenes.Register("Next", _ => { });
+        _game.Sounds.PlaySoundUI("Long");
+        int IdleObjects() => _game.Sounds.GameObject.Scene!.RootObjects.Count(o => o.Name == SoundManager.IDLE_SOURCE_NAME && !o.ActiveSelf);
+
+        _game.Sounds.WarmUpSources();
+        Assert.Equal(SoundManager.MAX_SOUNDS - 1, _game.Sounds.IdleSourceCount);
+        Assert.Equal(SoundManager.MAX_SOUNDS - 1, IdleObjects());
+        Assert.Single(_game.Sounds.Transform.Children);
+        for (int i = 0; i < 3; i++)
+        {
+            _game.Sounds.PlaySoundUI("Long");
+        }
+        Assert.Equal(SoundManager.MAX_SOUNDS - 4, IdleObjects());
+        Assert.Equal(4, _game.Sounds.Transform.Children.Count);
+
+        Runtime.World.Scenes.LoadSceneNow("Next");
+        _game.Sounds.WarmUpSources();
+        SMSound taken = _game.Sounds.PlaySoundUI("Long");
+
+        Assert.Equal(SoundManager.MAX_SOUNDS - 5, IdleObjects());
+        Assert.Equal(SoundManager.MAX_SOUNDS - 5, _game.Sounds.IdleSourceCount);
+        Assert.Equal("Sound: Long", taken.Source!.GameObject.Name);
+        Assert.True(taken.Source.GameObject.ActiveInHierarchy && taken.Source.IsPlaying);
+    }
+
+    [Fact]
     public void AClipGivenDirectlyHasNoDuplicateLimit()
     {
         var clip = SoundTestGame.Clip("Direct", 10f);

@@ -159,6 +159,33 @@ public sealed class MatchSoundTests : EngineTest
     }
 
     [Fact]
+    public void The_match_scene_holds_every_sound_of_a_match_in_memory_and_lets_them_go_when_it_unloads()
+    {
+        string[] expected =
+        [
+            "Coin1", "Coin2", "Coin3", "Coin4", "Punch1", "Punch2", "Punch3", "JetPack1", "JetPack2", "JetPack3",
+            "Jump3", "Fall1", "Fall2", "Fall3", "Jump2", "Pop", "PickUp", "Teleport", "Drop",
+        ];
+        Assert.Equal(expected.Order(), _matchSounds.PreloadedNames.Order());
+        Assert.All(expected, name => Assert.Contains(name, SoundContent.SoundNames));
+        Assert.All(expected, name => Assert.Equal(1, _sounds.GetPreloadCount(name)));
+        Assert.Equal(SoundManager.MAX_SOUNDS, _sounds.IdleSourceCount);
+
+        _matchSounds.PlayPunch(_watched);
+        _matchSounds.PlayFall(CharacterAt(_watchedAt + new Vector3(2f, 3f, 0f)));
+        _matchSounds.PlayCoin();
+        Assert.All(_sounds.Sounds, s => Assert.False(s.IsLoading));
+        Assert.All(_sounds.Sounds, s => Assert.True(s.Source!.IsPlaying));
+        Assert.Equal(SoundManager.MAX_SOUNDS - 3, _sounds.IdleSourceCount);
+
+        Runtime.World.Scenes.Register("Elsewhere", _ => { });
+        Runtime.World.Scenes.LoadSceneNow("Elsewhere");
+
+        Assert.Empty(_matchSounds.PreloadedNames);
+        Assert.All(expected, name => Assert.Equal(0, _sounds.GetPreloadCount(name)));
+    }
+
+    [Fact]
     public void A_landing_halves_the_fall_at_once_then_fades_it_and_a_removal_stops_it()
     {
         Character lands = CharacterAt(_watchedAt + new Vector3(2f, 3f, 0f));
@@ -170,6 +197,7 @@ public sealed class MatchSoundTests : EngineTest
 
         _matchSounds.StopFall(lands, false);
         Assert.Equal(0.5f, landing.SelfVolume);
+        Assert.Equal(1, _matchSounds.FadingFallCount);
         _matchSounds.StopFall(vanishes, true);
         Assert.False(_matchSounds.FallSounds.ContainsKey(vanishes));
         Assert.False(vanishing.Source!.IsPlaying);
@@ -180,6 +208,27 @@ public sealed class MatchSoundTests : EngineTest
         _host.Advance(0.5f);
         Assert.True(landing.SelfVolume <= 0f);
         Assert.False(_matchSounds.FallSounds.ContainsKey(lands));
+        Assert.Equal(0, _matchSounds.FadingFallCount);
         Assert.Equal(0, Runtime.CallbackExceptionCount);
+    }
+
+    [Fact]
+    public void A_fade_that_ends_after_the_character_fell_again_leaves_the_new_fall_alone()
+    {
+        Character faller = CharacterAt(_watchedAt + new Vector3(2f, 3f, 0f));
+        _matchSounds.PlayFall(faller);
+        SMSound first = _matchSounds.FallSounds[faller];
+        _matchSounds.StopFall(faller, false);
+        _host.Step();
+
+        _matchSounds.PlayFall(faller);
+        SMSound second = _matchSounds.FallSounds[faller];
+        Assert.NotEqual(first, second);
+        _host.Advance(0.5f);
+
+        Assert.Equal(0, _matchSounds.FadingFallCount);
+        Assert.True(first.SelfVolume <= 0f);
+        Assert.Equal(second, _matchSounds.FallSounds[faller]);
+        Assert.Equal(1f, second.SelfVolume);
     }
 }

@@ -1,0 +1,105 @@
+using Crumble.Core.Data;
+using Crumble.Core.Registry;
+using Crumble.Core.Sound;
+using Crumble.Game.Arena;
+using Crumble.Game.Characters;
+using Crumble.Game.Data;
+
+namespace Crumble.Game.Match;
+
+public partial class SampleSceneSoundManager
+{
+    private readonly List<string> _preloadedNames = new();
+
+    /// <summary>The sounds held in memory for the current match.</summary>
+    public IReadOnlyList<string> PreloadedNames => _preloadedNames;
+
+    // Every sound a match asks for is held in memory while the match scene is loaded, and the sound objects are
+    // made ahead, so that a request from a physics step plays its clip at once and makes nothing.
+    private void PreloadMatchSounds()
+    {
+        AddNumbered(_coinNames, 1, COIN_SOUND_COUNT);
+        AddNumbered(_punchNames, 1, PUNCH_SOUND_COUNT);
+        AddNumbered(_jetPackNames, 1, JETPACK_SOUND_COUNT);
+        foreach (SkinConfig config in SkinConfigsHeard())
+        {
+            AddIndexed(_jumpNames, config.SoundJumpIndexes);
+            AddIndexed(_fallNames, config.SoundFallIndexes);
+        }
+        Add(Cell.POP_SOUND);
+        Add(Booster.PICK_UP_SOUND);
+        Add(Character.TELEPORT_SOUND);
+        Add(Character.DROP_SOUND);
+        SoundManager sounds = Sounds;
+        foreach (string name in _preloadedNames)
+        {
+            sounds.LoadSound(name);
+        }
+        sounds.WarmUpSources();
+        RememberSkinConfigs();
+    }
+
+    private void UnloadMatchSounds()
+    {
+        SoundManager sounds = Sounds;
+        foreach (string name in _preloadedNames)
+        {
+            sounds.UnloadSound(name, false);
+        }
+        _preloadedNames.Clear();
+    }
+
+    private static IEnumerable<SkinConfig> SkinConfigsHeard()
+    {
+        GameManager registry = GameManager.instance!;
+        if (!registry.HasManager<GameStaticDataContainer>())
+        {
+            return [_defaultSkinConfig];
+        }
+        List<SkinConfig> configs = registry.GetManager<GameStaticDataContainer>().SkinConfigs;
+        return configs.Count > 0 ? configs : [_defaultSkinConfig];
+    }
+
+    // The data remembers a skin's configuration at the first ask; asking for every listed skin now keeps that out
+    // of the hops and falls of the match.
+    private static void RememberSkinConfigs()
+    {
+        GameManager registry = GameManager.instance!;
+        if (!registry.HasManager<GameStaticDataContainer>())
+        {
+            return;
+        }
+        var data = registry.GetManager<GameStaticDataContainer>();
+        foreach (SkinConfig config in data.SkinConfigs)
+        {
+            foreach (ResourceStaticData skin in config.Skins)
+            {
+                data.GetSkinConfig(skin);
+            }
+        }
+    }
+
+    private void AddNumbered(NumberedSoundNames names, int first, int last)
+    {
+        for (int i = first; i <= last; i++)
+        {
+            Add(names[i]);
+        }
+    }
+
+    private void AddIndexed(NumberedSoundNames names, int[] indexes)
+    {
+        foreach (int index in indexes)
+        {
+            Add(names[index]);
+        }
+    }
+
+    private void Add(string name)
+    {
+        if (!_preloadedNames.Contains(name))
+        {
+            _preloadedNames.Add(name);
+        }
+    }
+}
