@@ -20,6 +20,9 @@ public partial class Character
     /// <summary>Above this angle between the neck's right and the body's right the jetpack is turned a quarter.</summary>
     private const float ROTATE_JUMP_BOOSTER_ANGLE = 45f;
 
+    /// <summary>The gloves and the jetpack worn now.</summary>
+    private readonly List<GameObject> _boosterModels = new(3);
+
     /// <summary>Puts a boxing glove on each hand bone.</summary>
     public void ActivatePunchBooster()
     {
@@ -40,13 +43,36 @@ public partial class Character
         {
             return;
         }
-        GameObject jetPack = Instantiate(template, Transform);
+        GameObject jetPack = AttachmentPool.Take(template, Transform);
+        _boosterModels.Add(jetPack);
         if (_animator?.GetBoneTransform(HumanBodyBones.Neck) is { } neck)
         {
             jetPack.Transform.SetParent(neck, false);
         }
         jetPack.Transform.LocalPosition = Vector3.Zero;
         jetPack.Transform.LocalRotation = _rotateJumpBooster ? MathUtil.Euler(0f, 90f, 0f) : Quaternion.Identity;
+    }
+
+    /// <summary>Spares of the booster models for <paramref name="wearers"/> characters, made before the match so that pickups copy nothing.</summary>
+    public static void PrepareBoosterModels(int wearers)
+    {
+        foreach (string path in (ReadOnlySpan<string>)[BOXING_GLOVE_LEFT, BOXING_GLOVE_RIGHT, JET_PACK])
+        {
+            if (Resources.Load<GameObject>(path) is { } template)
+            {
+                AttachmentPool.Prepare(template, wearers);
+            }
+        }
+    }
+
+    // The models go back to the pool before the skin model or the character that wears them is removed.
+    private void ReturnBoosterModels()
+    {
+        foreach (GameObject model in _boosterModels)
+        {
+            AttachmentPool.Return(model);
+        }
+        _boosterModels.Clear();
     }
 
     /// <summary>Some rigs turn their neck a quarter; the jetpack must follow so that it sits on the back.</summary>
@@ -62,7 +88,8 @@ public partial class Character
         {
             return;
         }
-        GameObject glove = Instantiate(template, bone);
+        GameObject glove = AttachmentPool.Take(template, bone);
+        _boosterModels.Add(glove);
         glove.Transform.LocalPosition = Vector3.Zero;
         glove.Transform.LookAt(bone.Position + bone.Up);
     }

@@ -16,6 +16,7 @@ public partial class Character
         {
             return;
         }
+        ReturnBoosterModels();
         SceneObjectUtils.ClearImmediate(container);
         if (_skinResourceStaticData?.Template is { } template)
         {

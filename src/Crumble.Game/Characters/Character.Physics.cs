@@ -155,6 +155,7 @@ public partial class Character
             }
         }
         OnDead?.Invoke(this);
+        ReturnBoosterModels();
         DestroyImmediate(GameObject);
     }
 }

@@ -203,4 +203,6 @@ public partial class Character : Behaviour
     }
 
     protected override void OnDisable() => StopPlayFall(true);
+
+    protected override void OnDestroy() => ReturnBoosterModels();
 }

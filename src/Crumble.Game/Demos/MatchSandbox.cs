@@ -90,6 +90,7 @@ public sealed partial class MatchSandbox : Behaviour
         Cameras.ActivateGameCamera();
         User = PlaceUser(data);
         PlaceBots(data);
+        Character.PrepareBoosterModels(1);
         PlaceBooster("PunchBooster");
         PlaceBooster("JumpBooster");
         Cameras.SetCameraTarget(User.GameObject);

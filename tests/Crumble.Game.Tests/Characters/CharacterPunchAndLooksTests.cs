@@ -210,4 +210,32 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         Host.RunFrames(3);
         Assert.Equal(["first Ann"], deaths);
     }
+
+    [Fact]
+    public void BoosterModelsOfACharacterThatDiesServeTheNextWearer()
+    {
+        Row(new Vector3(-1.732f, TOP, 0f), 3);
+        Character.PrepareBoosterModels(1);
+        GameObject leftTemplate = Resources.Load<GameObject>(Character.BOXING_GLOVE_LEFT)!;
+        Assert.Equal(1, AttachmentPool.SpareCount(leftTemplate));
+        Character first = Spawn(new Vector3(0f, TOP, 0f), "First");
+        Settle(first);
+        first.PunchBoost = true;
+        first.JumpBoost = true;
+        Assert.Equal(0, AttachmentPool.SpareCount(leftTemplate));
+        Transform glove = first.GetComponentsInChildren<Transform>(true).Single(t => t.Name == "BoxingGloveLeft(Clone)");
+
+        first.Transform.Position = new Vector3(0f, -1f, 0f);
+        Host.Step();
+        Host.Step();
+        Assert.False(EngineObject.IsAlive(first.GameObject));
+        Assert.True(EngineObject.IsAlive(glove));
+        Assert.Equal(1, AttachmentPool.SpareCount(leftTemplate));
+
+        Character second = Spawn(new Vector3(0f, TOP, 0f), "Second");
+        Settle(second);
+        second.PunchBoost = true;
+        Assert.Same(glove, second.GetComponentsInChildren<Transform>(true).Single(t => t.Name == "BoxingGloveLeft(Clone)"));
+        Assert.True(glove.GameObject.ActiveInHierarchy);
+    }
 }
