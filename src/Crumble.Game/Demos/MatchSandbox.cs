@@ -38,6 +38,10 @@ public sealed partial class MatchSandbox : Behaviour
     private readonly HashSet<string> _busyPositions = new();
     private Level? _level;
 
+    // One listener object for every character: a fall out happens in a physics step, and unsubscribing with a
+    // method group there would make a new delegate each time.
+    private CharacterEvent? _characterDeadListener;
+
     /// <summary>True from the release on.</summary>
     public bool Released { get; private set; }
 
@@ -52,6 +56,8 @@ public sealed partial class MatchSandbox : Behaviour
 
     /// <summary>The player's character of this round, alive or not.</summary>
     public Character? User { get; private set; }
+
+    private CharacterEvent CharacterDeadListener => _characterDeadListener ??= OnCharacterDead;
 
     private static SampleSceneCameraManager Cameras => GameManager.instance!.GetManager<SampleSceneCameraManager>();
 
@@ -159,7 +165,7 @@ public sealed partial class MatchSandbox : Behaviour
         character.Transform.Position = FreeStartPosition();
         character.Moveable = false;
         character.Name = name;
-        character.OnDead += OnCharacterDead;
+        character.OnDead += CharacterDeadListener;
         _characters.Add(character);
     }
 
@@ -184,7 +190,7 @@ public sealed partial class MatchSandbox : Behaviour
 
     private void OnCharacterDead(Character character)
     {
-        character.OnDead -= OnCharacterDead;
+        character.OnDead -= CharacterDeadListener;
         _characters.Remove(character);
         RecordElimination(character);
         UpdateCharactersCount();
