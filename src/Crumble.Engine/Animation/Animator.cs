@@ -10,6 +10,7 @@ namespace Crumble.Engine.Animation;
 public sealed partial class Animator : Behaviour
 {
     private const int TRIGGER_CAPACITY = 4;
+    private const int BOOL_CAPACITY = 4;
 
     private static readonly List<Animator> _active = new();
 
@@ -127,6 +128,9 @@ public sealed partial class Animator : Behaviour
     {
         _active.Add(this);
         Runtime.GetOrAddSystem<AnimatorSystem>();
+        // A copy takes its own parameters and poses as it comes alive, not at its first parameter, which is
+        // mostly set inside a physics step.
+        State();
     }
 
     /// <inheritdoc />
@@ -142,7 +146,8 @@ public sealed partial class Animator : Behaviour
             _stateOwner = InstanceId;
             _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
             _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
-            // An empty set makes its table at its first trigger, which is mostly set inside a physics step.
+            // Empty tables are made at their first parameter, which is mostly set inside a physics step.
+            _bools.EnsureCapacity(BOOL_CAPACITY);
             _triggers.EnsureCapacity(TRIGGER_CAPACITY);
             _pose = new HumanoidPose();
             _fromPose = new HumanoidPose();

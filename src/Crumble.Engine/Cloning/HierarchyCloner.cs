@@ -151,7 +151,9 @@ internal static class HierarchyCloner
                 return valueArray.Clone();
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // The copy keeps the room its original made, so a list sized up front does not grow in play.
+                int capacity = (int)value.GetType().GetProperty(nameof(List<int>.Capacity))!.GetValue(value)!;
+                var copy = (IList)Activator.CreateInstance(value.GetType(), capacity)!;
                 foreach (object? element in list)
                 {
                     copy.Add(element is null ? null : Remap(element, element.GetType(), map));

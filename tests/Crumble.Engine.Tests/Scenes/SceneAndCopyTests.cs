@@ -12,6 +12,7 @@ public sealed class SceneAndCopyTests
         public Holder? Sibling;
         public GameObject? Outside;
         public List<Transform> Many = new();
+        public List<Transform> Room = new(8);
         public Dictionary<string, Transform> ByName = new(StringComparer.OrdinalIgnoreCase);
         public int Awakes;
         public event Action? OnPing;
@@ -52,6 +53,8 @@ public sealed class SceneAndCopyTests
         Assert.Same(outside, copyHolder.Outside);
         Assert.Equal([copyChild, outside.Transform], copyHolder.Many);
         Assert.NotSame(holder.Many, copyHolder.Many);
+        // An empty list sized up front keeps its room in the copy.
+        Assert.Equal(8, copyHolder.Room.Capacity);
         Assert.NotSame(holder.ByName, copyHolder.ByName);
         Assert.Same(copyChild, copyHolder.ByName["CHILD"]);
         Assert.Equal(new Vector3(1, 2, 3), copyChild.LocalPosition);
