@@ -14,7 +14,7 @@ public static class AttachmentPool
     public const string HOLDER_NAME = "BoosterModels";
 
     private static readonly Dictionary<GameObject, Stack<GameObject>> _spares = new();
-    private static readonly Dictionary<GameObject, GameObject> _templates = new();
+    private static readonly Dictionary<GameObject, (GameObject Template, ParticleSystem[] Systems)> _copies = new();
     private static GameObject? _holder;
 
     static AttachmentPool()
@@ -34,24 +34,22 @@ public static class AttachmentPool
                 return spare;
             }
         }
-        GameObject copy = EngineObject.Instantiate(template, parent);
-        _templates[copy] = template;
-        return copy;
+        return Copy(template, parent);
     }
 
     /// <summary>Takes a worn copy back: it stops its effects and waits for the next wearer.</summary>
     public static void Return(GameObject copy)
     {
-        if (!EngineObject.IsAlive(copy) || !_templates.TryGetValue(copy, out GameObject? template))
+        if (!EngineObject.IsAlive(copy) || !_copies.TryGetValue(copy, out (GameObject Template, ParticleSystem[] Systems) known))
         {
             return;
         }
-        foreach (ParticleSystem system in copy.GetComponentsInChildren<ParticleSystem>(true))
+        foreach (ParticleSystem system in known.Systems)
         {
             system.Stop(clear: true);
         }
         copy.Transform.SetParent(Holder().Transform, false);
-        SparesOf(template).Push(copy);
+        SparesOf(known.Template).Push(copy);
     }
 
     /// <summary>Makes spares of <paramref name="template"/> now, until <paramref name="count"/> wait, so that the first pickups copy nothing.</summary>
@@ -60,10 +58,15 @@ public static class AttachmentPool
         Stack<GameObject> spares = SparesOf(template);
         while (spares.Count < count)
         {
-            GameObject copy = EngineObject.Instantiate(template, Holder().Transform);
-            _templates[copy] = template;
-            spares.Push(copy);
+            spares.Push(Copy(template, Holder().Transform));
         }
+    }
+
+    private static GameObject Copy(GameObject template, Transform parent)
+    {
+        GameObject copy = EngineObject.Instantiate(template, parent);
+        _copies[copy] = (template, copy.GetComponentsInChildren<ParticleSystem>(true).ToArray());
+        return copy;
     }
 
     /// <summary>Spares of <paramref name="template"/> waiting now.</summary>
@@ -93,7 +96,7 @@ public static class AttachmentPool
     private static void Reset()
     {
         _spares.Clear();
-        _templates.Clear();
+        _copies.Clear();
         _holder = null;
     }
 }

@@ -44,11 +44,7 @@ public static class EffectPool
     /// <summary>Plays <paramref name="template"/> at <paramref name="position"/>: in a copy that has played out, else in a new one.</summary>
     public static GameObject Play(GameObject template, Vector3 position, Quaternion rotation)
     {
-        if (!_copies.TryGetValue(template, out List<Copy>? copies))
-        {
-            copies = new List<Copy>();
-            _copies[template] = copies;
-        }
+        List<Copy> copies = CopiesOf(template);
         for (int i = copies.Count - 1; i >= 0; i--)
         {
             Copy copy = copies[i];
@@ -69,6 +65,25 @@ public static class EffectPool
                 return copy.Root;
             }
         }
+        return Add(copies, template, position, rotation).Root;
+    }
+
+    /// <summary>Makes copies of <paramref name="template"/> that wait, played out, until <paramref name="count"/> are there.</summary>
+    public static void Prepare(GameObject template, int count)
+    {
+        List<Copy> copies = CopiesOf(template);
+        copies.RemoveAll(static copy => !EngineObject.IsAlive(copy.Root));
+        while (copies.Count < count)
+        {
+            foreach (ParticleSystem system in Add(copies, template, template.Transform.Position, template.Transform.Rotation).Systems)
+            {
+                system.Stop(clear: true);
+            }
+        }
+    }
+
+    private static Copy Add(List<Copy> copies, GameObject template, Vector3 position, Quaternion rotation)
+    {
         WatchSceneChanges();
         GameObject root = EngineObject.Instantiate(template, position, rotation);
         EngineObject.DontDestroyOnLoad(root);
@@ -78,8 +93,19 @@ public static class EffectPool
         {
             system.DestroyWhenDone = false;
         }
-        copies.Add(new Copy(root, systems));
-        return root;
+        var copy = new Copy(root, systems);
+        copies.Add(copy);
+        return copy;
+    }
+
+    private static List<Copy> CopiesOf(GameObject template)
+    {
+        if (!_copies.TryGetValue(template, out List<Copy>? copies))
+        {
+            copies = new List<Copy>();
+            _copies[template] = copies;
+        }
+        return copies;
     }
 
     private static void WatchSceneChanges()

@@ -97,6 +97,11 @@ public sealed partial class MatchSandbox : Behaviour
         User = PlaceUser(data);
         PlaceBots(data);
         Character.PrepareBoosterModels(1);
+        // Any number of characters may splash at once: the copies are made now, not while they fall.
+        if (User.DeathEffect is { } splash)
+        {
+            EffectPool.Prepare(splash, BOT_COUNT + 1);
+        }
         PlaceBooster("PunchBooster");
         PlaceBooster("JumpBooster");
         Cameras.SetCameraTarget(User.GameObject);
@@ -202,7 +207,9 @@ public sealed partial class MatchSandbox : Behaviour
         }
         if (_characters.Count == 0)
         {
-            Finish();
+            Finished = true;
+            // The last fall happens inside a physics step; the banner, the log line and what follows go with the frame.
+            Invoke(nameof(Finish), 0f);
         }
     }
 
@@ -221,7 +228,6 @@ public sealed partial class MatchSandbox : Behaviour
 
     private void Finish()
     {
-        Finished = true;
         ShowBanner("", ALL_FELL_KEY);
         Log.Info($"Match demo: all {RecordedEliminations} characters fell after {PhysicsSteps} physics steps; run hash {RunHash()}");
         if (LaunchOptions.Current.Headless)

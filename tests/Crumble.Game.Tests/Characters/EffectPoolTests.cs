@@ -49,4 +49,25 @@ public sealed class EffectPoolTests : EngineTest
 
         Assert.Same(first, EffectPool.Play(template, new Vector3(2f, 0f, 2f), Quaternion.Identity));
     }
+
+    [Fact]
+    public void PreparedCopiesWaitPlayedOutAndServeThatManyPlaysAtOnce()
+    {
+        var host = new HeadlessHost(1f / 60f);
+        CharacterEffects.Register();
+        GameObject template = Resources.Load<GameObject>(CharacterEffects.SPLASH)!;
+
+        EffectPool.Prepare(template, 3);
+        host.Step();
+        List<GameObject> prepared = Runtime.World.Scenes.Persistent.GetRootGameObjects().Where(o => o.Name == "Splash(Clone)").ToList();
+        Assert.Equal(3, prepared.Count);
+        Assert.All(prepared, p => Assert.All(p.GetComponentsInChildren<ParticleSystem>(), s => Assert.False(s.IsPlaying || s.ParticleCount > 0)));
+
+        var played = new HashSet<GameObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            played.Add(EffectPool.Play(template, new Vector3(i, 0f, 0f), Quaternion.Identity));
+        }
+        Assert.True(played.SetEquals(prepared));
+    }
 }
