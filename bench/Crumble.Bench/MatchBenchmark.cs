@@ -30,11 +30,14 @@ public sealed class MatchBenchmark : IBenchmark
     public bool Run(TextWriter output)
     {
         MatchSandbox sandbox = StartSecondMatch(out HeadlessHost host);
+        long matchBytesBefore = Runtime.FixedStepAllocatedBytes;
         var clock = Stopwatch.StartNew();
         host.RunUntil(() => sandbox.Finished, MATCH_TIMEOUT);
         clock.Stop();
         int steps = sandbox.PhysicsSteps;
-        output.WriteLine($"whole match:         {steps,10} physics steps in {clock.Elapsed.TotalSeconds:F2} s: {steps / clock.Elapsed.TotalSeconds,10:F0} steps per second");
+        long matchBytesTotal = Runtime.FixedStepAllocatedBytes - matchBytesBefore;
+        double matchBytes = (double)matchBytesTotal / steps;
+        output.WriteLine($"whole match: {steps} physics steps in {clock.Elapsed.TotalSeconds:F2} s, {steps / clock.Elapsed.TotalSeconds:F0} steps per second, {matchBytes:F1} bytes per physics step (goal 0; {matchBytesTotal} bytes in all its steps)");
 
         sandbox = StartSecondMatch(out host);
         host.RunUntil(() => sandbox.Released, 10f);
@@ -47,7 +50,7 @@ public sealed class MatchBenchmark : IBenchmark
         output.WriteLine($"{standing} standing, lower floors:      {later.Describe()}");
         output.WriteLine($"{Runtime.CallbackExceptionCount} callback errors");
         Runtime.Reset();
-        return crumbling.PhysicsStep < 1 && later.PhysicsStep < 1 && Runtime.CallbackExceptionCount == 0;
+        return matchBytes < 1 && crumbling.PhysicsStep < 1 && later.PhysicsStep < 1 && Runtime.CallbackExceptionCount == 0;
     }
 
     private readonly record struct StepBytes(double Microseconds, double PhysicsStep, double Frame)
