@@ -29,6 +29,9 @@ internal static class JitterCapacity
 
     private const int ISLAND_BODIES = 32;
 
+    /// <summary>Spare contact records: Jitter takes one from its pool for every new touching pair, else makes one.</summary>
+    private const int SPARE_PAIRS = 512;
+
     /// <summary>Contact pairs each part of the world's pair table is ready for; the table is split in parts.</summary>
     private const int PAIRS_PER_TABLE_PART = 64;
 
@@ -39,6 +42,7 @@ internal static class JitterCapacity
     private static readonly FieldInfo? _islandBodies = typeof(Island).GetField("InternalBodies", INSTANCE_FIELD);
     private static readonly FieldInfo? _islandPool = typeof(JitterWorld).GetField("islandPool", INSTANCE_FIELD);
     private static readonly FieldInfo? _pairTable = typeof(JitterWorld).GetField("arbiters", INSTANCE_FIELD);
+    private static readonly FieldInfo? _pairPool = typeof(JitterWorld).GetField("arbiterPool", INSTANCE_FIELD);
 
     public static void ReserveBody(RigidBody body, int contacts, int connections)
     {
@@ -52,11 +56,25 @@ internal static class JitterCapacity
         }
     }
 
-    /// <summary>Sizes the world's pair table and puts sized islands into its pool, which Jitter takes from before it makes a new one.</summary>
+    /// <summary>Sizes the world's pair table and fills its pools of contact records and sized islands, which Jitter takes from before it makes new ones.</summary>
     public static void ReserveWorld(JitterWorld world)
     {
         ReservePairTable(world);
+        ReservePairPool(world);
         ReserveIslands(world);
+    }
+
+    private static void ReservePairPool(JitterWorld world)
+    {
+        if (_pairPool?.GetValue(world) is not Stack<Arbiter> pool)
+        {
+            return;
+        }
+        pool.EnsureCapacity(SPARE_PAIRS);
+        while (pool.Count < SPARE_PAIRS)
+        {
+            pool.Push(new Arbiter());
+        }
     }
 
     private static void ReservePairTable(JitterWorld world)

@@ -24,6 +24,7 @@ public class ContactCapacityTests
         Assert.True(ContactCapacity(holder) >= JitterCapacity.STATIC_HOLDER_CONTACTS);
         Assert.True(((List<RigidBody>)Field(typeof(RigidBody), "InternalConnections").GetValue(moving)!).Capacity >= JitterCapacity.MOVING_BODY_CONNECTIONS);
         Assert.NotNull(typeof(Jitter2.World).GetField("islandPool", BindingFlags.NonPublic | BindingFlags.Instance));
+        Assert.NotNull(typeof(Jitter2.World).GetField("arbiterPool", BindingFlags.NonPublic | BindingFlags.Instance));
         Assert.NotNull(typeof(Island).GetField("InternalBodies", BindingFlags.NonPublic | BindingFlags.Instance));
         Assert.NotNull(typeof(Jitter2.World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance)?.FieldType.GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance));
     }
