@@ -155,7 +155,6 @@ public partial class Character
             }
         }
         OnDead?.Invoke(this);
-        ReturnBoosterModels();
         DestroyImmediate(GameObject);
     }
 }

@@ -204,5 +204,6 @@ public partial class Character : Behaviour
 
     protected override void OnDisable() => StopPlayFall(true);
 
+    // Whatever removes the character (a fall into the water, a scene change), its booster models go back first.
     protected override void OnDestroy() => ReturnBoosterModels();
 }

@@ -86,7 +86,6 @@ public sealed partial class MatchSandbox : Behaviour
         Finished = false;
         ResetRecord();
         var data = GameManager.instance!.GetManager<GameStaticDataContainer>();
-        WarmUpSounds();
         _level = Find("LevelContainer").GetComponent<Level>()!;
         _level.LevelConfig = data.GetLevelConfig(0, 0);
         ReserveRecord(_level.LevelConfig);
@@ -117,15 +116,6 @@ public sealed partial class MatchSandbox : Behaviour
         }
         Released = true;
         _level.GetGrid(0).StartDestroy(true);
-    }
-
-    // The clips are made on first use; making them all now keeps that work out of the first seconds of play.
-    private static void WarmUpSounds()
-    {
-        foreach (string name in SoundContent.SoundNames)
-        {
-            Resources.Load<AudioClip>(SoundContent.SOUNDS_PATH + name);
-        }
     }
 
     private Character PlaceUser(GameStaticDataContainer data)

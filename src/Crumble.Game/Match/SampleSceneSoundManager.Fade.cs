@@ -7,8 +7,6 @@ namespace Crumble.Game.Match;
 
 public partial class SampleSceneSoundManager
 {
-    private static readonly WaitForEndOfFrame _endOfFrame = new();
-
     // The landed falls still fading, with the amount each loses per frame. One task lowers them all: landings come
     // from physics steps, where a task of their own would cost an object each.
     private readonly List<FallFade> _fallFades = new(SoundManager.MAX_SOUNDS);
@@ -42,7 +40,7 @@ public partial class SampleSceneSoundManager
     {
         while (true)
         {
-            yield return _endOfFrame;
+            yield return WaitForEndOfFrame.Instance;
             for (int i = 0; i < _fallFades.Count; i++)
             {
                 FallFade fade = _fallFades[i];

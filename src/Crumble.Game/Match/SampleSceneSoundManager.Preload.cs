@@ -26,6 +26,7 @@ public partial class SampleSceneSoundManager
             AddIndexed(_jumpNames, config.SoundJumpIndexes);
             AddIndexed(_fallNames, config.SoundFallIndexes);
         }
+        RememberSkinConfigs();
         Add(Cell.POP_SOUND);
         Add(Booster.PICK_UP_SOUND);
         Add(Character.TELEPORT_SOUND);
@@ -36,7 +37,6 @@ public partial class SampleSceneSoundManager
             sounds.LoadSound(name);
         }
         sounds.WarmUpSources();
-        RememberSkinConfigs();
     }
 
     private void UnloadMatchSounds()
@@ -49,27 +49,20 @@ public partial class SampleSceneSoundManager
         _preloadedNames.Clear();
     }
 
-    private static IEnumerable<SkinConfig> SkinConfigsHeard()
-    {
-        GameManager registry = GameManager.instance!;
-        if (!registry.HasManager<GameStaticDataContainer>())
-        {
-            return [_defaultSkinConfig];
-        }
-        List<SkinConfig> configs = registry.GetManager<GameStaticDataContainer>().SkinConfigs;
-        return configs.Count > 0 ? configs : [_defaultSkinConfig];
-    }
+    private static GameStaticDataContainer? Data
+        => GameManager.instance!.HasManager<GameStaticDataContainer>() ? GameManager.instance.GetManager<GameStaticDataContainer>() : null;
+
+    private static List<SkinConfig> SkinConfigsHeard()
+        => Data?.SkinConfigs is { Count: > 0 } configs ? configs : [_defaultSkinConfig];
 
     // The data remembers a skin's configuration at the first ask; asking for every listed skin now keeps that out
     // of the hops and falls of the match.
     private static void RememberSkinConfigs()
     {
-        GameManager registry = GameManager.instance!;
-        if (!registry.HasManager<GameStaticDataContainer>())
+        if (Data is not { } data)
         {
             return;
         }
-        var data = registry.GetManager<GameStaticDataContainer>();
         foreach (SkinConfig config in data.SkinConfigs)
         {
             foreach (ResourceStaticData skin in config.Skins)
