@@ -3,6 +3,7 @@ using Crumble.Engine.Hosts;
 using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
+using Crumble.Platform.Ads;
 
 namespace Crumble.Game.Launch;
 
@@ -27,6 +28,8 @@ public static class GameLauncher
             return 1;
         }
         Prefs.Load(Application.PersistentDataPath);
+        MediationService.Options.Fill = options.AdFill;
+        MediationService.Options.Latency = options.AdLatency;
         Localization.SetLanguage(options.Language);
         if (options.Headless)
         {

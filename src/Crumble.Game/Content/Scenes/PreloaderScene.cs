@@ -1,23 +1,37 @@
 using Crumble.Engine;
+using Crumble.Engine.Localization;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Content.Ads;
+using Crumble.Game.Launch;
 using Crumble.Game.Registry;
 
 namespace Crumble.Game.Content.Scenes;
 
-/// <summary>The first scene: the registry's object, and a title to look at while the game starts.</summary>
+/// <summary>
+/// The first scene: the registry's object, the advertisements' drawing (which stays for the whole run), and a title
+/// with a progress bar to look at while the game starts.
+/// </summary>
 public static class PreloaderScene
 {
     public const string NAME = "Preloader";
+    public const string SUBTITLE = "Preloader.Subtitle";
 
     public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 
     private static void Build(Scene scene)
     {
         new GameObject("GM").AddComponent<GM>();
+        var ads = new GameObject("Ads");
+        ads.AddComponent<AdOverlay>();
+        if (LaunchOptions.Current.Autoplay)
+        {
+            ads.AddComponent<AdAutoplay>();
+        }
         var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent<Camera>();
         var title = new GameObject("Title");
         SplashScreen splash = title.AddComponent<SplashScreen>();
-        splash.Subtitle = "Floors crumble under your feet. The last one standing wins.";
+        splash.Subtitle = Localization.Localize(SUBTITLE);
+        new GameObject("Loading").AddComponent<PreloaderProgress>();
     }
 }
