@@ -92,7 +92,7 @@ public static partial class MediationService
             {
                 banner.RefreshCountdown -= delta;
             }
-            if (banner.RefreshCountdown <= 0f)
+            if (banner.RefreshCountdown <= DUE)
             {
                 if (banner.Loading)
                 {

@@ -170,7 +170,7 @@ public static partial class MediationService
                 continue;
             }
             unit.LoadCountdown -= delta;
-            if (unit.LoadCountdown > 0f)
+            if (unit.LoadCountdown > DUE)
             {
                 continue;
             }

@@ -13,6 +13,9 @@ namespace Crumble.Platform.Ads;
 /// </summary>
 public static partial class MediationService
 {
+    // A countdown this close to zero is over: frame times summed in floats fall a hair short of round latencies.
+    private const float DUE = 1e-4f;
+
     private static readonly Queue<Action> _pending = new();
     private static bool _initializePending;
 

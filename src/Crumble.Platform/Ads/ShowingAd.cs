@@ -9,6 +9,9 @@ public sealed class ShowingAd
     /// <summary>Seconds a rewarded video runs before it earns its reward.</summary>
     public const float REWARDED_LENGTH = 10f;
 
+    // Frame times summed in floats fall a hair short of round durations.
+    private const float DUE = 1e-4f;
+
     internal ShowingAd(AdInfo ad, AdOutcome outcome)
     {
         Ad = ad;
@@ -25,10 +28,10 @@ public sealed class ShowingAd
     public float Elapsed { get; internal set; }
 
     /// <summary>For a rewarded video, how much of it has run, 0 to 1; an interstitial has no length and answers 1.</summary>
-    public float Progress => Format == AdFormat.Rewarded ? Math.Min(1f, Elapsed / REWARDED_LENGTH) : 1f;
+    public float Progress => Format == AdFormat.Rewarded ? Math.Min(1f, (Elapsed + DUE) / REWARDED_LENGTH) : 1f;
 
     /// <summary>True once the player may close it: an interstitial after its delay, a rewarded video at any time.</summary>
-    public bool CanClose => Format != AdFormat.Interstitial || Elapsed >= INTERSTITIAL_CLOSE_DELAY;
+    public bool CanClose => Format != AdFormat.Interstitial || Elapsed + DUE >= INTERSTITIAL_CLOSE_DELAY;
 
     /// <summary>Seconds until the interstitial's close button appears; 0 once it has.</summary>
     public float CloseDelayLeft => CanClose ? 0f : INTERSTITIAL_CLOSE_DELAY - Elapsed;

@@ -29,6 +29,9 @@ public static class RemoteConfigService
     /// <summary>The values of the last answer delivered; empty before the first.</summary>
     public static RemoteAppConfig AppConfig { get; private set; } = RemoteAppConfig.Empty;
 
+    /// <summary>Where the values in <see cref="AppConfig"/> come from; default before the first answer.</summary>
+    public static ConfigOrigin Origin { get; private set; }
+
     /// <summary>How long a fetch may take, from the request to the last byte of the answer (5 s unless set).</summary>
     public static TimeSpan Timeout { get; set; } = _defaultTimeout;
 
@@ -67,6 +70,7 @@ public static class RemoteConfigService
             Log.Warning($"Remote configuration: {result.Fault}; answering with the {result.Response.Origin.ToString().ToLowerInvariant()} configuration.");
         }
         AppConfig = result.Config;
+        Origin = result.Response.Origin;
         OnFetchCompleted?.Invoke(result.Response);
     }
 
@@ -76,6 +80,7 @@ public static class RemoteConfigService
         _running = null;
         OnFetchCompleted = null;
         AppConfig = RemoteAppConfig.Empty;
+        Origin = ConfigOrigin.Default;
         Timeout = _defaultTimeout;
     }
 }
