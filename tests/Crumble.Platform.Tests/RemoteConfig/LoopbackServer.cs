@@ -31,6 +31,9 @@ public sealed class LoopbackServer : IDisposable
 
     public TimeSpan Delay { get; set; }
 
+    /// <summary>Sends the body in chunks, without saying its length first.</summary>
+    public bool Chunked { get; set; }
+
     public int Requests => Volatile.Read(ref _requests);
 
     public void Dispose()
@@ -72,7 +75,14 @@ public sealed class LoopbackServer : IDisposable
             byte[] body = Encoding.UTF8.GetBytes(Body);
             context.Response.StatusCode = Status;
             context.Response.ContentType = "application/json";
-            context.Response.ContentLength64 = body.Length;
+            if (Chunked)
+            {
+                context.Response.SendChunked = true;
+            }
+            else
+            {
+                context.Response.ContentLength64 = body.Length;
+            }
             await context.Response.OutputStream.WriteAsync(body);
             context.Response.Close();
         }

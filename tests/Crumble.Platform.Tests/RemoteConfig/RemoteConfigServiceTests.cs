@@ -54,22 +54,25 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Remote configuration", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, int, int, string> BadAnswers => new()
+    private static readonly string _huge = "{\"Big\": \"" + new string('x', RemoteConfigService.MAX_ANSWER_BYTES) + "\"}";
+
+    public static TheoryData<string, int, int, bool, string> BadAnswers => new()
     {
-        { "not json at all", 200, 0, "the answer is not JSON" },
-        { "[1, 2]", 200, 0, "the answer is not a JSON object" },
-        { "{\"Big\": \"" + new string('x', RemoteConfigService.MAX_ANSWER_BYTES) + "\"}", 200, 0, "larger than 1 MB" },
-        { "{\"Late\": 1}", 200, 800, "no answer within 0.3 s" },
-        { "{\"Broken\": 1}", 500, 0, "the server answered 500" },
+        { "not json at all", 200, 0, false, "the answer is not JSON" },
+        { "[1, 2]", 200, 0, false, "the answer is not a JSON object" },
+        { _huge, 200, 0, false, "larger than 1 MB" },
+        { _huge, 200, 0, true, "larger than 1 MB" },
+        { "{\"Late\": 1}", 200, 800, false, "no answer within 0.3 s" },
+        { "{\"Broken\": 1}", 500, 0, false, "the server answered 500" },
     };
 
     [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void A_bad_answer_is_dropped_with_one_line_and_the_kept_answer_stays(string body, int status, int delayMs, string fault)
+    public void A_bad_answer_is_dropped_with_one_line_and_the_kept_answer_stays(string body, int status, int delayMs, bool chunked, string fault)
     {
         File.WriteAllText(CacheFile, "{\"Kept\": 1}");
         RemoteConfigService.Timeout = TimeSpan.FromSeconds(0.3);
-        (_server.Body, _server.Status, _server.Delay) = (body, status, TimeSpan.FromMilliseconds(delayMs));
+        (_server.Body, _server.Status, _server.Delay, _server.Chunked) = (body, status, TimeSpan.FromMilliseconds(delayMs), chunked);
 
         Fetch(_server.Url);
 
