@@ -114,8 +114,8 @@ internal sealed class AdBannerView
         _strip.Color = banner.BackgroundColor;
         float width = MathF.Min(Screen.Width - height * 0.8f, height * CREATIVE_ASPECT);
         _creative.SizeDelta = new Vector2(width, height * 0.86f);
-        Badge.RectTransform.SizeDelta = new Vector2(height * 0.7f, height * 0.28f);
-        _badgeText.FontSize = height * 0.2f;
+        Badge.RectTransform.SizeDelta = new Vector2(height * 1.3f, height * 0.34f);
+        _badgeText.FontSize = height * 0.24f;
     }
 
     // The strip at an edge is taken out of the safe area; in the middle it covers what is there, as on a phone.

@@ -58,6 +58,8 @@ internal sealed class AdInterstitialView
         title.OutlineWidth = 4f;
         title.OutlineColor = UIFactory.Darker(_band, 0.5f);
         title.AutoShrink = true;
+        // Clear of the "Ad" badge in the corner.
+        title.RectTransform.Stretch(110f, 22f, 110f, 22f);
         WindowKit.Localize(title, AdTexts.INTERSTITIAL_TITLE);
         AdKit.AdBadge(card.Transform, new Vector2(0f, 1f), new Vector2(30f, -30f), 34f);
 

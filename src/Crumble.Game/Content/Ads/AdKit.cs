@@ -36,7 +36,7 @@ internal static class AdKit
     /// <summary>The "Ad" badge every advertisement carries.</summary>
     public static Image AdBadge(Transform parent, Vector2 anchor, Vector2 offset, float height)
     {
-        Image badge = UIFactory.CreateImage(parent, "AdBadge", anchor, new Vector2(height * 2.6f, height), Badge, height * 0.3f, offset);
+        Image badge = UIFactory.CreateImage(parent, "AdBadge", anchor, new Vector2(height * 3f, height), Badge, height * 0.3f, offset);
         badge.OutlineWidth = height * 0.06f;
         badge.OutlineColor = BadgeInk with { A = 0.5f };
         badge.RaycastTarget = false;

@@ -1,5 +1,4 @@
 using Crumble.Engine;
-using Crumble.Engine.Localization;
 using Crumble.Engine.Rendering;
 using Crumble.Game.Content.Ads;
 using Crumble.Game.Launch;
@@ -14,7 +13,6 @@ namespace Crumble.Game.Content.Scenes;
 public static class PreloaderScene
 {
     public const string NAME = "Preloader";
-    public const string SUBTITLE = "Preloader.Subtitle";
 
     public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 
@@ -30,8 +28,7 @@ public static class PreloaderScene
         var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent<Camera>();
         var title = new GameObject("Title");
-        SplashScreen splash = title.AddComponent<SplashScreen>();
-        splash.Subtitle = Localization.Localize(SUBTITLE);
+        title.AddComponent<SplashScreen>();
         new GameObject("Loading").AddComponent<PreloaderProgress>();
     }
 }
