@@ -16,8 +16,7 @@ internal abstract class PhysicsArena : IDisposable
 
     public const float CELL_THICKNESS = 0.5f;
 
-    private Vector3[] _feet = [];
-    private Vector3[] _velocities = [];
+    private Start[,] _starts = new Start[0, 0];
 
     protected PhysicsArena(int seed)
     {
@@ -56,15 +55,15 @@ internal abstract class PhysicsArena : IDisposable
     public abstract string Describe();
 
     /// <summary>The same cells and characters in a bare Jitter2 world, standing where the game's stand now.</summary>
-    public BareJitterWorld BuildBare()
+    /// <param name="batch">Most game steps noted before the bare world replays them.</param>
+    public BareJitterWorld BuildBare(int batch)
     {
         var bare = new BareJitterWorld();
         foreach (Vector3 top in CellTops())
         {
             bare.AddCell(top, CELL_INRADIUS, CELL_THICKNESS);
         }
-        _feet = new Vector3[CharacterCount];
-        _velocities = new Vector3[CharacterCount];
+        _starts = new Start[batch, CharacterCount];
         for (int i = 0; i < CharacterCount; i++)
         {
             bare.AddCharacter(FeetOf(i), CharacterRadius, CharacterHeight, CharacterMass, CharacterDrag, Time.FixedDeltaTime);
@@ -72,47 +71,60 @@ internal abstract class PhysicsArena : IDisposable
         return bare;
     }
 
-    /// <summary>Notes where the game's characters stand and how they move before the game's next step.</summary>
-    public void NoteStart()
+    /// <summary>Runs one game step, noting in slot <paramref name="slot"/> where its characters started and how they walked.</summary>
+    public void StepGame(int slot)
     {
         for (int i = 0; i < CharacterCount; i++)
         {
-            if (BodyOf(i) is { } body)
+            _starts[slot, i] = BodyOf(i) is { } body ? new Start(true, body.Position, body.Velocity, Vector3.Zero) : default;
+        }
+        Host.Step();
+        for (int i = 0; i < CharacterCount; i++)
+        {
+            if (_starts[slot, i].Alive && BodyOf(i) is not null)
             {
-                _feet[i] = body.Position;
-                _velocities[i] = body.Velocity;
+                _starts[slot, i] = _starts[slot, i] with { Walk = WalkVelocity(i) };
+            }
+            else
+            {
+                _starts[slot, i] = default;
             }
         }
     }
 
     /// <summary>
-    /// Puts the bare world's characters where the game's stood before the game's last step, moving as they moved,
-    /// so that both worlds step the same bodies from the same places; those the game took out go.
+    /// Puts the bare world's characters where the game's stood before the step noted in slot <paramref name="slot"/>,
+    /// moving as they moved, so that both worlds step the same bodies from the same places; those the game took out go.
     /// </summary>
-    public void PlaceBare(BareJitterWorld bare)
+    public void PlaceBare(BareJitterWorld bare, int slot)
     {
         for (int i = 0; i < CharacterCount; i++)
         {
-            if (BodyOf(i) is null)
+            Start start = _starts[slot, i];
+            if (start.Alive)
+            {
+                bare.Place(i, start.Feet, start.Velocity);
+            }
+            else
             {
                 bare.Remove(i);
-                continue;
             }
-            bare.Place(i, _feet[i], _velocities[i]);
         }
     }
 
-    /// <summary>Gives the bare world's characters the walk the game's had in its last step, as a bare program would.</summary>
-    public void WalkBare(BareJitterWorld bare)
+    /// <summary>Gives the bare world's characters the walk the game's had in the step noted in slot <paramref name="slot"/>, as a bare program would.</summary>
+    public void WalkBare(BareJitterWorld bare, int slot)
     {
         for (int i = 0; i < CharacterCount; i++)
         {
-            if (BodyOf(i) is not null)
+            if (_starts[slot, i].Alive)
             {
-                bare.Walk(i, WalkVelocity(i));
+                bare.Walk(i, _starts[slot, i].Walk);
             }
         }
     }
+
+    private readonly record struct Start(bool Alive, Vector3 Feet, Vector3 Velocity, Vector3 Walk);
 
     public virtual void Dispose() => Runtime.Reset();
 }

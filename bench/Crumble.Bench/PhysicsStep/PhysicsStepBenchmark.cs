@@ -5,8 +5,8 @@ namespace Crumble.Bench.PhysicsStep;
 
 /// <summary>
 /// The game's physics step (the behaviours' physics callbacks and the physics world) against a bare Jitter2 world
-/// holding the same cells and characters, the two stepped in turn, step by step, with the bare characters walking
-/// as the game's walked in the step before: on the stress level (about 1,600 cells, walkers that ask for the
+/// holding the same cells and characters, the two stepped in turn, a batch of steps each, the bare world replaying
+/// the game's batch: its characters start every step where the game's did and walk as they walked. On the stress level (about 1,600 cells, walkers that ask for the
 /// ground and a punch target every step) and on the match level once every floor stands (the game's bots with
 /// their brains), each with 21 and with 200 characters.
 /// </summary>
@@ -15,6 +15,9 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     private const int WARMUP_STEPS = 3000;
     private const int ROUNDS = 10;
     private const int STEPS_PER_ROUND = 200;
+
+    /// <summary>Steps each world takes before the other's turn: long enough for each to run on warm caches.</summary>
+    private const int BATCH = 50;
 
     /// <summary>The game's step may cost this much more than the bare one.</summary>
     private const double RATIO_GOAL = 1.3;
@@ -60,17 +63,12 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     {
         using (arena)
         {
-            using BareJitterWorld bare = arena.BuildBare();
-            float step = Time.FixedDeltaTime;
+            using BareJitterWorld bare = arena.BuildBare(BATCH);
             // A long warm-up: the runtime recompiles hot methods with full optimisation only after many calls, and
             // Jitter's pools of contact records grow until the busiest moment so far has been seen.
-            for (int i = 0; i < WARMUP_STEPS; i++)
+            for (int i = 0; i < WARMUP_STEPS / BATCH; i++)
             {
-                arena.NoteStart();
-                arena.Host.Step();
-                arena.PlaceBare(bare);
-                arena.WalkBare(bare);
-                bare.Step(step);
+                StepBoth(arena, bare);
             }
             var game = new List<double>(ROUNDS);
             var jitter = new List<double>(ROUNDS);
@@ -78,19 +76,15 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             long bytesBefore = Runtime.FixedStepAllocatedBytes;
             for (int round = 0; round < ROUNDS; round++)
             {
-                long gameTicks = Runtime.FixedStepTicks;
+                long gameTicks = 0;
                 long bareTicks = 0;
-                for (int i = 0; i < STEPS_PER_ROUND; i++)
+                for (int i = 0; i < STEPS_PER_ROUND / BATCH; i++)
                 {
-                    arena.NoteStart();
-                    arena.Host.Step();
-                    arena.PlaceBare(bare);
-                    long start = Stopwatch.GetTimestamp();
-                    arena.WalkBare(bare);
-                    bare.Step(step);
-                    bareTicks += Stopwatch.GetTimestamp() - start;
+                    (long gameBatch, long bareBatch) = StepBoth(arena, bare);
+                    gameTicks += gameBatch;
+                    bareTicks += bareBatch;
                 }
-                double gameMicroseconds = Microseconds(Runtime.FixedStepTicks - gameTicks);
+                double gameMicroseconds = Microseconds(gameTicks);
                 double bareMicroseconds = Microseconds(bareTicks);
                 game.Add(gameMicroseconds);
                 jitter.Add(bareMicroseconds);
@@ -102,6 +96,28 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             output.WriteLine($"    µs per step, median / min of {ROUNDS} rounds: game {result.Game}, bare Jitter2 {result.Bare}; game ÷ bare {result.Ratio.Median:F2} / {result.Ratio.Min:F2} (goal at most {RATIO_GOAL:F1}); {bytes:F1} bytes per step (goal 0)");
             return result with { Met = bytes < 1 && result.Ratio.Median <= RATIO_GOAL && Runtime.CallbackExceptionCount == 0 };
         }
+    }
+
+    /// <summary>A batch of game steps, then the same steps in the bare world; the ticks each spent stepping.</summary>
+    private static (long Game, long Bare) StepBoth(PhysicsArena arena, BareJitterWorld bare)
+    {
+        float step = Time.FixedDeltaTime;
+        long gameBefore = Runtime.FixedStepTicks;
+        for (int slot = 0; slot < BATCH; slot++)
+        {
+            arena.StepGame(slot);
+        }
+        long gameTicks = Runtime.FixedStepTicks - gameBefore;
+        long bareTicks = 0;
+        for (int slot = 0; slot < BATCH; slot++)
+        {
+            arena.PlaceBare(bare, slot);
+            long start = Stopwatch.GetTimestamp();
+            arena.WalkBare(bare, slot);
+            bare.Step(step);
+            bareTicks += Stopwatch.GetTimestamp() - start;
+        }
+        return (gameTicks, bareTicks);
     }
 
     private static double Microseconds(long ticks) => ticks * 1e6 / Stopwatch.Frequency / STEPS_PER_ROUND;

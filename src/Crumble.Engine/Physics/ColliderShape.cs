@@ -26,6 +26,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
     private JVector _offset;
     private JQuaternion _rotation;
     private bool _rotated;
+    private bool _uprightPrism;
 
     /// <param name="owner">The collider.</param>
     /// <param name="id">Registration number, unique within the physics world.</param>
@@ -67,13 +68,15 @@ internal sealed partial class ColliderShape : RigidBodyShape
         _offset = offset;
         _rotation = rotation;
         _rotated = MathF.Abs(rotation.W) < 0.9999999f;
-        // Static shapes sit in a body at the origin, so their pose is their world pose.
-        IsFloorPrism = _kind == ShapeKind.HexPrism && Body is null && JVector.Transform(JVector.UnitY, rotation).Y > 0.9999f;
+        _uprightPrism = _kind == ShapeKind.HexPrism && JVector.Transform(JVector.UnitY, rotation).Y > 0.9999f;
         TopHeight = offset.Y + _size.Y;
     }
 
-    /// <summary>True for a static prism standing upright, like a floor cell, whose top face is at <see cref="TopHeight"/>.</summary>
-    public bool IsFloorPrism { get; private set; }
+    /// <summary>
+    /// True for a static prism standing upright, like a floor cell, whose top face is at <see cref="TopHeight"/>.
+    /// Static shapes sit in a body at the origin, so their pose is their world pose.
+    /// </summary>
+    public bool IsFloorPrism => _uprightPrism && Body is null;
 
     /// <summary>World height of a floor prism's top face.</summary>
     public float TopHeight { get; private set; }

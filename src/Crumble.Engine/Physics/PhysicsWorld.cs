@@ -160,6 +160,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             shape = new ColliderShape(collider, ++_nextShapeId, kind, size, JVector.Zero, JQuaternion.Identity)
             {
                 Transform = transform,
+                TouchReach = collider is HexPrismCollider prism ? prism.TouchReach : 0f,
             };
             PlaceStatic(shape);
             StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
