@@ -53,14 +53,9 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>False once the shape has left the world.</summary>
     public bool Registered { get; set; }
 
-    /// <summary>The collider's transform, kept at hand for the per-step check of static colliders.</summary>
+    /// <summary>The collider's transform, kept at hand for placing a static collider again when its object moves.</summary>
     public Transform? Transform { get; init; }
 
-    /// <summary>Position in the world's list of static shapes.</summary>
-    public int StaticIndex;
-
-    /// <summary><see cref="Engine.Transform.Version"/> when the static body was last placed.</summary>
-    public uint SyncedVersion;
 
     /// <summary>Places the primitive in its body's frame; the broad phase must be told afterwards.</summary>
     public void SetPose(JVector offset, JQuaternion rotation)
