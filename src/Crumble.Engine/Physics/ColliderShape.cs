@@ -45,7 +45,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
 
     public Collider Owner { get; }
 
-    public int Id { get; }
+    public int Id { get; private set; }
 
     /// <summary>The body this shape belongs to; none for a static collider, which sits in a shared static body at its world pose.</summary>
     public Rigidbody? Body { get; set; }
@@ -54,8 +54,14 @@ internal sealed partial class ColliderShape : RigidBodyShape
     public bool Registered { get; set; }
 
     /// <summary>The collider's transform, kept at hand for placing a static collider again when its object moves.</summary>
-    public Transform? Transform { get; init; }
+    public Transform? Transform { get; set; }
 
+
+    /// <summary>Whether this shape, out of the world, can stand for a collider of this primitive and size again.</summary>
+    public bool CanServe(ShapeKind kind, in JVector size) => !Registered && RigidBody is null && _kind == kind && _size.Equals(size);
+
+    /// <summary>Gives a shape that left the world a new registration number, for its collider's return.</summary>
+    public void Renew(int id) => Id = id;
 
     /// <summary>Places the primitive in its body's frame; the broad phase must be told afterwards.</summary>
     public void SetPose(JVector offset, JQuaternion rotation)

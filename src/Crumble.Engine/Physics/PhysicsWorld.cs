@@ -161,11 +161,18 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             // Static colliders share one static body per friction value, each shape at its object's world pose:
             // Jitter walks over every body in parts of its step, and a level has thousands of cells.
-            shape = new ColliderShape(collider, ++_nextShapeId, kind, size, JVector.Zero, JQuaternion.Identity)
+            // A static collider that comes back (a pooled floor cell) takes its old shape again.
+            if (collider.SpareShape is { } spare && spare.Owner == collider && spare.CanServe(kind, size))
             {
-                Transform = transform,
-                TouchReach = collider is HexPrismCollider prism ? prism.TouchReach : 0f,
-            };
+                shape = spare;
+                shape.Renew(++_nextShapeId);
+            }
+            else
+            {
+                shape = new ColliderShape(collider, ++_nextShapeId, kind, size, JVector.Zero, JQuaternion.Identity);
+            }
+            shape.Transform = transform;
+            shape.TouchReach = collider is HexPrismCollider prism ? prism.TouchReach : 0f;
             PlaceStatic(shape);
             StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
             RestStatic(shape);
@@ -203,6 +210,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             {
                 transform.StaticsWorld = null;
             }
+            shape.Owner.SpareShape = shape;
         }
         shape.Owner.SetShape(null);
     }
