@@ -124,7 +124,12 @@ public class MaxApplovinAdsManager : BaseAdsManager
     // Without a key the service serves nothing, so every format is off.
     private static string UnitOrOff(string? adUnitId) => string.IsNullOrEmpty(Keys.SdkKey) ? "" : adUnitId ?? "";
 
-    private static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Min(MAX_RETRY_EXPONENT, attempt));
+    // Any error code: one more failure in a row, and the same load again after 2^min(6, failures) seconds of game time.
+    private void RetryLater(ref int attempt, string load)
+    {
+        attempt++;
+        Invoke(load, MathF.Pow(2f, Math.Min(MAX_RETRY_EXPONENT, attempt)));
+    }
 
     private void OnSdkInitialized(SdkConfiguration configuration)
     {
@@ -220,11 +225,7 @@ public class MaxApplovinAdsManager : BaseAdsManager
         InterstitialLoaded = true;
     }
 
-    private void OnInterstitialAdLoadFailed(string adUnitId, AdError error)
-    {
-        _interstitialRetryAttempt++;
-        Invoke(nameof(LoadInterstitial), RetryDelay(_interstitialRetryAttempt));
-    }
+    private void OnInterstitialAdLoadFailed(string adUnitId, AdError error) => RetryLater(ref _interstitialRetryAttempt, nameof(LoadInterstitial));
 
     private void OnInterstitialAdDisplayFailed(string adUnitId, AdError error, AdInfo ad) => LoadInterstitial();
 
@@ -250,11 +251,7 @@ public class MaxApplovinAdsManager : BaseAdsManager
         RewardedLoaded = true;
     }
 
-    private void OnRewardedAdLoadFailed(string adUnitId, AdError error)
-    {
-        _rewardedRetryAttempt++;
-        Invoke(nameof(LoadRewarded), RetryDelay(_rewardedRetryAttempt));
-    }
+    private void OnRewardedAdLoadFailed(string adUnitId, AdError error) => RetryLater(ref _rewardedRetryAttempt, nameof(LoadRewarded));
 
     private void OnRewardedAdDisplayFailed(string adUnitId, AdError error, AdInfo ad) => LoadRewarded();
 
