@@ -1,8 +1,9 @@
 namespace Crumble.Platform.Ads;
 
 /// <summary>
-/// How one load request of a format turns out, scripted by a test with <see cref="MediationService.Script"/>: whether it
-/// fills (or fails with <see cref="ErrorCode"/>), and what happens when the loaded advertisement is shown.
+/// How the answer to one load request of a format turns out, scripted by a test with <see cref="MediationService.Script"/>
+/// (a request already under way takes the next scripted outcome when it answers): whether it fills (or fails with
+/// <see cref="ErrorCode"/>), and what happens when the loaded advertisement is shown.
 /// </summary>
 public sealed record AdOutcome
 {

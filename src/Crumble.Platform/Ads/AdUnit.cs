@@ -19,7 +19,7 @@ internal sealed class AdUnit(string id, AdFormat format)
 
     public float LoadCountdown { get; set; }
 
-    /// <summary>How the running or last load request turns out.</summary>
+    /// <summary>How the last answered load request turned out; the ad it loaded shows as that says.</summary>
     public AdOutcome Outcome { get; set; } = AdOutcome.Filled;
 
     /// <summary>The advertisement loaded, while it is ready or on screen.</summary>

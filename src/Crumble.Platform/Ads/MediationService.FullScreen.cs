@@ -106,7 +106,6 @@ public static partial class MediationService
         }
         unit.State = AdUnit.UnitState.Loading;
         unit.LoadCountdown = Options.Latency;
-        unit.Outcome = NextOutcome(format);
     }
 
     private static bool IsReady(string adUnitId) => _units.TryGetValue(adUnitId, out AdUnit? unit) && unit.State == AdUnit.UnitState.Ready;
@@ -175,6 +174,7 @@ public static partial class MediationService
                 continue;
             }
             AdFormatEvents events = EventsOf(unit.Format);
+            unit.Outcome = NextOutcome(unit.Format);
             if (unit.Outcome.Fill)
             {
                 unit.State = AdUnit.UnitState.Ready;

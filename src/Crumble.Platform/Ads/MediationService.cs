@@ -90,7 +90,7 @@ public static partial class MediationService
         DataProcessingRegion = (country, state);
     }
 
-    /// <summary>Queues how the next load requests of <paramref name="format"/> turn out, one outcome per request, in order.</summary>
+    /// <summary>Queues how the next answers to load requests of <paramref name="format"/> turn out, one outcome per answer, in order.</summary>
     public static void Script(AdFormat format, params AdOutcome[] outcomes)
     {
         Queue<AdOutcome> queue = ScriptOf(format);
