@@ -4,6 +4,7 @@ using Crumble.Engine;
 using Crumble.Game.Content;
 using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
+using Crumble.Game.Content.Icons;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Content.Windows;
 using Crumble.Game.Data;
@@ -22,6 +23,7 @@ public static class GameContent
         SoundContent.Register();
         SoundSettingsContent.Register();
         WindowTemplates.Register();
+        IconContent.Register();
         ArenaContent.Register();
         CharacterContent.Register();
         Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA,
