@@ -2,6 +2,7 @@ using Crumble.Core.Data.Loading;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 using Crumble.Game.Content;
+using Crumble.Game.Content.Areas;
 using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
 using Crumble.Game.Content.Icons;
@@ -24,6 +25,7 @@ public static class GameContent
         SoundSettingsContent.Register();
         WindowTemplates.Register();
         IconContent.Register();
+        AreaContent.Register();
         ArenaContent.Register();
         CharacterContent.Register();
         Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA,
