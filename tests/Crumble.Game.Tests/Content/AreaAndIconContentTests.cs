@@ -19,7 +19,8 @@ public sealed class AreaAndIconContentTests : IDisposable
     [Fact]
     public void Every_area_has_its_own_scenery_sky_and_water()
     {
-        var looks = new HashSet<(Color Water, Color Sky)>();
+        var waters = new HashSet<Color>();
+        var skies = new HashSet<Color>();
         foreach (AreaConfig area in _data.AreaConfigs)
         {
             GameObject decor = area.DecorTemplate ?? throw new Xunit.Sdk.XunitException("no scenery for " + area.Ident);
@@ -27,7 +28,7 @@ public sealed class AreaAndIconContentTests : IDisposable
             Assert.Equal(area.WaterMaterial, water.Name);
             Assert.Equal(Shading.Water, water.Shading);
             Assert.True(decor.GetComponentsInChildren<MeshRenderer>().Count > 20, area.Ident + " has next to no scenery");
-            Assert.True(looks.Add((water.Color, decor.GetComponent<AreaAmbience>()!.SkyTop)), area.Ident + " looks like another area");
+            Assert.True(waters.Add(water.Color) && skies.Add(decor.GetComponent<AreaAmbience>()!.SkyTop), area.Ident + " looks like another area");
         }
     }
 

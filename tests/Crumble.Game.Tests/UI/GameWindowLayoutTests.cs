@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Crumble.Core.UI;
 using Crumble.Engine;
 using Crumble.Engine.Localization;
@@ -45,6 +46,8 @@ public sealed class GameWindowLayoutTests : IDisposable
         _game.Host.Advance(0.4f);
         foreach (string language in new[] { "en", "ru" })
         {
+            using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Localization.TablesFolder, language + ".json")));
+            Assert.All(window.GetComponentsInChildren<LocalizedText>(true), text => Assert.True(table.RootElement.TryGetProperty(text.Key, out _), $"{text.Key} is not in {language}.json"));
             Localization.SetLanguage(language);
             foreach ((int width, int height) in new[] { (1280, 720), (720, 1280), (1920, 1080) })
             {
@@ -57,9 +60,8 @@ public sealed class GameWindowLayoutTests : IDisposable
                 foreach (Label label in window.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0))
                 {
                     float pixels = label.ShownFontSize * label.RectTransform.ScaleFactor;
-                    Assert.True(pixels >= 13f, $"\"{label.Text}\" is {pixels:0.#} px high at {width}x{height} in {language}");
+                    Assert.True(pixels >= 18f, $"\"{label.Text}\" is {pixels:0.#} px high at {width}x{height} in {language}");
                     Assert.DoesNotContain("{[", label.Text);
-                    Assert.False(label.GameObject.GetComponent<LocalizedText>() is { } localized && localized.Key == label.Text, $"no {language} text for {label.Text}");
                 }
             }
         }

@@ -46,6 +46,7 @@ public sealed class MatchWindowsTests : IDisposable
 
         _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
         _windows.Rewarded.FailReward();
+        _windows.Rewarded.EarnReward();
         Assert.True(_windows.Ui.HasWindow(typeof(TryBoosterWindow)));
         _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
         _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
