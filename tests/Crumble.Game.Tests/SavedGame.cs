@@ -17,11 +17,13 @@ namespace Crumble.Game.Tests;
 public sealed class SavedGame : IDisposable
 {
     private readonly Action<GameStaticDataContainer>? _changeStaticData;
+    private readonly Action? _registerContent;
 
-    public SavedGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null)
+    public SavedGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null, Action? registerContent = null)
     {
         Folder = Directory.CreateTempSubdirectory("crumble-save-").FullName;
         _changeStaticData = changeStaticData;
+        _registerContent = registerContent;
         Now = now;
         if (stored is not null)
         {
@@ -77,6 +79,7 @@ public sealed class SavedGame : IDisposable
         Prefs.Load(Folder);
         Localization.SetLanguage("en");
         GameContent.RegisterAll();
+        _registerContent?.Invoke();
         if (_changeStaticData is { } change)
         {
             Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA, () =>
