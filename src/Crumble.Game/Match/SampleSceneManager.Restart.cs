@@ -42,10 +42,10 @@ public partial class SampleSceneManager
     /// Whether an interstitial may follow this match: enough attempts, the player's first session old enough
     /// (compared in 64 bits, so the sum cannot wrap) and the ads front willing.
     /// </summary>
-    public static bool InterstitialAllowed(GameUserData god, GameParamsStaticData parameters, uint now, AdsManager ads)
+    public static bool InterstitialAllowed(GameUserData god, GameParamsStaticData parameters, uint now, Func<bool> adsCanShow)
         => god.AttemptsCount >= parameters.MinAttemptsCountToShowAds
             && now >= (long)god.RegistrationTime + parameters.InterstialFirstSessionDelay
-            && ads.CanShowInterstitial();
+            && adsCanShow();
 
     private void CheckInterstitial()
     {
@@ -53,7 +53,7 @@ public partial class SampleSceneManager
         _interstitialShownListener ??= OnInterstitialShown;
         ads.OnInterstitialShown -= _interstitialShownListener;
         ads.OnInterstitialShown += _interstitialShownListener;
-        if (InterstitialAllowed(God, Params, TimeUtils.EpochNow, ads))
+        if (InterstitialAllowed(God, Params, TimeUtils.EpochNow, ads.CanShowInterstitial))
         {
             Reports.InterstitialAvailable(INTERSTITIAL_PLACEMENT);
             Reports.InterstitialShow(INTERSTITIAL_PLACEMENT);

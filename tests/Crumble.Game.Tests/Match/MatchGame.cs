@@ -66,12 +66,16 @@ public sealed class MatchGame : IDisposable
         Ui.CloseWindow(typeof(MainMenuWindow));
     }
 
-    /// <summary>Plays and runs until everybody is released.</summary>
+    /// <summary>Plays and runs until everybody is released and every floor stands.</summary>
     public void PlayUntilRunning()
     {
         Play();
-        Assert.True(Host.RunUntil(() => Match.Started, 30f), "the match never started");
+        Assert.True(Host.RunUntil(() => Match.Started && Built(Match.Level!), 30f), "the match never started");
     }
+
+    // Every floor with all its cells: the lower floors are still being built for a few seconds after the scene starts.
+    private static bool Built(Level level)
+        => level.IsGenerated && level.Grids.Select((g, i) => g.Cells.Count == level.LevelConfig!.FormConfigs[i].Positions.Count).All(done => done);
 
     /// <summary>Puts the character under the water and runs until it is out, in the next physics step.</summary>
     public void Drop(GameObject character)
