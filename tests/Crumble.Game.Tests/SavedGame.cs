@@ -17,13 +17,11 @@ namespace Crumble.Game.Tests;
 public sealed class SavedGame : IDisposable
 {
     private readonly Action<GameStaticDataContainer>? _changeStaticData;
-    private readonly Action? _registerContent;
 
-    public SavedGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null, Action? registerContent = null)
+    public SavedGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null)
     {
         Folder = Directory.CreateTempSubdirectory("crumble-save-").FullName;
         _changeStaticData = changeStaticData;
-        _registerContent = registerContent;
         Now = now;
         if (stored is not null)
         {
@@ -79,7 +77,6 @@ public sealed class SavedGame : IDisposable
         Prefs.Load(Folder);
         Localization.SetLanguage("en");
         GameContent.RegisterAll();
-        _registerContent?.Invoke();
         if (_changeStaticData is { } change)
         {
             Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA, () =>

@@ -22,7 +22,7 @@ public sealed class Autoplay : Behaviour
     public const float PRESS_DELAY = 1f;
 
     /// <summary>The buttons that lead on, in order of preference; the first one that can be pressed is.</summary>
-    public static readonly string[] PrimaryButtons = ["ContinueButton", "NextLevelButton", "AcceptButton", "CloseButton"];
+    public static readonly string[] PrimaryButtons = ["ContinueButton", "NextLevelButton", "OkButton", "AcceptButton", "CustomCloseButton", "CloseButton"];
 
     private BaseWindow? _top;
     private double _topSince;

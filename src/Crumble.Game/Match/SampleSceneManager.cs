@@ -156,7 +156,7 @@ public partial class SampleSceneManager : BaseSceneManager
     private void PrepareScenery()
     {
         AreaConfig area = StaticData.GetAreaConfig(God.Progress);
-        if (Find(SampleScene.WATER)?.GetComponent<MeshRenderer>() is { } water && Resources.Load<Material>(area.WaterMaterial) is { } material)
+        if (Find(SampleScene.WATER)?.GetComponent<MeshRenderer>() is { } water && area.Water is { } material)
         {
             water.SharedMaterial = material;
         }

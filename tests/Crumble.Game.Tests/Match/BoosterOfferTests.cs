@@ -15,7 +15,6 @@ public sealed class BoosterOfferTests
         using var game = new MatchGame(Stored.God(new { _attemptsCount = 4, _loseAttemptsCountInARow = streak, _lastShowedBoosterForTry = (int)last }));
 
         game.Play();
-        game.Host.Advance(0.5f);
 
         var offer = (TryBoosterWindow)game.Ui.GetWindow(typeof(TryBoosterWindow))!;
         Assert.Equal(offered, offer.BoosterType);
@@ -23,8 +22,8 @@ public sealed class BoosterOfferTests
         Assert.Empty(game.Match.Bots);
         Assert.False(Menu(game).ActiveSelf);
 
-        game.Match.StartMatch();
-        game.Host.Step();
+        game.Press<TryBoosterWindow>(TryBoosterWindow.CONTINUE_BUTTON);
+        Assert.False(game.Has<TryBoosterWindow>());
         Assert.Single(game.Match.Bots);
         Assert.True(Menu(game).ActiveSelf);
         Assert.Equal(offered, game.God.LastShowedBoosterForTry);
@@ -40,14 +39,12 @@ public sealed class BoosterOfferTests
         Assert.Equal(3, game.God.LoseAttemptsCountInARow);
         game.Play();
         Assert.True(game.Has<TryBoosterWindow>());
-        game.Match.StartMatch();
-        game.Ui.CloseWindow(typeof(TryBoosterWindow));
+        game.Press<TryBoosterWindow>(TryBoosterWindow.CONTINUE_BUTTON);
         Assert.True(game.Host.RunUntil(() => game.Match.Started, 30f));
 
         game.Win();
         game.Continue();
         game.Play();
-        game.Host.Step();
 
         Assert.Equal(0, game.God.LoseAttemptsCountInARow);
         Assert.False(game.Has<TryBoosterWindow>());
@@ -62,7 +59,6 @@ public sealed class BoosterOfferTests
         using var game = new MatchGame(Stored.God(new { _attemptsCount = attempts, _loseAttemptsCountInARow = streak }));
 
         game.Play();
-        game.Host.Step();
 
         Assert.False(game.Has<TryBoosterWindow>());
         Assert.True(Menu(game).ActiveSelf);

@@ -4,6 +4,7 @@ using Crumble.Engine;
 using Crumble.Engine.Animation;
 using Crumble.Engine.Hosts;
 using Crumble.Engine.Physics;
+using Crumble.Engine.UI;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
 using Crumble.Game.Content.Scenes;
@@ -14,14 +15,14 @@ using Crumble.Game.UI;
 namespace Crumble.Game.Tests.Match;
 
 /// <summary>
-/// The real game in a temporary data folder, its matches driven from the test: play as the main menu's button does,
-/// characters dropped into the water, and continue as the result window's button does.
+/// The real game in a temporary data folder, its matches driven from the test: the windows' buttons pressed with
+/// the pointer, and characters dropped into the water where a match needs them out.
 /// </summary>
 public sealed class MatchGame : IDisposable
 {
     public MatchGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null)
     {
-        Saved = new SavedGame(stored, changeStaticData, now, StubWindows.RegisterMissing);
+        Saved = new SavedGame(stored, changeStaticData, now);
         WaitForMenu();
     }
 
@@ -59,12 +60,17 @@ public sealed class MatchGame : IDisposable
         Assert.True(Host.RunUntil(() => Runtime.World.Scenes.Active.Name == SampleScene.NAME && !SceneTransition.IsRunning && Has<MainMenuWindow>(), 10f), "the main menu never showed");
     }
 
-    /// <summary>What the main menu's play button does.</summary>
-    public void Play()
+    /// <summary>Clicks the named button of the open window of <typeparamref name="TWindow"/>, once it can be pressed.</summary>
+    public void Press<TWindow>(string buttonName) where TWindow : BaseWindow
     {
-        Match.StartMatch();
-        Ui.CloseWindow(typeof(MainMenuWindow));
+        BaseWindow window = Ui.GetWindow(typeof(TWindow)) ?? throw new Xunit.Sdk.XunitException(typeof(TWindow).Name + " is not open");
+        Button? button = null;
+        Assert.True(Host.RunUntil(() => (button = window.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == buttonName && b.IsInteractable())) is not null, 2f), buttonName + " cannot be pressed");
+        Host.Click(button!.GetComponent<RectTransform>()!.WorldRect.Center);
     }
+
+    /// <summary>The main menu's play button.</summary>
+    public void Play() => Press<MainMenuWindow>(MainMenuWindow.CONTINUE_BUTTON);
 
     /// <summary>Plays and runs until everybody is released and every floor stands.</summary>
     public void PlayUntilRunning()
@@ -99,15 +105,23 @@ public sealed class MatchGame : IDisposable
 
     public void Lose() => Drop(Match.UserCharacter!);
 
-    /// <summary>What a result window's continue button does, then the next attempt's main menu.</summary>
+    /// <summary>The result window's button that goes on without the video.</summary>
+    public void PressNext()
+    {
+        if (Has<BonusResultWindow>())
+        {
+            Press<BonusResultWindow>(BonusResultWindow.CONTINUE_BUTTON);
+        }
+        else
+        {
+            Press<ResultWindow>(ResultWindow.NEXT_LEVEL_BUTTON);
+        }
+    }
+
+    /// <summary>Goes on from the result window to the next attempt's main menu.</summary>
     public void Continue()
     {
-        Match.RestartScene();
-        foreach (Type closing in new[] { typeof(ResultWindow), typeof(BonusResultWindow), typeof(StartWindow) })
-        {
-            Ui.CloseWindow(closing);
-        }
-        Host.Step();
+        PressNext();
         WaitForMenu();
     }
 

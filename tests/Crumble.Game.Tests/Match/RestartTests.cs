@@ -22,14 +22,12 @@ public sealed class RestartTests
         game.PlayUntilRunning();
         game.Win();
         Assert.Equal(20, game.God.AttemptsCount);
-        game.Match.RestartScene();
+        game.PressNext();
         Assert.True(game.Has<RateUsWindow>());
         Assert.False(SceneTransition.IsRunning);
 
-        // What the prompt does when the player closes it without rating.
-        game.Ui.CloseWindow(typeof(RateUsWindow));
-        game.God.RateUsShowTime = RateUsShowTimeConstants.WAIT_FOR_WIN_AND_UPDATE_TIME;
-        game.Continue();
+        game.Press<RateUsWindow>(RateUsWindow.CUSTOM_CLOSE_BUTTON);
+        game.WaitForMenu();
         game.PlayUntilRunning();
         game.Lose();
         Assert.Equal(RateUsShowTimeConstants.WAIT_FOR_WIN_AND_UPDATE_TIME, game.God.RateUsShowTime);
@@ -44,7 +42,7 @@ public sealed class RestartTests
         game.PlayUntilRunning();
         game.Lose();
         Clock.Advance(TimeSpan.FromDays(1));
-        game.Match.RestartScene();
+        game.PressNext();
         Assert.True(game.Has<RateUsWindow>());
     }
 
@@ -56,10 +54,10 @@ public sealed class RestartTests
         game.Lose();
         Assert.Equal(6, game.God.AttemptsCount);
 
-        game.Match.RestartScene();
+        game.PressNext();
 
         Assert.True(SceneTransition.IsRunning);
-        game.Continue();
+        game.WaitForMenu();
         Assert.Equal(6, game.God.AttemptsCount);
         Assert.Empty(game.Match.Bots);
         Assert.Empty(game.Temp.Places);
