@@ -11,6 +11,7 @@ public static class HeadlessClock
     public static void Start()
     {
         DateTimeOffset start = Clock.UtcNow;
-        Clock.SetSource(() => start + TimeSpan.FromSeconds(Time.RealtimeAsDouble));
+        double origin = Time.RealtimeAsDouble;
+        Clock.SetSource(() => start + TimeSpan.FromSeconds(Time.RealtimeAsDouble - origin));
     }
 }

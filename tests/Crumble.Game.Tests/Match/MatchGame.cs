@@ -20,9 +20,11 @@ namespace Crumble.Game.Tests.Match;
 /// </summary>
 public sealed class MatchGame : IDisposable
 {
-    public MatchGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null)
+    /// <summary>Starts the game and waits for the main menu; <paramref name="startTools"/> runs first, as the launcher starts its tools.</summary>
+    public MatchGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null, Action? startTools = null)
     {
         Saved = new SavedGame(stored, changeStaticData, now);
+        startTools?.Invoke();
         WaitForMenu();
     }
 
