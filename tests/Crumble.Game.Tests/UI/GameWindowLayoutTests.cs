@@ -42,8 +42,7 @@ public sealed class GameWindowLayoutTests : IDisposable
     [MemberData(nameof(Windows))]
     public void Every_control_lies_on_screen_and_every_text_reads_at_each_size_in_each_language(Type windowClass, string[] controls)
     {
-        BaseWindow window = _windows.Ui.OpenWindow(windowClass)!;
-        _game.Host.Advance(0.4f);
+        BaseWindow window = _windows.Open(windowClass);
         foreach (string language in new[] { "en", "ru" })
         {
             using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Localization.TablesFolder, language + ".json")));

@@ -2,8 +2,10 @@ using Crumble.Core.UI;
 using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.UI;
+using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
 using Crumble.Game.Progression;
+using Crumble.Game.UI;
 
 namespace Crumble.Game.Tests.UI;
 
@@ -12,7 +14,12 @@ internal sealed class GameWindows
 {
     private readonly SavedGame _game;
 
-    public GameWindows(SavedGame game) => _game = game;
+    /// <summary>Waits until the game has loaded the match scene and shows its main menu, where every window can open.</summary>
+    public GameWindows(SavedGame game)
+    {
+        _game = game;
+        Assert.True(game.Host.RunUntil(() => Runtime.World.Scenes.Active.Name == SampleScene.NAME && !SceneTransition.IsRunning && Ui.HasWindow(typeof(MainMenuWindow)), 10f), "the main menu never showed");
+    }
 
     public UiManager Ui => _game.Registry.GetManager<UiManager>();
 
@@ -20,11 +27,14 @@ internal sealed class GameWindows
 
     public TempDataContainer Temp => _game.Data.Temp;
 
-    /// <summary>Opens the window on top (closing one of its class that the game opened itself) and lets its fade end.</summary>
-    public T Open<T>() where T : BaseWindow
+    /// <summary>Opens the window on top and lets its fade end; the main menu the game opened itself goes first, as it does in play.</summary>
+    public T Open<T>() where T : BaseWindow => (T)Open(typeof(T));
+
+    public BaseWindow Open(Type windowClass)
     {
-        Ui.CloseWindow(typeof(T), false);
-        var window = (T)Ui.OpenWindow(typeof(T))!;
+        Ui.CloseWindow(windowClass, false);
+        Ui.CloseWindow(typeof(MainMenuWindow), false);
+        BaseWindow window = Ui.OpenWindow(windowClass)!;
         _game.Host.Advance(0.4f);
         return window;
     }

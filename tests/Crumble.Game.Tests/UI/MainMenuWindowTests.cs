@@ -1,3 +1,4 @@
+using Crumble.Game.Match;
 using Crumble.Game.UI;
 
 namespace Crumble.Game.Tests.UI;
@@ -10,6 +11,8 @@ public sealed class MainMenuWindowTests : IDisposable
     public MainMenuWindowTests() => _windows = new GameWindows(_game);
 
     public void Dispose() => _game.Dispose();
+
+    private SampleSceneManager Match => _game.Registry.GetManager<SampleSceneManager>();
 
     [Theory]
     [InlineData(2, false, false)]
@@ -45,6 +48,11 @@ public sealed class MainMenuWindowTests : IDisposable
 
         Assert.False(GameWindows.Shown(menu, MainMenuWindow.PUNCH_BOOSTER_BUTTON));
         Assert.True(GameWindows.Shown(menu, MainMenuWindow.JUMP_BOOSTER_BUTTON));
+        Assert.True(Match.PunchBoosterActivated());
+        Assert.False(Match.JumpBoosterActivated());
+
+        menu = _windows.Open<MainMenuWindow>();
+        Assert.False(GameWindows.Shown(menu, MainMenuWindow.PUNCH_BOOSTER_BUTTON));
     }
 
     [Fact]

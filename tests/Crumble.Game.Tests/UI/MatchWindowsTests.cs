@@ -1,4 +1,5 @@
 using Crumble.Game.Arena;
+using Crumble.Game.Match;
 using Crumble.Game.UI;
 
 namespace Crumble.Game.Tests.UI;
@@ -12,6 +13,8 @@ public sealed class MatchWindowsTests : IDisposable
     public MatchWindowsTests() => _windows = new GameWindows(_game);
 
     public void Dispose() => _game.Dispose();
+
+    private SampleSceneManager Match => _game.Registry.GetManager<SampleSceneManager>();
 
     [Fact]
     public void The_start_window_closes_itself_after_four_seconds_of_game_time()
@@ -41,6 +44,7 @@ public sealed class MatchWindowsTests : IDisposable
     {
         _windows.Rewarded.HoldRequests = true;
         TryBoosterWindow window = _windows.Open<TryBoosterWindow>();
+        window.BoosterType = BoosterType.Jump;
         int closed = 0;
         window.OnClosed += () => closed++;
 
@@ -54,6 +58,9 @@ public sealed class MatchWindowsTests : IDisposable
 
         Assert.Equal(1, closed);
         Assert.False(_windows.Ui.HasWindow(typeof(TryBoosterWindow)));
+        Assert.True(Match.JumpBoosterActivated());
+        Assert.False(Match.PunchBoosterActivated());
+        Assert.True(_windows.Ui.HasWindow(typeof(TutorialWindow)));
         _windows.Rewarded.EarnReward();
         _windows.Rewarded.FailReward();
         Assert.Equal(1, closed);
@@ -70,5 +77,7 @@ public sealed class MatchWindowsTests : IDisposable
 
         Assert.Equal(1, closed);
         Assert.False(_windows.Ui.HasWindow(typeof(TryBoosterWindow)));
+        Assert.False(Match.PunchBoosterActivated() || Match.JumpBoosterActivated());
+        Assert.True(_windows.Ui.HasWindow(typeof(TutorialWindow)));
     }
 }

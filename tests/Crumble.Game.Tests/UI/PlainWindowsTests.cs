@@ -21,9 +21,7 @@ public sealed class PlainWindowsTests : IDisposable
     [InlineData(typeof(SettingsWindow), BaseWindow.CLOSE_BUTTON, false)]
     public void Leaving_the_window_closes_it_and_brings_the_main_menu_back_where_it_was_left(Type windowClass, string button, bool menuBack)
     {
-        _windows.Ui.CloseWindow(typeof(MainMenuWindow), false);
-        BaseWindow window = _windows.Ui.OpenWindow(windowClass)!;
-        _game.Host.Advance(0.4f);
+        BaseWindow window = _windows.Open(windowClass);
 
         _windows.Click(window, button);
         _game.Host.Advance(0.4f);

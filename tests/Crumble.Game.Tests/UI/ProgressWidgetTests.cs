@@ -70,9 +70,9 @@ public sealed class ProgressWidgetTests : IDisposable
 
     private Widget Open(int attempts)
     {
-        _game.God.AttemptsCount = attempts;
         var windows = new GameWindows(_game);
-        windows.Ui.CloseWindow(typeof(BonusResultWindow), false);
+        _game.God.AttemptsCount = attempts;
+        windows.Ui.CloseWindow(typeof(MainMenuWindow), false);
         var window = (BonusResultWindow)windows.Ui.OpenWindow(typeof(BonusResultWindow))!;
         _game.Host.Step();
         return new Widget(SceneObjectUtils.FindDescendentTransform(window.Transform, "Progress")!);
