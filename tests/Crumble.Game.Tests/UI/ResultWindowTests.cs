@@ -88,6 +88,18 @@ public sealed class ResultWindowTests : IDisposable
         Assert.True(GameWindows.Shown(window, ResultWindow.CONTINUE_PANEL));
     }
 
+    [Fact]
+    public void Opened_before_the_player_has_a_place_the_window_only_leads_on()
+    {
+        _windows.Temp.Places.Clear();
+
+        ResultWindow window = _windows.Open<ResultWindow>();
+
+        Assert.False(GameWindows.Shown(window, ResultWindow.WIN) || GameWindows.Shown(window, ResultWindow.LOSE) || GameWindows.Shown(window, ResultWindow.REWARDED_PANEL));
+        Assert.True(GameWindows.Shown(window, ResultWindow.CONTINUE_BUTTON));
+        Assert.Equal(0, Crumble.Engine.Runtime.CallbackExceptionCount);
+    }
+
     private sealed record Row(PlaceItem Item, string Place, string Name, string Reward, Color PlaceColor, Color NameColor);
 
     private static List<Row> Rows(ResultWindow window)
