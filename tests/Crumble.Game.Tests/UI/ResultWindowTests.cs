@@ -5,11 +5,13 @@ using Crumble.Engine.UI;
 using Crumble.Game.Match;
 using Crumble.Game.UI;
 
+using Crumble.Game.Tests.Match;
+
 namespace Crumble.Game.Tests.UI;
 
 public sealed class ResultWindowTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _game = new();
     private readonly GameWindows _windows;
 
     public ResultWindowTests()
@@ -31,7 +33,7 @@ public sealed class ResultWindowTests : IDisposable
 
         Assert.Equal(won, GameWindows.Shown(window, ResultWindow.WIN));
         Assert.Equal(!won, GameWindows.Shown(window, ResultWindow.LOSE));
-        Assert.Equal(sounds, string.Join(",", _game.Registry.GetManager<SoundManager>().Sounds.Where(s => s.IsValid).Select(s => s.Name)));
+        Assert.Equal(sounds, string.Join(",", _game.Saved.Registry.GetManager<SoundManager>().Sounds.Where(s => s.IsValid).Select(s => s.Name)));
         Assert.Equal(won ? "VICTORY!" : "Place " + shownPlace, GameWindows.Text(window, won ? "Win.Title" : "Lose.Subtitle"));
     }
 
