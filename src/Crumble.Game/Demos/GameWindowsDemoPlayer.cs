@@ -1,4 +1,5 @@
 using Crumble.Core.Registry;
+using Crumble.Core.Services;
 using Crumble.Core.UI;
 using Crumble.Engine;
 using Crumble.Engine.UI;
@@ -83,6 +84,7 @@ public sealed class GameWindowsDemoPlayer : Behaviour
         GameUserData god = data.God;
         god.AttemptsCount = step == 0 ? 3 : 13;
         god.SetResourceAmount("Coins", 1250);
+        god.Name = Registry.GetManager<LocalizationManager>().GetTranslation("DefaultPlayerName");
         TempDataContainer temp = data.Temp;
         temp.Places.Clear();
         temp.ExtraRewarded = false;

@@ -72,7 +72,7 @@ internal static class MatchNoticeTemplates
 
     private static Label Big(Transform parent, string name, string? key, float size)
     {
-        Label label = WindowKit.Line(parent, name, key, new Vector2(0.5f, 0f), new Vector2(520f, 230f), Vector2.Zero, size, WindowStyle.Gold);
+        Label label = WindowKit.Line(parent, name, key, new Vector2(0.5f, 0f), new Vector2(520f, 270f), new Vector2(0f, -30f), size, WindowStyle.Gold);
         label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         label.OutlineWidth = 10f;
         label.OutlineColor = WindowStyle.OrangeInk;

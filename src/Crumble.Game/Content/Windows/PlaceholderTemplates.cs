@@ -33,7 +33,7 @@ internal static class PlaceholderTemplates
         WindowKit.TitleRibbon(panel, GameTexts.RATE_US_TITLE, 440f);
         for (int i = 0; i < 5; i++)
         {
-            WindowKit.Icon(panel.Transform, "Star" + (i + 1), InterfaceIcons.Star(), new Vector2(74f, 74f), new Vector2((i - 2) * 86f, -70f), new Vector2(0.5f, 1f));
+            WindowKit.Icon(panel.Transform, "StarPicture" + (i + 1), InterfaceIcons.Star(), new Vector2(74f, 74f), new Vector2((i - 2) * 86f, -70f), new Vector2(0.5f, 1f));
         }
         WindowKit.Text(panel, "Description", GameTexts.RATE_US_TEXT, WindowStyle.TEXT_SIZE, WindowStyle.Ink, 140f, 160f);
         WindowKit.Button(panel, RateUsWindow.CUSTOM_CLOSE_BUTTON, GameTexts.RATE_US_LATER, new Vector2(0.5f, 0f), new Vector2(260f, 80f), WindowStyle.Grey, new Vector2(0f, 40f));

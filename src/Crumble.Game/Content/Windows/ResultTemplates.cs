@@ -31,7 +31,7 @@ internal static class ResultTemplates
 
     public static GameObject Bonus()
     {
-        Image panel = WindowKit.Panel<BonusResultWindow>(nameof(BonusResultWindow), new Vector2(620f, 620f), out GameObject root);
+        Image panel = WindowKit.Panel<BonusResultWindow>(nameof(BonusResultWindow), new Vector2(620f, 540f), out GameObject root);
         WindowKit.TitleRibbon(panel, GameTexts.BONUS_TITLE, 440f);
         WindowKit.Line(panel.Transform, "Collected", GameTexts.BONUS_COLLECTED, new Vector2(0.5f, 1f), new Vector2(540f, 44f), new Vector2(0f, -74f), 30f, WindowStyle.Muted);
 
