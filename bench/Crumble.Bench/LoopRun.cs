@@ -38,8 +38,9 @@ public sealed class LoopRun : IDisposable
     /// <summary>Runs until the attempt count reaches <paramref name="attempts"/>; false when the game gets stuck first.</summary>
     public bool PlayUntilAttempts(int attempts, float timeoutSeconds = 600f) => Host.RunUntil(() => God.AttemptsCount >= attempts, timeoutSeconds);
 
-    /// <summary>Runs until the next match releases everybody.</summary>
-    public bool PlayUntilRunning(float timeoutSeconds = 120f) => Host.RunUntil(() => GameManager.instance!.HasManager<SampleSceneManager>() && Match.Started, timeoutSeconds);
+    /// <summary>Runs until the next attempt's match releases everybody (the match that has ended stays released until its scene goes).</summary>
+    public bool PlayUntilNextMatchRuns(float timeoutSeconds = 120f)
+        => Host.RunUntil(() => !Match.Started, timeoutSeconds) && Host.RunUntil(() => Match.Started, timeoutSeconds);
 
     public void Dispose()
     {

@@ -95,7 +95,7 @@ public sealed class MatchBenchmark : IBenchmark
     private static LoopRun StartSecondMatch()
     {
         var run = new LoopRun(SEED);
-        if (!run.PlayUntilAttempts(1) || !run.PlayUntilRunning())
+        if (!run.PlayUntilAttempts(1) || !run.PlayUntilNextMatchRuns())
         {
             throw new InvalidOperationException("The autoplayed game did not reach its second match.");
         }

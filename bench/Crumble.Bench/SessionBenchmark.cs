@@ -7,8 +7,8 @@ namespace Crumble.Bench;
 
 /// <summary>
 /// Ten attempts of the real loop headless with autoplay, menus, fly-by, arrival, count-down, match, result and
-/// restart: wall time per attempt and per 60 s of play, bytes per physics step while a match runs (goal 0) and
-/// bytes per frame while windows open and close.
+/// restart: wall time per attempt and per 60 s of play, bytes per physics step while a match runs (goal 0; the
+/// first attempt, in which the physics tables and pools grow, apart) and bytes per frame while windows open and close.
 /// </summary>
 public sealed class SessionBenchmark : IBenchmark
 {
@@ -28,6 +28,9 @@ public sealed class SessionBenchmark : IBenchmark
         using var run = new LoopRun(SEED);
         var clock = Stopwatch.StartNew();
         double playStart = Time.RealtimeAsDouble;
+        // The first attempt apart: the physics library's tables and the game's pools grow to a match's peak in it.
+        long firstSteps = 0;
+        long firstBytes = 0;
         long runningSteps = 0;
         long runningBytes = 0;
         long windowFrames = 0;
@@ -71,6 +74,11 @@ public sealed class SessionBenchmark : IBenchmark
                 attemptTimes.Add(clock.Elapsed.TotalSeconds - attemptStart);
                 attemptStart = clock.Elapsed.TotalSeconds;
             }
+            else if (started && attempts == matchAttempts && attempts == 0)
+            {
+                firstSteps++;
+                firstBytes += Runtime.FixedStepAllocatedBytes - stepBefore;
+            }
             else if (started && attempts == matchAttempts)
             {
                 runningSteps++;
@@ -83,7 +91,8 @@ public sealed class SessionBenchmark : IBenchmark
         output.WriteLine($"{attemptTimes.Count} attempts in {played:F0} s of play, {wall:F2} s of wall time");
         output.WriteLine($"wall time per attempt:      {wall / Math.Max(1, attemptTimes.Count),8:F2} s (longest {attemptTimes.DefaultIfEmpty(0).Max():F2} s)");
         output.WriteLine($"wall time per 60 s of play: {wall / played * 60,8:F2} s");
-        output.WriteLine($"bytes per physics step while running: {(double)runningBytes / Math.Max(1, runningSteps),8:F1} (goal 0; {runningSteps} steps)");
+        output.WriteLine($"bytes per physics step while running, first attempt: {(double)firstBytes / Math.Max(1, firstSteps),8:F2} ({firstBytes} bytes in {firstSteps} steps)");
+        output.WriteLine($"bytes per physics step while running, later ones:   {(double)runningBytes / Math.Max(1, runningSteps),8:F2} (goal 0; {runningBytes} bytes in {runningSteps} steps)");
         output.WriteLine($"bytes per frame while windows open and close: {(double)windowBytes / Math.Max(1, windowFrames),8:F0} ({windowFrames} frames)");
         output.WriteLine($"{Runtime.CallbackExceptionCount} callback errors");
         return attemptTimes.Count >= ATTEMPTS && runningBytes < runningSteps && Runtime.CallbackExceptionCount == 0;

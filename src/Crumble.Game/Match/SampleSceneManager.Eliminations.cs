@@ -79,11 +79,7 @@ public partial class SampleSceneManager
     private void UpdateCharactersCount()
     {
         bool userStands = UserCharacter is not null;
-        int count = _bots.Count + (userStands ? 1 : 0);
-        if (_charactersCount is not null)
-        {
-            _charactersCount.Text = count.ToString(CultureInfo.InvariantCulture);
-        }
+        int count = WriteCharactersCount();
         if (count != 1)
         {
             return;
@@ -99,6 +95,17 @@ public partial class SampleSceneManager
             survivor.GetComponent<Character>()!.StartDancing();
             survivor.GetComponent<BotController>()!.Enabled = false;
         }
+    }
+
+    /// <summary>Shows how many characters stand, the bots and the player; answers that number.</summary>
+    private int WriteCharactersCount()
+    {
+        int count = _bots.Count + (UserCharacter is null ? 0 : 1);
+        if (_charactersCount is not null)
+        {
+            _charactersCount.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+        return count;
     }
 
     private void OnUserMoneyChanged(Character character) => UpdateMoney();

@@ -1,7 +1,9 @@
 using Crumble.Core.Chests;
 using Crumble.Core.Data;
 using Crumble.Core.Integrations;
+using Crumble.Core.UI;
 using Crumble.Game.Characters;
+using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
 using Crumble.Game.UI;
 
@@ -24,7 +26,7 @@ public partial class SampleSceneManager
         {
             god.UpdateBotDifficultCount(1);
         }
-        Ui.OpenWindow(typeof(ResultWindow), -1, true);
+        OpenResult(typeof(ResultWindow));
         god.CurrentLevelIndex++;
         GrantPlaceReward();
         if (god.RateUsShowTime == RateUsShowTimeConstants.WAIT_FOR_WIN_AND_UPDATE_TIME)
@@ -48,7 +50,7 @@ public partial class SampleSceneManager
             god.UpdateBotDifficultCount(-1);
         }
         GrantPlaceReward();
-        Ui.OpenWindow(typeof(ResultWindow), -1, true);
+        OpenResult(typeof(ResultWindow));
         Cameras.ActivateObserverCamera();
     }
 
@@ -60,10 +62,17 @@ public partial class SampleSceneManager
         SwitchUserControllerOff();
         uint money = User?.Money ?? 0;
         God.AddItemAmount(Params.BonusResource!, (int)money);
-        if (Ui.OpenWindow(typeof(BonusResultWindow), -1, true) is BonusResultWindow result)
+        if (OpenResult(typeof(BonusResultWindow)) is BonusResultWindow result)
         {
             result.Money = money;
         }
+    }
+
+    // The result takes the top of the screen; the in-match overlay has nothing more to tell the player.
+    private static BaseWindow? OpenResult(Type windowClass)
+    {
+        Find(GameMenuContent.NAME)?.SetActive(false);
+        return Ui.OpenWindow(windowClass, -1, true);
     }
 
     private static void GrantPlaceReward()

@@ -57,6 +57,8 @@ public partial class SampleSceneManager
         Find(GameMenuContent.NAME)!.SetActive(true);
         Find(GameMenuContent.NAME + "." + GameMenuContent.CHARACTERS_COUNT_PANEL)!.SetActive(!bonus);
         Find(GameMenuContent.NAME + "." + GameMenuContent.MONEY_PANEL)!.SetActive(bonus);
+        // The overlay counts the player from the start, before any bot has come.
+        WriteCharactersCount();
         SendLevelStart();
         if (god.AttemptsCount == 0)
         {

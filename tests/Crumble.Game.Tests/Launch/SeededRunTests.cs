@@ -54,6 +54,7 @@ public sealed class SeededRunTests : IDisposable
     private Dictionary<string, string> HeadlessRun(string name)
     {
         string folder = Path.Combine(_folder, name);
+        Runtime.Reset();
         Clock.Set(_start);
         Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--seed", "11", "--frames", FRAMES.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder]));
         Log.EchoToConsole = false;

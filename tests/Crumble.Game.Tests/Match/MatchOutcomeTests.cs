@@ -18,6 +18,7 @@ public sealed class MatchOutcomeTests
 
         GameUserData god = game.God;
         Assert.True(game.Has<ResultWindow>());
+        Assert.False(Crumble.Core.Utils.SceneObjectUtils.FindDescendentTransformByPathOnRootTransform("GameMenu")!.GameObject.ActiveSelf);
         Assert.Equal((2, 5, 0, true), (god.AttemptsCount, god.CurrentLevelIndex, god.LoseAttemptsCountInARow, god.PreviousAttemptWin));
         Assert.Equal(21, game.Temp.Places.Count);
         Assert.Equal(new PlaceData { Place = 0, IsGod = true, Name = god.Name }, game.Temp.Places[^1], PlaceComparer.Instance);

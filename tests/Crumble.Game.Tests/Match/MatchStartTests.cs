@@ -14,6 +14,7 @@ public sealed class MatchStartTests
         SampleSceneCameraManager cameras = game.Saved.Registry.GetManager<SampleSceneCameraManager>();
         game.Play();
         Assert.True(game.Has<TutorialWindow>());
+        Assert.Equal("1", Crumble.Core.Utils.SceneObjectUtils.FindDescendentTransformByPathOnRootTransform("GameMenu.CharactersCount")!.GetComponent<Crumble.Engine.UI.Label>()!.Text);
         game.Host.Advance(5.9f);
         Assert.Equal(SampleSceneCameraManager.START_CAMERA, cameras.CurrentCameraName);
         game.Host.Advance(2f);
