@@ -44,7 +44,6 @@ internal static class MatchNoticeTemplates
         Label number = Big(stage.Transform, "Number", null, 190f);
         Label go = Big(stage.Transform, "Go", GameTexts.START_GO, 130f);
         go.Color = WindowStyle.Green;
-        go.OutlineColor = UIFactory.Darker(WindowStyle.Green, 0.4f);
         go.GameObject.SetActive(false);
         CountdownLabel countdown = stage.GameObject.AddComponent<CountdownLabel>();
         countdown.Number = number;
@@ -77,7 +76,7 @@ internal static class MatchNoticeTemplates
         Label label = WindowKit.Line(parent, name, key, new Vector2(0.5f, 0f), new Vector2(520f, 270f), new Vector2(0f, -30f), size, Color.White);
         label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         label.OutlineWidth = 10f;
-        label.OutlineColor = WindowStyle.OrangeInk;
+        label.OutlineColor = WindowStyle.NightInk;
         label.ShadowOffset = new Vector2(0f, -10f);
         label.ShadowColor = WindowStyle.NightInk with { A = 0.5f };
         return label;
