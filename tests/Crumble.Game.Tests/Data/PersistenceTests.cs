@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Core.Sound;
 using Crumble.Engine;
 using Crumble.Engine.Storage;
 using Crumble.Game.Data;
@@ -232,5 +233,34 @@ public sealed class PersistenceTests
         Assert.Equal(Prefs.GetString(UserPrefs.God), game.StoredOnDisk()[UserPrefs.God]);
         game.Restart();
         Assert.Equal(77, game.God.GetResourceAmount("Coins"));
+    }
+
+    [Fact]
+    public void Sound_settings_chosen_just_before_quitting_are_on_disk_after_the_quit()
+    {
+        using var game = new SavedGame();
+        game.Host.Advance(0.5f);
+        SoundManager sound = game.Registry.GetManager<SoundManager>();
+
+        sound.SetSoundMuted(true);
+        sound.SetMusicVolume(0.25f);
+        Application.NotifyQuitting();
+        game.Restart();
+
+        sound = game.Registry.GetManager<SoundManager>();
+        Assert.Equal((true, 0.25f), (sound.GetSoundMuted(), sound.GetMusicVolume()));
+    }
+
+    [Fact]
+    public void A_huge_record_is_logged_by_its_start_and_its_length()
+    {
+        using var game = new SavedGame();
+        game.Host.Advance(0.5f);
+
+        game.God.Name = new string('x', 100_000);
+
+        string logged = Assert.Single(Log.Recent, line => line.StartsWith("{\"_items\":", StringComparison.Ordinal) && line.Contains("xxx", StringComparison.Ordinal));
+        Assert.InRange(logged.Length, ServerManager.LOGGED_CHARACTERS, ServerManager.LOGGED_CHARACTERS + 40);
+        Assert.EndsWith($"({Prefs.GetString(UserPrefs.God).Length} characters)", logged, StringComparison.Ordinal);
     }
 }
