@@ -13,7 +13,7 @@ public static class DisplayCheck
         {
             return null;
         }
-        return "there is no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        return "neither DISPLAY nor WAYLAND_DISPLAY is set";
     }
 
     private static bool IsSet(string name) => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name));
