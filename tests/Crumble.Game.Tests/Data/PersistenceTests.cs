@@ -102,6 +102,8 @@ public sealed class PersistenceTests
         { "god", "{\"_attemptsCount\":9,\"_name\":\"\\ud800\"}" },
         { "god", "{\"_attemptsCount\":9,\"\\ud800\":true}" },
         { "god", "{\"_attemptsCount\":9,\"_items\":null}" },
+        { "god", "{\"_attemptsCount\":-9}" },
+        { "god", "{\"_attemptsCount\":9,\"_botDifficultCount\":[1]}" },
         { "chests", "{\"_chests\":[{\"Ident\":\"FirstRunGift\",\"Count\":1,\"Tries\":[]}]}" },
         { "chests", "{\"_chests\":null}" },
         { "chests", "{\"_chests\":[null]}" },

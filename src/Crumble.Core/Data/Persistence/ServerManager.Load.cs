@@ -45,9 +45,14 @@ public partial class ServerManager
         try
         {
             // A trial read into a fresh record first, so that a text damaged half-way changes no member.
-            JsonRecord.FromJsonOverwrite(text, Activator.CreateInstance(record.GetType())!);
+            object trial = Activator.CreateInstance(record.GetType())!;
+            JsonRecord.FromJsonOverwrite(text, trial);
+            problem = (trial as IStoredRecord)?.CheckStored();
+            if (problem is not null)
+            {
+                return false;
+            }
             JsonRecord.FromJsonOverwrite(text, record);
-            problem = null;
             return true;
         }
         catch (JsonRecordException error)
