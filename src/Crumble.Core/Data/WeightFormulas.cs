@@ -119,24 +119,27 @@ public static class WeightFormulas
 
     private static string? CheckValues(string formula, Expression expression, bool namesTries, bool namesGoods)
     {
-        // rnd answers the low end of its range here, so that a check draws nothing from the game's random source.
-        expression.Functions["rnd"] = args => Call("rnd", static a => a.Length == 2 ? a[0] : 0, args);
-        for (int tries = 0; tries <= (namesTries ? CHECKED_COUNTS : 0); tries++)
+        // rnd answers each end of its range in turn, so that a check draws nothing from the game's random source.
+        foreach (bool high in new[] { false, true })
         {
-            for (int goods = 0; goods <= (namesGoods ? CHECKED_COUNTS : 0); goods++)
+            expression.Functions["rnd"] = args => Call("rnd", a => RandomEnd(a, high), args);
+            for (int tries = 0; tries <= (namesTries ? CHECKED_COUNTS : 0); tries++)
             {
-                double value;
-                try
+                for (int goods = 0; goods <= (namesGoods ? CHECKED_COUNTS : 0); goods++)
                 {
-                    value = Evaluate(expression, tries, goods);
-                }
-                catch (Exception error)
-                {
-                    return $"formula \"{formula}\" gives no number at {TRIES} {tries}, {GOODS} {goods}: {error.Message}";
-                }
-                if (!double.IsFinite(value))
-                {
-                    return $"formula \"{formula}\" gives {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} at {TRIES} {tries}, {GOODS} {goods}; a weight must be a finite number";
+                    double value;
+                    try
+                    {
+                        value = Evaluate(expression, tries, goods);
+                    }
+                    catch (Exception error)
+                    {
+                        return $"formula \"{formula}\" gives no number at {TRIES} {tries}, {GOODS} {goods}: {error.Message}";
+                    }
+                    if (!double.IsFinite(value))
+                    {
+                        return $"formula \"{formula}\" gives {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} at {TRIES} {tries}, {GOODS} {goods}; a weight must be a finite number";
+                    }
                 }
             }
         }
@@ -185,6 +188,15 @@ public static class WeightFormulas
         }
         return function(values);
     }
+
+    // The lower or upper end of what rnd can answer; no number when its range is too wide to draw from.
+    private static double RandomEnd(double[] a, bool high) => a.Length switch
+    {
+        0 => high ? 1 : 0,
+        1 => high ? a[0] : 0,
+        _ when !double.IsFinite(a[1] - a[0]) => double.NaN,
+        _ => high ? a[1] : a[0],
+    };
 
     // rnd(): [0, 1); rnd(max): [0, max); rnd(min, max): [min, max), from the game's seedable source.
     private static double Random(double[] a) => a.Length switch

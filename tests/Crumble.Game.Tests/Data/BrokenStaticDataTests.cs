@@ -72,6 +72,8 @@ public sealed class BrokenStaticDataTests : EngineTest, IDisposable
         "ChestStaticData \"Place0\", field Items[1].WeightFormula: formula \"sqrt(2 - GOODS)\" gives NaN at TRIES 0, GOODS 3")]
     [InlineData(@"""max\(0.1, 2 - GOODS \* 0.25\)""", @"""'a' + 1""", "WeightFormula",
         "ChestStaticData \"Place0\", field Items[1].WeightFormula: formula \"'a' + 1\" gives no number at TRIES 0, GOODS 0")]
+    [InlineData(@"""0.5 \+ rnd\(0, 0.5\)""", @"""0.5 + rnd(0, -1e309)""", "WeightFormula",
+        "ChestStaticData \"Place0\", field Items[2].WeightFormula: formula \"0.5 + rnd(0, -1e309)\" gives NaN at TRIES 0, GOODS 0")]
     [InlineData(@"""BotsCount"": \[20\]", @"""BotsCount"": []", "BotsCount",
         "GameStaticDataContainer, field GameParams.BotsCount: needs at least one bot count")]
     [InlineData(@"""LoseAttemptsCountInARowToShowTryBoosterWindow"": 3", @"""LoseAttemptsCountInARowToShowTryBoosterWindow"": 0", "LoseAttempts",
