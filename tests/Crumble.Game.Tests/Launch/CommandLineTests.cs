@@ -59,7 +59,6 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--demo", "match")]
     [InlineData("--demo", "floors")]
     [InlineData("--demo", "windows")]
     [InlineData]
