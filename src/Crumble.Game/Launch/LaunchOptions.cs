@@ -16,6 +16,7 @@ public sealed record LaunchOptions
     public float ScreenshotAt { get; init; } = 2f;
     public float AdFill { get; init; } = 1f;
     public float AdLatency { get; init; } = 1f;
+    public string? OpenWindow { get; init; }
     public string? Demo { get; init; }
 
     /// <summary>The options of the current run; tests and the headless host set them too.</summary>

@@ -1,3 +1,4 @@
+using Crumble.Core.Scenes;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
 using Crumble.Game.Content.Ads;
@@ -12,7 +13,7 @@ namespace Crumble.Game.Content.Scenes;
 /// </summary>
 public static class PreloaderScene
 {
-    public const string NAME = "Preloader";
+    public const string NAME = PreloaderSceneManager.SCENE_NAME;
 
     public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 
