@@ -20,11 +20,7 @@ public sealed class AdsOnScreenTests : IDisposable
 
     private GameBoot _game = null!;
 
-    public void Dispose()
-    {
-        LaunchOptions.Current = new LaunchOptions();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void A_first_run_asks_for_consent_in_the_preloader_and_leaves_for_the_match_only_after_accepting()
@@ -123,9 +119,9 @@ public sealed class AdsOnScreenTests : IDisposable
     [Fact]
     public void Autoplay_accepts_the_consent_and_watches_every_ad_to_its_end()
     {
-        LaunchOptions.Current = new LaunchOptions { Autoplay = true };
         _game = new GameBoot(consentRegion: true);
-        _game.Host.Advance(0.5f);
+        Autoplay.Begin();
+        _game.Host.Advance(Autoplay.PRESS_DELAY + 0.5f);
         Assert.True(Ads.Initialized);
         Assert.True(_game.Host.RunUntil(() => MediationService.IsInterstitialReady(INTERSTITIAL) && MediationService.IsRewardedAdReady(REWARDED), 5f));
         int rewards = 0;

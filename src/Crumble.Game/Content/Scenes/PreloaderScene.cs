@@ -2,7 +2,6 @@ using Crumble.Core.Scenes;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
 using Crumble.Game.Content.Ads;
-using Crumble.Game.Launch;
 using Crumble.Game.Registry;
 
 namespace Crumble.Game.Content.Scenes;
@@ -20,12 +19,7 @@ public static class PreloaderScene
     private static void Build(Scene scene)
     {
         new GameObject("GM").AddComponent<GM>();
-        var ads = new GameObject("Ads");
-        ads.AddComponent<AdOverlay>();
-        if (LaunchOptions.Current.Autoplay)
-        {
-            ads.AddComponent<AdAutoplay>();
-        }
+        new GameObject("Ads").AddComponent<AdOverlay>();
         var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent<Camera>();
         var title = new GameObject("Title");
