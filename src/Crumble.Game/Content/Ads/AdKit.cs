@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.UI;
+using Crumble.Game.Content.Icons;
 using Crumble.Game.Content.Windows;
 
 namespace Crumble.Game.Content.Ads;
@@ -69,16 +70,12 @@ internal static class AdKit
     }
 
     /// <summary>A white hexagon, flat side up.</summary>
-    public static Sprite Hexagon() => _hexagon ??= Sprite.Create("AdHexagon", SHAPE_SIZE, SHAPE_SIZE, (x, y) =>
-    {
-        Vector2 p = Vector2.Abs(Centered(x, y));
-        float distance = MathF.Max(p.Y, p.X * 0.866f + p.Y * 0.5f) - 0.43f;
-        return Color.White with { A = Coverage(-distance) };
-    });
+    public static Sprite Hexagon() => _hexagon ??= new IconCanvas(SHAPE_SIZE)
+        .Fill(p => Sdf.Polygon(p, Sdf.Star(Vector2.Zero, 3, 0.48f, 0.48f, MathF.PI / 6f)), Color.White)
+        .ToSprite("AdHexagon");
 
     /// <summary>A white disc; stretched, an ellipse.</summary>
-    public static Sprite Disc() => _disc ??= Sprite.Create("AdDisc", SHAPE_SIZE, SHAPE_SIZE, (x, y) =>
-        Color.White with { A = Coverage(0.48f - Centered(x, y).Length()) });
+    public static Sprite Disc() => _disc ??= new IconCanvas(SHAPE_SIZE).Fill(p => Sdf.Circle(p, Vector2.Zero, 0.48f), Color.White).ToSprite("AdDisc");
 
     /// <summary>Shows or hides an object when that changes, so that an unchanged frame costs nothing.</summary>
     public static void SetShown(GameObject gameObject, bool shown)
@@ -88,8 +85,4 @@ internal static class AdKit
             gameObject.SetActive(shown);
         }
     }
-
-    private static Vector2 Centered(int x, int y) => new((x + 0.5f) / SHAPE_SIZE - 0.5f, 0.5f - (y + 0.5f) / SHAPE_SIZE);
-
-    private static float Coverage(float signedDistance) => Math.Clamp(signedDistance * SHAPE_SIZE + 0.5f, 0f, 1f);
 }
