@@ -27,6 +27,7 @@ public static class SampleScene
 
     private static void Build(Scene scene)
     {
+        CharacterTemplate.SetWorldGravity();
         BuildEnvironment();
         ArenaContent.Build();
         (_, Character bot, _) = CharacterContent.Build();
