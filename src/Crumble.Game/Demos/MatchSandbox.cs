@@ -73,6 +73,9 @@ public sealed partial class MatchSandbox : Behaviour
     {
         if (scene.Name == SampleScene.NAME)
         {
+            // No scene manager runs here: the camera manager starts with the scene as it does in the game.
+            Cameras.Release();
+            Cameras.Init();
             StopAllCoroutines();
             StartCoroutine(Play());
         }
