@@ -1,4 +1,5 @@
 using System.Collections;
+using Crumble.Core.Ads;
 using Crumble.Core.Analytics;
 using Crumble.Core.Chests;
 using Crumble.Core.Data;
@@ -34,6 +35,7 @@ public class GameManager<S, D> : GameManager
         {
             yield break;
         }
+        AddManager<AdsManager>();
         AddManager<AnalyticsManager>();
         AddManager<UiManager>();
         AddManager<ChestsManager>();

@@ -11,6 +11,9 @@ public class GameDynamicDataContainer : DynamicDataContainer
 
     public new GameUserData God => (GameUserData)base.God;
 
+    /// <summary>The current match's record; lives for the whole run and is never stored.</summary>
+    public TempDataContainer Temp { get; } = new();
+
     public override UserData CreateUserData() => new GameUserData();
 
     public override void FirstInit()

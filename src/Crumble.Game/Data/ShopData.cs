@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Game.Progression;
 
 namespace Crumble.Game.Data;
 
@@ -18,4 +19,11 @@ public class ShopData : BaseStaticData
     public List<ResourceStaticData> RewardedSkins { get; set; } = new();
 
     public bool IsEnabled { get; set; } = true;
+
+    /// <summary>The skins of one kind in shop order; without the rewarded-only ones when <paramref name="ignoreRewarded"/> is set.</summary>
+    public List<ResourceStaticData> GetSkins(SkinType type, bool ignoreRewarded)
+    {
+        List<ResourceStaticData> skins = type == SkinType.Skin ? PlayerSkins : PlayerTextSkins;
+        return ignoreRewarded ? skins.Where(skin => !RewardedSkins.Contains(skin)).ToList() : skins;
+    }
 }

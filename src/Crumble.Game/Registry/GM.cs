@@ -1,9 +1,11 @@
 using System.Collections;
+using Crumble.Core.Integrations;
 using Crumble.Core.Registry;
 using Crumble.Core.Sound;
 using Crumble.Engine;
 using Crumble.Game.Data;
 using Crumble.Game.Match;
+using Crumble.Game.Progression;
 
 namespace Crumble.Game.Registry;
 
@@ -22,6 +24,11 @@ public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataCon
         AddManager<SoundManager>();
         AddManager<SampleSceneCameraManager>();
         AddManager<SampleSceneSoundManager>();
+        AddManager<SampleSceneManager>();
+        AddManager<TelmIntegrationManager>();
+        AddManager<SkinManager>();
+        AddManager<RewardedManager>();
+        AddManager<ResultManager>();
         Application.TargetFrameRate = TARGET_FRAME_RATE;
         yield return null;
     }

@@ -14,6 +14,7 @@ public class StartupTests : EngineTest
         "Registered manager RoutineManager",
         "Registered manager LocalizationManager",
         "Registered manager GameStaticDataContainer",
+        "Registered manager AdsManager",
         "Registered manager AnalyticsManager",
         "Registered manager UiManager",
         "Registered manager ChestsManager",
