@@ -204,6 +204,7 @@ public partial class Character : Behaviour
             }
         }
         _renderer ??= GetComponentInChildren<SkinnedMeshRenderer>();
+        BindLabel();
         UpdateRotateJumpBooster();
         Invoke(nameof(CreateStartEffect), START_EFFECT_DELAY);
     }

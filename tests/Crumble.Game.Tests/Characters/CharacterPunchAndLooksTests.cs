@@ -169,6 +169,23 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         Assert.Equal("Bob", gold.Text);
     }
 
+    [Theory]
+    [InlineData(Tags.PLAYER, true)]
+    [InlineData(Tags.ENEMY, false)]
+    public void A_label_names_its_current_body_and_only_the_players_label_always_reads(string tag, bool alwaysReadable)
+    {
+        Character character = CharacterTemplateWithLabel(Color.White);
+        character.GameObject.Tag = tag;
+        character.Name = "Cat";
+        character.TextSkinResourceStaticData = Skin("TextGold");
+        character.SkinResourceStaticData = Skin("SkinPirate");
+
+        TextMesh label = character.GetComponentInChildren<TextMesh>()!;
+        Assert.Same(character.GetComponentInChildren<SkinnedMeshRenderer>(), label.Body);
+        Assert.Equal(alwaysReadable, label.AlwaysReadable);
+        Assert.Equal(Crumble.Engine.Physics.LayerMask.Of(Layers.CELL), label.CoverMask);
+    }
+
     private static Character CharacterTemplateWithLabel(Color color)
     {
         Character character = Crumble.Game.Content.Characters.CharacterTemplate.Build("Labelled", color);
