@@ -7,7 +7,7 @@ namespace Crumble.Engine.Rendering;
 
 /// <summary>
 /// Draws the <see cref="TextMesh"/> labels over the world, farthest first, in the game's font (Latin, Cyrillic, Han,
-/// kana), keeping them readable (<see cref="LabelLayout"/>): far ones fade, overlapping ones give way to the nearer,
+/// kana), keeping them readable (<see cref="FloatingLabelLayout"/>): far ones fade, overlapping ones give way to the nearer,
 /// and none shows where the interface was painted last frame or while what it names is out of sight. Window host only.
 /// </summary>
 internal sealed class LabelRenderSystem : IEngineSystem
@@ -21,7 +21,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
     /// <summary>A cover this much nearer than the body counts; what touches the body itself does not hide it.</summary>
     private const float COVER_MARGIN = 0.5f;
 
-    private readonly List<LabelLayout.Slot> _slots = new();
+    private readonly List<FloatingLabelLayout.Slot> _slots = new();
     private readonly List<Rect> _keepOut = new();
     private readonly RaycastHit[] _hit = new RaycastHit[1];
 
@@ -47,7 +47,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
         {
             _slots.Add(Place(font, camera, labels[i], i, height));
         }
-        LabelLayout.Arrange(_slots, _keepOut);
+        FloatingLabelLayout.Arrange(_slots, _keepOut);
         float step = FADE_SPEED * Time.UnscaledDeltaTime;
         for (int i = 0; i < _slots.Count; i++)
         {
@@ -55,7 +55,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
             label.ShownOpacity = MoveTowards(label.ShownOpacity, _slots[i].Target, step);
         }
         _slots.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (LabelLayout.Slot slot in _slots)
+        foreach (FloatingLabelLayout.Slot slot in _slots)
         {
             TextMesh label = labels[slot.Index];
             if (label.ShownOpacity > 0.01f && slot.LetterHeight > 0f)
@@ -65,21 +65,21 @@ internal sealed class LabelRenderSystem : IEngineSystem
         }
     }
 
-    private LabelLayout.Slot Place(UI.Font font, Camera camera, TextMesh label, int index, int screenHeight)
+    private FloatingLabelLayout.Slot Place(UI.Font font, Camera camera, TextMesh label, int index, int screenHeight)
     {
-        var slot = new LabelLayout.Slot { Index = index, AlwaysReadable = label.AlwaysReadable };
+        var slot = new FloatingLabelLayout.Slot { Index = index, AlwaysReadable = label.AlwaysReadable };
         if (label.Text.Length == 0 || label.ScreenPlacement(camera) is not { } placement || placement.PixelHeight < 1f)
         {
             return slot;
         }
-        float size = LabelLayout.LetterHeight(placement.PixelHeight, screenHeight, label.AlwaysReadable);
+        float size = FloatingLabelLayout.LetterHeight(placement.PixelHeight, screenHeight, label.AlwaysReadable);
         Vector2 extent = Extent(font, label, size);
         slot.Center = placement.Position;
         slot.LetterHeight = size;
-        float room = size * LabelLayout.SIDE_ROOM;
+        float room = size * FloatingLabelLayout.SIDE_ROOM;
         slot.Rect = new Rect(placement.Position.X - extent.X / 2f - room, placement.Position.Y - extent.Y / 2f, extent.X + 2f * room, extent.Y);
         slot.Depth = Vector3.Distance(camera.Transform.Position, label.Transform.Position);
-        slot.Wanted = LabelLayout.DistanceOpacity(size, screenHeight, label.AlwaysReadable);
+        slot.Wanted = FloatingLabelLayout.DistanceOpacity(size, screenHeight, label.AlwaysReadable);
         if (label.Body is { } body && (!EngineObject.IsAlive(body) || !body.IsVisible || (!label.AlwaysReadable && Covered(camera, body, label.CoverMask))))
         {
             slot.Wanted = 0f;

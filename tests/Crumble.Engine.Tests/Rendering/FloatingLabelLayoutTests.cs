@@ -2,15 +2,15 @@ using Crumble.Engine.Rendering;
 
 namespace Crumble.Engine.Tests.Rendering;
 
-public sealed class LabelLayoutTests
+public sealed class FloatingLabelLayoutTests
 {
-    private static LabelLayout.Slot Slot(int index, float x, float depth, bool readable = false, float wanted = 1f)
+    private static FloatingLabelLayout.Slot Slot(int index, float x, float depth, bool readable = false, float wanted = 1f)
         => new() { Index = index, Rect = new Rect(x, 0f, 10f, 10f), Depth = depth, AlwaysReadable = readable, Wanted = wanted };
 
-    private static Dictionary<int, float> Arrange(IReadOnlyList<Rect> keepOut, params LabelLayout.Slot[] slots)
+    private static Dictionary<int, float> Arrange(IReadOnlyList<Rect> keepOut, params FloatingLabelLayout.Slot[] slots)
     {
         var list = slots.ToList();
-        LabelLayout.Arrange(list, keepOut);
+        FloatingLabelLayout.Arrange(list, keepOut);
         return list.ToDictionary(s => s.Index, s => s.Target);
     }
 
@@ -42,9 +42,9 @@ public sealed class LabelLayoutTests
     [InlineData(5f, true, 14.4f, 1f)]
     public void Near_labels_stop_growing_far_ones_fade_and_the_always_readable_one_keeps_a_readable_size(float natural, bool readable, float height, float opacity)
     {
-        float letters = LabelLayout.LetterHeight(natural, 720f, readable);
+        float letters = FloatingLabelLayout.LetterHeight(natural, 720f, readable);
 
         Assert.Equal(height, letters, 2);
-        Assert.Equal(opacity, LabelLayout.DistanceOpacity(letters, 720f, readable), 2);
+        Assert.Equal(opacity, FloatingLabelLayout.DistanceOpacity(letters, 720f, readable), 2);
     }
 }

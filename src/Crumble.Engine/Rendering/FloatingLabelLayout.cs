@@ -6,7 +6,7 @@ namespace Crumble.Engine.Rendering;
 /// placed gives way. An always-readable label never gives way: it is drawn under the interface all the same. Screen
 /// pixels, any origin.
 /// </summary>
-internal static class LabelLayout
+internal static class FloatingLabelLayout
 {
     /// <summary>Letters never grow taller than this share of the screen's height, however near the camera.</summary>
     public const float MAX_HEIGHT_SHARE = 0.034f;
