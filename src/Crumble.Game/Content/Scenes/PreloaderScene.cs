@@ -1,4 +1,5 @@
 using Crumble.Engine;
+using Crumble.Engine.Localization;
 using Crumble.Engine.Rendering;
 using Crumble.Game.Registry;
 
@@ -8,6 +9,7 @@ namespace Crumble.Game.Content.Scenes;
 public static class PreloaderScene
 {
     public const string NAME = "Preloader";
+    public const string TAGLINE_KEY = "Preloader.Tagline";
 
     public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 
@@ -18,6 +20,6 @@ public static class PreloaderScene
         camera.AddComponent<Camera>();
         var title = new GameObject("Title");
         SplashScreen splash = title.AddComponent<SplashScreen>();
-        splash.Subtitle = "Floors crumble under your feet. The last one standing wins.";
+        splash.Subtitle = Localization.GetTranslation(TAGLINE_KEY);
     }
 }
