@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Crumble.Game.Characters;
 
 namespace Crumble.Bench.Feel;
 

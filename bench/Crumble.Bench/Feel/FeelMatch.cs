@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Crumble.Core.Registry;
-using Crumble.Core.Sound;
 using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
@@ -62,11 +61,7 @@ public sealed class FeelMatch : Behaviour
         Runtime.World.Scenes.Register(SCENE, _ =>
         {
             GameContent.RegisterAll();
-            GameManager registry = new GameObject("Registry").AddComponent<GameManager>();
-            registry.AddManager(Resources.Load<GameStaticDataContainer>(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA)!);
-            registry.AddManager<SoundManager>();
-            registry.AddManager<SampleSceneCameraManager>();
-            registry.AddManager<SampleSceneSoundManager>();
+            MatchSceneRegistry.Build();
             var driver = new GameObject(SCENE);
             match = driver.AddComponent<FeelMatch>();
             match._attempt = attempt;

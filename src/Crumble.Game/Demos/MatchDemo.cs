@@ -1,7 +1,4 @@
-using Crumble.Core.Registry;
-using Crumble.Core.Sound;
 using Crumble.Engine;
-using Crumble.Game.Data;
 using Crumble.Game.Match;
 
 namespace Crumble.Game.Demos;
@@ -19,11 +16,7 @@ public sealed class MatchDemo : IDemo
     public void Build(Scene scene)
     {
         GameContent.RegisterAll();
-        GameManager registry = new GameObject("Registry").AddComponent<GameManager>();
-        registry.AddManager(Resources.Load<GameStaticDataContainer>(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA)!);
-        registry.AddManager<SoundManager>();
-        registry.AddManager<SampleSceneCameraManager>();
-        registry.AddManager<SampleSceneSoundManager>();
+        MatchSceneRegistry.Build();
         var sandbox = new GameObject(MatchSandbox.NAME);
         sandbox.AddComponent<MatchSandbox>();
         EngineObject.DontDestroyOnLoad(sandbox);
