@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Crumble.Core.Registry;
+using Crumble.Core.Sound;
 using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
@@ -61,7 +62,12 @@ public sealed class FeelMatch : Behaviour
         Runtime.World.Scenes.Register(SCENE, _ =>
         {
             GameContent.RegisterAll();
-            MatchSceneRegistry.Build();
+            // The managers a match scene calls, without the game's start-up and its windows.
+            GameManager registry = new GameObject("Registry").AddComponent<GameManager>();
+            registry.AddManager(Resources.Load<GameStaticDataContainer>(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA)!);
+            registry.AddManager<SoundManager>();
+            registry.AddManager<SampleSceneCameraManager>();
+            registry.AddManager<SampleSceneSoundManager>();
             var driver = new GameObject(SCENE);
             match = driver.AddComponent<FeelMatch>();
             match._attempt = attempt;
