@@ -17,7 +17,6 @@ public sealed class PreloaderProgress : Behaviour
 {
     public const string LOADING = "Preloader.Loading";
     public const string WAITING_FOR_CONSENT = "Preloader.WaitingForConsent";
-    public const string SUBTITLE = "Preloader.Subtitle";
 
     private const float STARTED_SHARE = 0.2f;
 
@@ -42,7 +41,7 @@ public sealed class PreloaderProgress : Behaviour
         subtitle.AutoShrink = true;
         subtitle.OutlineWidth = 3f;
         subtitle.OutlineColor = new Color(0.1f, 0.2f, 0.45f, 0.9f);
-        WindowKit.Localize(subtitle, SUBTITLE);
+        WindowKit.Localize(subtitle, PreloaderScene.TAGLINE_KEY);
         Image track = UIFactory.CreateImage(canvas.Transform, "ProgressBar", new Vector2(0.5f, 0f), new Vector2(520f, 30f), new Color(0.06f, 0.16f, 0.35f, 0.6f), 15f, new Vector2(0f, 110f));
         track.OutlineWidth = 3f;
         track.OutlineColor = new Color(1f, 1f, 1f, 0.6f);

@@ -8,11 +8,12 @@ namespace Crumble.Game.Content.Scenes;
 
 /// <summary>
 /// The first scene: the registry's object, the advertisements' drawing (which stays for the whole run), and a title
-/// with a progress bar to look at while the game starts.
+/// with the game's tagline and a progress bar to look at while the game starts.
 /// </summary>
 public static class PreloaderScene
 {
     public const string NAME = PreloaderSceneManager.SCENE_NAME;
+    public const string TAGLINE_KEY = "Preloader.Tagline";
 
     public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 
@@ -22,8 +23,8 @@ public static class PreloaderScene
         new GameObject("Ads").AddComponent<AdOverlay>();
         var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent<Camera>();
-        var title = new GameObject("Title");
-        title.AddComponent<SplashScreen>();
+        new GameObject("Title").AddComponent<SplashScreen>();
+        // The tagline is laid out with the progress bar, so that the two never overlap.
         new GameObject("Loading").AddComponent<PreloaderProgress>();
     }
 }
