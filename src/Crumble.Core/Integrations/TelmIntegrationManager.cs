@@ -3,7 +3,7 @@ using Crumble.Engine;
 
 namespace Crumble.Core.Integrations;
 
-/// <summary>Turns game moments into the publisher's reports. Until the analytics services are connected, level reports go to the log.</summary>
+/// <summary>Turns game moments into the publisher's reports. Until the analytics services are connected, level, rewarded-video and skin reports go to the log.</summary>
 public class TelmIntegrationManager : Behaviour, IBaseManager
 {
     public void LevelStart(int levelIndex, int attemptsCount, string levelName, bool isRandomLevel, int levelLoopIndex, bool previousAttemptWin) =>
@@ -31,21 +31,15 @@ public class TelmIntegrationManager : Behaviour, IBaseManager
     {
     }
 
-    public void RewardedAvailable(string placement)
-    {
-    }
+    public void RewardedAvailable(string placement) => Log.Info("Rewarded available: " + placement);
 
-    public void RewardedNotAvailable(string placement)
-    {
-    }
+    public void RewardedNotAvailable(string placement) => Log.Info("Rewarded not available: " + placement);
 
-    public void RewardedShow(string placement)
-    {
-    }
+    public void RewardedShow(string placement) => Log.Info("Rewarded show: " + placement);
 
-    public void RewardedShown(string placement)
-    {
-    }
+    public void RewardedShown(string placement) => Log.Info("Rewarded shown: " + placement);
+
+    public void SkinUnlock(string skinType, string skinName, string unlockType) => Log.Info($"Skin unlock: {skinType} {skinName} by {unlockType}");
 
     private static void LogLevel(string what, int levelIndex, int attemptsCount, string levelName, bool isRandomLevel, bool previousAttemptWin, string extra) =>
         Log.Info($"Level {what}: level {levelIndex} \"{levelName}\"{(isRandomLevel ? " (random)" : "")}, attempts {attemptsCount}, previous {(previousAttemptWin ? "win" : "lose")}{extra}");

@@ -109,11 +109,11 @@ public partial class GameUserData : UserData
         }
     }
 
-    /// <summary>The chosen character skin; the base skin while the stored one is no skin of the shop.</summary>
-    public ResourceStaticData? SkinResourceStaticData => StaticData.FindSkin(SkinType.Skin, _skinResourceIdent) ?? StaticData.GameParams.BaseSkin;
+    /// <summary>The chosen character skin; the base skin while the stored one is no skin of the shop or not the player's.</summary>
+    public ResourceStaticData? SkinResourceStaticData => Wearable(SkinType.Skin, _skinResourceIdent, StaticData.GameParams.BaseSkin);
 
-    /// <summary>The chosen name-label skin; the base label while the stored one is no label of the shop.</summary>
-    public ResourceStaticData? TextSkinResourceStaticData => StaticData.FindSkin(SkinType.TextSkin, _textSkinResourceIdent) ?? StaticData.GameParams.BaseTextSkin;
+    /// <summary>The chosen name-label skin; the base label while the stored one is no label of the shop or not the player's.</summary>
+    public ResourceStaticData? TextSkinResourceStaticData => Wearable(SkinType.TextSkin, _textSkinResourceIdent, StaticData.GameParams.BaseTextSkin);
 
     public int Progress => AttemptsCount / StaticData.GameParams.ProgressStepsCount;
 
@@ -122,6 +122,10 @@ public partial class GameUserData : UserData
     public void SetBotDifficultCount(BotDifficult difficult, int value) => _botDifficultCount![(int)difficult] = value;
 
     private static GameStaticDataContainer StaticData => GameManager.instance!.GetManager<GameStaticDataContainer>();
+
+    // The base skins are everybody's; any other is worn only while owned.
+    private ResourceStaticData? Wearable(SkinType type, string? ident, ResourceStaticData? baseSkin)
+        => StaticData.FindSkin(type, ident) is { } skin && (skin == baseSkin || HasItem(skin, 1)) ? skin : baseSkin;
 
     // Counters never go negative; a write that differs from the stored value fires even when clamped to the same.
     private void SetCounter(ref int field, int value)

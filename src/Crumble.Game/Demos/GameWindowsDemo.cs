@@ -1,6 +1,4 @@
 using Crumble.Engine;
-using Crumble.Engine.Storage;
-using Crumble.Game.Content.Scenes;
 
 namespace Crumble.Game.Demos;
 
@@ -14,15 +12,5 @@ public sealed class GameWindowsDemo : IDemo
 
     public string Description => $"main menu, offers, match notices, results and the plain windows in turn over the arena, every {GameWindowsDemoPlayer.STEP} s";
 
-    public void Build(Scene scene)
-    {
-        GameContent.RegisterAll();
-        // The made-up matches must not touch the player's own record.
-        Application.PersistentDataPath = Directory.CreateTempSubdirectory("crumble-demo-").FullName;
-        Prefs.Load(Application.PersistentDataPath);
-        var player = new GameObject(nameof(GameWindowsDemoPlayer));
-        Behaviour.DontDestroyOnLoad(player);
-        player.AddComponent<GameWindowsDemoPlayer>();
-        Runtime.World.Scenes.LoadScene(PreloaderScene.NAME);
-    }
+    public void Build(Scene scene) => DemoGame.Start<GameWindowsDemoPlayer>();
 }

@@ -1,3 +1,4 @@
+using Crumble.Core.Ads;
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Core.Utils;
@@ -6,8 +7,8 @@ using Crumble.Engine.UI;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
 using Crumble.Game.Data;
-using Crumble.Game.Progression;
 using Crumble.Game.UI;
+using Crumble.Platform.Ads;
 
 namespace Crumble.Game.Demos;
 
@@ -40,7 +41,7 @@ public sealed class GameWindowsDemoPlayer : Behaviour
 
     private float _elapsed;
     private int _shown = -1;
-    private bool _videoWatched;
+    private bool _videoAsked;
 
     private static GameManager Registry => GameManager.instance!;
 
@@ -50,20 +51,24 @@ public sealed class GameWindowsDemoPlayer : Behaviour
         {
             return;
         }
-        registry.GetManager<RewardedManager>().HoldRequests = true;
         _elapsed += Time.UnscaledDeltaTime;
         int step = (int)(_elapsed / STEP) % _order.Length;
         if (step != _shown)
         {
             Show(step);
         }
-        else if (_order[step].Window == typeof(BonusResultWindow) && !_videoWatched && _elapsed % STEP > STEP / 4f)
+        else if (_order[step].Window == typeof(BonusResultWindow) && !_videoAsked && _elapsed % STEP > STEP / 4f)
         {
-            // The player takes the multiplier; the video is watched to the end at once.
-            _videoWatched = true;
+            // The player takes the multiplier.
+            _videoAsked = true;
             UiManager ui = Registry.GetManager<UiManager>();
             RewardedButton(ui.GetWindow(typeof(BonusResultWindow)))?.OnClick.Invoke();
-            Registry.GetManager<RewardedManager>().EarnReward();
+        }
+        else if (MediationService.Showing is { Format: AdFormat.Rewarded, Closing: false })
+        {
+            // The video is watched to the end at once.
+            Registry.GetManager<AdsManager>().OnRewardedShown?.Invoke();
+            MediationService.CloseAd();
         }
     }
 
@@ -78,7 +83,7 @@ public sealed class GameWindowsDemoPlayer : Behaviour
             ui.CloseWindow(open, true, true);
         }
         _shown = step;
-        _videoWatched = false;
+        _videoAsked = false;
         (Type window, int attempts, int godPlace, Action<BaseWindow> prepare) = _order[step];
         SetUpMatch(attempts, godPlace);
         prepare(ui.OpenWindow(window)!);

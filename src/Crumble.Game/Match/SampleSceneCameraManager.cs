@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crumble.Core;
 using Crumble.Core.Scenes;
 using Crumble.Core.Utils;
@@ -26,6 +27,15 @@ public class SampleSceneCameraManager : BaseSceneManager
 
     public const float START_CAMERA_DELAY = 1f;
     public const float START_CAMERA_TIME = 6f;
+
+    /// <summary>Where the shop camera stands from the character it shows: before its face (characters face +z) and a little above.</summary>
+    public static readonly Vector3 ShopOffset = new(0f, 2.3f, 7.8f);
+
+    /// <summary>Degrees the shop camera sees across at least: a tall window shows the character large, with little arena beside it.</summary>
+    public const float SHOP_MIN_HORIZONTAL_FIELD_OF_VIEW = 24f;
+
+    /// <summary>The shop camera aims below the character's middle, so that the character stands above the shop's controls.</summary>
+    public static readonly Vector3 ShopAimOffset = new(0f, 0.45f, 0f);
 
     private static readonly string[] _allCameras = [PRE_MAIN_MENU_CAMERA, MAIN_MENU_CAMERA, SHOP_CAMERA, START_CAMERA, GAME_CAMERA, OBSERVER_CAMERA];
 
@@ -97,6 +107,19 @@ public class SampleSceneCameraManager : BaseSceneManager
     public void ActivateMainMenuCamera() => ActivateCamera(MAIN_MENU_CAMERA, false);
 
     public void ActivateShopCamera() => ActivateCamera(SHOP_CAMERA, false);
+
+    /// <summary>Points the shop camera at <paramref name="character"/>, wherever it stands on the arena.</summary>
+    public void SetShopCameraTarget(GameObject character)
+    {
+        if (FindCamera(SHOP_CAMERA) is { } camera)
+        {
+            camera.Follow = character.Transform;
+            camera.LookAt = character.Transform;
+            camera.FollowOffset = ShopOffset;
+            camera.LookAtOffset = ShopAimOffset;
+            camera.MinHorizontalFieldOfView = SHOP_MIN_HORIZONTAL_FIELD_OF_VIEW;
+        }
+    }
 
     public void ActivateStartCamera() => ActivateCamera(START_CAMERA, false);
 

@@ -43,6 +43,7 @@ public partial class SampleSceneManager : BaseSceneManager
     private CharacterEvent? _userMoneyListener;
     private Action<string>? _nameListener;
     private Action? _skinListener;
+    private bool _holdPlayerLooks;
 
     /// <summary>The player's character; none once it has fallen out.</summary>
     public GameObject? UserCharacter => EngineObject.IsAlive(_userCharacter) ? _userCharacter : null;
@@ -52,6 +53,23 @@ public partial class SampleSceneManager : BaseSceneManager
 
     /// <summary>The level being played; none before the match scene has started.</summary>
     public Level? Level => _level;
+
+    /// <summary>
+    /// While set, the player's character keeps its looks when the chosen skins change, so that the shop can reveal a
+    /// won skin at the end of its show; clearing it dresses the character in the chosen skins at once.
+    /// </summary>
+    public bool HoldPlayerLooks
+    {
+        get => _holdPlayerLooks;
+        set
+        {
+            _holdPlayerLooks = value;
+            if (!value)
+            {
+                OnGodSkinChanged();
+            }
+        }
+    }
 
     private static GameManager Registry => GameManager.instance!;
 
@@ -116,6 +134,7 @@ public partial class SampleSceneManager : BaseSceneManager
         _bots.Clear();
         _level = null;
         _waitingForInterstitial = false;
+        _holdPlayerLooks = false;
     }
 
     public void ActivateBooster(BoosterType type)
@@ -253,7 +272,7 @@ public partial class SampleSceneManager : BaseSceneManager
 
     private void OnGodSkinChanged()
     {
-        if (User is { } user)
+        if (!_holdPlayerLooks && User is { } user)
         {
             GameUserData god = God;
             user.SkinResourceStaticData = god.SkinResourceStaticData;

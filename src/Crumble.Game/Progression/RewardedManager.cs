@@ -1,36 +1,106 @@
+using System.Collections;
+using Crumble.Core.Ads;
+using Crumble.Core.Integrations;
 using Crumble.Core.Registry;
+using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Game.UI;
 
 namespace Crumble.Game.Progression;
 
-/// <summary>The one door through which features ask for a rewarded video. Until the ad service is connected, every request fails.</summary>
+/// <summary>
+/// The one door through which features ask for a rewarded video. It shows a loaded video at once; otherwise the player
+/// waits behind <see cref="RewardedWindow"/> until one is loaded, or gives up by closing it. It tells every listener of
+/// every earned reward, and reports availability and progress under the placement that asked last.
+/// </summary>
 public class RewardedManager : Behaviour, IBaseManager
 {
-    /// <summary>The video of the current request earned its reward.</summary>
-    public event Action? OnRewardedShown;
+    /// <summary>Seconds of real time between two looks for a loaded video while the player waits.</summary>
+    public const float WAIT_CHECK_INTERVAL = 0.1f;
 
-    /// <summary>No video could be shown for the request.</summary>
-    public event Action? OnRewardedFailed;
+    private static readonly WaitForSecondsRealtime _check = new(WAIT_CHECK_INTERVAL);
+
+    private string _lastPlacement = "";
+    private bool _waiting;
+    private Action? _shownInternal;
 
     /// <summary>
-    /// While set, a request waits for <see cref="EarnReward"/> or <see cref="FailReward"/> instead of failing at once;
-    /// the window catalogue and the tests stand in for the ad service with it.
+    /// The video of the current request earned its reward. A field rather than an event, so that the free-coins flow
+    /// can drop every listener still waiting.
     /// </summary>
-    internal bool HoldRequests { get; set; }
+    public Action? OnRewardedShown;
 
+    /// <summary>The player closed the waiting window before a video could be shown.</summary>
+    public event Action? OnRewardedFailed;
+
+    /// <summary>True while the player waits for a video to load.</summary>
+    public bool Waiting => _waiting;
+
+    private static GameManager Registry => GameManager.instance!;
+
+    private static AdsManager Ads => Registry.GetManager<AdsManager>();
+
+    private static TelmIntegrationManager Telm => Registry.GetManager<TelmIntegrationManager>();
+
+    private static UiManager Ui => Registry.GetManager<UiManager>();
+
+    /// <summary>Asks for a video for <paramref name="placement"/>; a request while the player waits joins that wait.</summary>
     public void ShowRewarded(string placement)
     {
-        if (HoldRequests)
+        _lastPlacement = placement;
+        if (Ads.CanShowRewarded())
         {
-            return;
+            Telm.RewardedAvailable(placement);
+            ShowRewardedInternal();
         }
-        Log.Info("RewardedManager: no video for " + placement);
-        OnRewardedFailed?.Invoke();
+        else if (!_waiting)
+        {
+            Telm.RewardedNotAvailable(placement);
+            StartCoroutine(WaitForRewardedReady());
+        }
     }
 
-    /// <summary>Answers a held request: its video was watched to the end.</summary>
-    internal void EarnReward() => OnRewardedShown?.Invoke();
+    private IEnumerator WaitForRewardedReady()
+    {
+        _waiting = true;
+        if (!Ui.HasWindow(typeof(RewardedWindow)))
+        {
+            Ui.OpenWindow(typeof(RewardedWindow), -1, true);
+        }
+        do
+        {
+            yield return _check;
+        }
+        while (!Ads.CanShowRewarded() && Ui.HasWindow(typeof(RewardedWindow)));
+        // Cleared first, so that a listener that asks again starts a wait of its own.
+        _waiting = false;
+        if (Ui.HasWindow(typeof(RewardedWindow)))
+        {
+            ShowRewardedInternal();
+        }
+        else
+        {
+            OnRewardedFailed?.Invoke();
+        }
+    }
 
-    /// <summary>Answers a held request: the player gave up waiting.</summary>
-    internal void FailReward() => OnRewardedFailed?.Invoke();
+    private void ShowRewardedInternal()
+    {
+        if (Ui.HasWindow(typeof(RewardedWindow)))
+        {
+            Ui.CloseWindow(typeof(RewardedWindow), true);
+        }
+        Telm.RewardedShow(_lastPlacement);
+        AdsManager ads = Ads;
+        // This manager alone hears of the reward from the facade.
+        ads.OnRewardedShown = _shownInternal ??= OnRewardedShownInternal;
+        ads.ShowRewarded();
+    }
+
+    private void OnRewardedShownInternal()
+    {
+        Telm.RewardedShown(_lastPlacement);
+        Ads.OnRewardedShown -= _shownInternal;
+        OnRewardedShown?.Invoke();
+    }
 }

@@ -28,6 +28,7 @@ public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataCon
         AddManager<SampleSceneManager>();
         AddManager<TelmIntegrationManager>();
         AddManager<SkinManager>();
+        AddManager<FreeMoneyManager>();
         AddManager<RewardedManager>();
         AddManager<ResultManager>();
         AddManager<RemoteConfigManager>();

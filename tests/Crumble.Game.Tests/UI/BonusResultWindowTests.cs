@@ -22,14 +22,13 @@ public sealed class BonusResultWindowTests : IDisposable
     [InlineData(0u, 0u)]
     public void The_multiplier_pays_the_coins_once_more_and_counts_the_label_up_in_two_seconds(uint collected, uint shown)
     {
-        _windows.Rewarded.HoldRequests = true;
         BonusResultWindow window = _windows.Open<BonusResultWindow>();
         window.Money = collected;
         Assert.Equal(collected.ToString(), GameWindows.Text(window, BonusResultWindow.MONEY_COUNT));
         int before = _game.God.GetResourceAmount("BonusCoins");
 
         _windows.Click(window, BonusResultWindow.REWARDED_BUTTON);
-        _windows.Rewarded.EarnReward();
+        _windows.Videos.Watch();
 
         Assert.Equal(before + (int)(shown - collected), _game.God.GetResourceAmount("BonusCoins"));
         Assert.False(GameWindows.Shown(window, BonusResultWindow.REWARDED_PANEL));

@@ -3,7 +3,6 @@ using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.UI;
 using Crumble.Game.Data;
-using Crumble.Game.Progression;
 using Crumble.Game.Tests.Match;
 using Crumble.Game.UI;
 
@@ -19,7 +18,8 @@ internal sealed class GameWindows
 
     public UiManager Ui => _game.Ui;
 
-    public RewardedManager Rewarded => _game.Saved.Registry.GetManager<RewardedManager>();
+    /// <summary>The rewarded videos the windows ask for.</summary>
+    public Videos Videos => new(_game.Host);
 
     public TempDataContainer Temp => _game.Temp;
 

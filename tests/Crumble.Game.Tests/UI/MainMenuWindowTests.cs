@@ -40,13 +40,15 @@ public sealed class MainMenuWindowTests : IDisposable
     public void A_watched_video_takes_its_booster_button_away_and_a_failed_one_leaves_it_for_another_try()
     {
         _game.God.AttemptsCount = 5;
-        _windows.Rewarded.HoldRequests = true;
         MainMenuWindow menu = _windows.Open<MainMenuWindow>();
+        Videos videos = _windows.Videos;
+        videos.NoneLoaded();
 
         _windows.Click(menu, MainMenuWindow.JUMP_BOOSTER_BUTTON);
-        _windows.Rewarded.FailReward();
+        videos.GiveUp();
+        videos.Load();
         _windows.Click(menu, MainMenuWindow.PUNCH_BOOSTER_BUTTON);
-        _windows.Rewarded.EarnReward();
+        videos.Watch();
 
         Assert.False(GameWindows.Shown(menu, MainMenuWindow.PUNCH_BOOSTER_BUTTON));
         Assert.True(GameWindows.Shown(menu, MainMenuWindow.JUMP_BOOSTER_BUTTON));

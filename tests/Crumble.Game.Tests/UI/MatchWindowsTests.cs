@@ -1,3 +1,4 @@
+using Crumble.Engine.UI;
 using Crumble.Game.Arena;
 using Crumble.Game.Match;
 using Crumble.Game.UI;
@@ -44,28 +45,27 @@ public sealed class MatchWindowsTests : IDisposable
     [Fact]
     public void The_offers_listeners_are_subscribed_afresh_for_every_video_and_never_twice()
     {
-        _windows.Rewarded.HoldRequests = true;
         TryBoosterWindow window = _windows.Open<TryBoosterWindow>();
         window.BoosterType = BoosterType.Jump;
         int closed = 0;
         window.OnClosed += () => closed++;
+        Videos videos = _windows.Videos;
+        videos.NoneLoaded();
+        Button rewarded = GameWindows.Find(window, TryBoosterWindow.REWARDED_BUTTON).GetComponent<Button>()!;
 
-        _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
-        _windows.Rewarded.FailReward();
-        _windows.Rewarded.EarnReward();
+        rewarded.OnClick.Invoke();
+        videos.GiveUp();
         Assert.True(_windows.Ui.HasWindow(typeof(TryBoosterWindow)));
-        _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
-        _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
-        _windows.Rewarded.EarnReward();
+        rewarded.OnClick.Invoke();
+        rewarded.OnClick.Invoke();
+        videos.Load();
+        videos.Watch();
 
         Assert.Equal(1, closed);
         Assert.False(_windows.Ui.HasWindow(typeof(TryBoosterWindow)));
         Assert.True(Match.JumpBoosterActivated());
         Assert.False(Match.PunchBoosterActivated());
         Assert.True(_windows.Ui.HasWindow(typeof(TutorialWindow)));
-        _windows.Rewarded.EarnReward();
-        _windows.Rewarded.FailReward();
-        Assert.Equal(1, closed);
     }
 
     [Fact]

@@ -76,13 +76,12 @@ public sealed class ResultWindowTests : IDisposable
     public void The_rewarded_multiplier_grants_the_reward_twice_more_and_triples_only_the_players_row()
     {
         _windows.RecordPlaces(21, 15);
-        _windows.Rewarded.HoldRequests = true;
         ResultWindow window = _windows.Open<ResultWindow>();
         int coins = _game.God.GetResourceAmount("Coins");
         string[] before = Rows(window).Select(r => r.Reward).ToArray();
 
         _windows.Click(window, ResultWindow.REWARDED_BUTTON);
-        _windows.Rewarded.EarnReward();
+        _windows.Videos.Watch();
 
         Assert.Equal(coins + 2 * 10, _game.God.GetResourceAmount("Coins"));
         Assert.Equal(["30", .. before[1..]], Rows(window).Select(r => r.Reward));

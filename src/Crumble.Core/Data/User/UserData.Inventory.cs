@@ -2,6 +2,9 @@ namespace Crumble.Core.Data;
 
 public partial class UserData
 {
+    /// <summary>Every inventory entry, as stored.</summary>
+    public IReadOnlyList<UserItemData> Items => _items;
+
     public int GetItemAmount(ChestPartItemType type, string ident) => Find(type, ident)?.Amount ?? 0;
 
     public int GetResourceAmount(string resourceIdent) => GetItemAmount(ChestPartItemType.Resource, resourceIdent);

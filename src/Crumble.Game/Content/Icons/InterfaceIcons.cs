@@ -84,6 +84,21 @@ internal static class InterfaceIcons
         .Fill(p => Sdf.Circle(p, new(0f, 0.18f), 0.15f), Color.White)
         .Fill(p => MathF.Max(Sdf.Ellipse(p, new(0f, -0.3f), new(0.3f, 0.3f)), -p.Y - 0.32f), Color.White));
 
+    /// <summary>A name tag with two lines of writing: the name-label skins.</summary>
+    public static Sprite NameTag() => Made(nameof(NameTag), c => c
+        .Fill(p => Sdf.Box(p, new(0f, 0f), new(0.4f, 0.24f), 0.09f), Color.White)
+        .Fill(p => MathF.Min(Sdf.Segment(p, new(-0.24f, 0.07f), new(0.24f, 0.07f), 0.045f), Sdf.Segment(p, new(-0.24f, -0.08f), new(0.1f, -0.08f), 0.045f)), C("#9B5DE5")));
+
+    /// <summary>A closed padlock: a skin not won yet.</summary>
+    public static Sprite Padlock() => Made(nameof(Padlock), c => c
+        .Outlined(p => MathF.Max(MathF.Abs(Sdf.Circle(p, new(0f, 0.08f), 0.19f)) - 0.06f, 0.02f - p.Y), C("#D8DCEB"), 0.035f, C("#2B2D42"))
+        .Outlined(p => Sdf.Box(p, new(0f, -0.14f), new(0.3f, 0.22f), 0.07f), C("#FFB627"), 0.035f, C("#2B2D42"))
+        .Fill(p => MathF.Min(Sdf.Circle(p, new(0f, -0.1f), 0.06f), Sdf.Segment(p, new(0f, -0.1f), new(0f, -0.24f), 0.03f)), C("#7A4A00")));
+
+    /// <summary>A white tick: the skin being worn.</summary>
+    public static Sprite Tick() => Made(nameof(Tick), c => c
+        .Fill(p => MathF.Min(Sdf.Segment(p, new(-0.26f, 0.02f), new(-0.07f, -0.19f), 0.08f), Sdf.Segment(p, new(-0.07f, -0.19f), new(0.28f, 0.22f), 0.08f)), Color.White));
+
     private static Sprite Made(string name, Action<IconCanvas> paint)
     {
         if (!_made.TryGetValue(name, out Sprite? sprite))

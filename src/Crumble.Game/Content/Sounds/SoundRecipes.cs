@@ -38,6 +38,15 @@ internal static class SoundRecipes
             .Noise(0.74f, 0.12f, 0.5f, Envelope.Pluck(0.03f), 900f, 300f)
             .Finish(0.6f));
 
+        // The shop's random unlock: a wooden tick for each light, and a sparkling chime when the light stops.
+        yield return new SoundRecipe("ShopTick", 0.06f, b => b
+            .Tone(0f, 0.045f, 1500f, 1100f, Waveform.Triangle, 1f, Envelope.Pluck(0.012f))
+            .Tone(0f, 0.03f, 3000f, 2600f, Waveform.Sine, 0.3f, Envelope.Pluck(0.006f))
+            .Noise(0f, 0.01f, 0.25f, Envelope.Pluck(0.003f), 7000f, 7000f, highPassHz: 2000f)
+            .Finish(0.4f));
+
+        yield return new SoundRecipe("SkinUnlocked", 1.2f, SkinUnlocked);
+
         yield return new SoundRecipe("Win", 1.9f, Win);
         yield return new SoundRecipe("WinVoice", 1.3f, WinVoice);
         yield return new SoundRecipe("LoseVoice", 1.95f, LoseVoice);
@@ -57,6 +66,24 @@ internal static class SoundRecipes
                 .Tone(0.07f, 0.31f, second, second, Waveform.Sine, 0.4f, new Envelope(0.002f, 0.12f, 0f, 0.06f))
                 .Finish(0.45f));
         }
+    }
+
+    private static float[] SkinUnlocked(SynthBuffer b)
+    {
+        int[] sparkle = [C5 + 12, C5 + 16, C5 + 19, C5 + 24, C5 + 28];
+        for (int i = 0; i < sparkle.Length; i++)
+        {
+            float hz = Note.Hz(sparkle[i]);
+            b.Tone(i * 0.06f, 0.5f, hz, hz, Waveform.Sine, 0.5f, Envelope.Pluck(0.18f))
+             .Tone(i * 0.06f, 0.3f, hz * 2f, hz * 2f, Waveform.Triangle, 0.15f, Envelope.Pluck(0.08f));
+        }
+        foreach (int note in (ReadOnlySpan<int>)[C5, C5 + 7, C5 + 12, C5 + 16])
+        {
+            float hz = Note.Hz(note);
+            b.Tone(0.3f, 0.9f, hz, hz, Waveform.Triangle, 0.25f, new Envelope(0.01f, 0.3f, 0.3f, 0.5f), vibratoHz: 6f, vibratoCents: 10f);
+        }
+        b.Noise(0.3f, 0.8f, 0.06f, Envelope.Pluck(0.35f), 11000f, 14000f, highPassHz: 8000f);
+        return b.Finish(0.6f);
     }
 
     private static float[] Win(SynthBuffer b)

@@ -34,7 +34,10 @@ internal static class GameTexts
     public const string SETTINGS_TITLE = "Settings.Title";
     public const string SETTINGS_ABOUT = "Settings.About";
     public const string SHOP_TITLE = "Shop.Title";
-    public const string SHOP_TEXT = "Shop.Text";
+    public const string SHOP_SKINS = "Shop.Skins";
+    public const string SHOP_TEXTS = "Shop.Texts";
+    public const string SHOP_RANDOM = "Shop.Random";
+    public const string SHOP_FREE = "Shop.Free";
     public const string RATE_US_TITLE = "RateUs.Title";
     public const string RATE_US_TEXT = "RateUs.Text";
     public const string RATE_US_LATER = "RateUs.Later";

@@ -7,7 +7,7 @@ using Crumble.Game.UI;
 
 namespace Crumble.Game.Content.Windows;
 
-/// <summary>Plain windows for the settings, the shop, the rating prompt and the no-network notice: a picture, a text and a way back.</summary>
+/// <summary>Plain windows for the settings, the rating prompt and the no-network notice: a picture, a text and a way back.</summary>
 internal static class PlaceholderTemplates
 {
     private static readonly Vector2 _size = new(580f, 440f);
@@ -16,14 +16,6 @@ internal static class PlaceholderTemplates
     {
         Image panel = Plain<SettingsWindow>(GameTexts.SETTINGS_TITLE, InterfaceIcons.Gear(), WindowStyle.Blue, GameTexts.SETTINGS_ABOUT, out GameObject root);
         WindowKit.Button(panel, BaseWindow.CLOSE_BUTTON, WindowTexts.OK, new Vector2(0.5f, 0f), new Vector2(240f, 80f), WindowStyle.Green, new Vector2(0f, 36f));
-        return root;
-    }
-
-    public static GameObject Shop()
-    {
-        Image panel = Plain<ShopWindow>(GameTexts.SHOP_TITLE, InterfaceIcons.Shirt(), WindowStyle.Purple, GameTexts.SHOP_TEXT, out GameObject root);
-        MainMenuTemplate.MoneyPanel(panel.Transform, MainMenuWindow.MONEY_PANEL, "Coins", new Vector2(0.5f, 0f), new Vector2(0f, 40f));
-        WindowKit.CloseButton(panel);
         return root;
     }
 

@@ -28,7 +28,7 @@ public static class WindowTemplates
         Register<TryBoosterWindow>(OfferTemplates.TryBooster);
         Register<RewardedWindow>(OfferTemplates.Rewarded);
         Register<SettingsWindow>(PlaceholderTemplates.Settings);
-        Register<ShopWindow>(PlaceholderTemplates.Shop);
+        Register<ShopWindow>(ShopTemplate.Build);
         Register<RateUsWindow>(PlaceholderTemplates.RateUs);
         Register<NoInternetWindow>(PlaceholderTemplates.NoInternet);
     }
