@@ -50,6 +50,8 @@ public sealed partial class RectTransform
             return;
         }
         parent.EnsureLayout();
+        // A child read between two frames stands where its parent's layout group puts it, not where it was authored.
+        parent.LayoutPart?.Arrange();
         LayoutInside(parent);
     }
 

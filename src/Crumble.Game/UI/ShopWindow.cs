@@ -82,10 +82,9 @@ public partial class ShopWindow : BaseWindow
         {
             _god.UserDataChangedEvent -= OnGodChanged;
         }
-        EndUnlockShow();
     }
 
-    // Closed by other means than its own button, the window still gives the character its looks back.
+    // However the window goes, a show cut short gives the character its looks back.
     protected override void OnDestroy()
     {
         if (_unlockShowRunning)

@@ -147,4 +147,28 @@ public class ControlTests
         Assert.True(reported.Count > 5);
         Assert.Equal(0.25f, reported[^1], 3);
     }
+
+    [Fact]
+    public void A_scroll_view_whose_content_fits_its_items_scrolls_over_the_items_added_since_the_last_frame()
+    {
+        _ = new UITestScene();
+        Canvas canvas = UITestScene.Canvas("Canvas", 0);
+        Image view = UIFactory.CreateImage(canvas.Transform, "ItemsPanel", Vector2.Zero, new Vector2(400f, 200f), Color.White);
+        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
+        RectTransform content = UIFactory.CreateRect(view.Transform, "Items", new Vector2(0f, 0.5f), new Vector2(10f, 200f));
+        content.Pivot = new Vector2(0f, 0.5f);
+        HorizontalLayoutGroup row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.FitContent = true;
+        scroll.Content = content;
+
+        RectTransform last = null!;
+        for (int i = 0; i < 8; i++)
+        {
+            last = UIFactory.CreateRect(content.Transform, "Item" + i, Vector2.Zero, new Vector2(100f, 100f));
+        }
+        scroll.HorizontalNormalizedPosition = 1f;
+
+        Assert.Equal(-400f, content.WorldRect.X, 2);
+        Assert.Equal(1f, scroll.HorizontalPositionToShow(last), 3);
+    }
 }

@@ -77,5 +77,9 @@ public class RectLayoutTests
         Runtime.Tick(1f / 60f, render: false);
         Assert.Equal(new Rect(130f, 335f, 100f, 50f), items[2].WorldRect);
         Assert.Equal(250f, content.WorldRect.Width, 2);
+
+        // Read before any frame, a new child already stands in its place in the row.
+        RectTransform added = UIFactory.CreateRect(content.Transform, "Item3", Vector2.Zero, new Vector2(100f, 50f));
+        Assert.Equal(new Rect(240f, 335f, 100f, 50f), added.WorldRect);
     }
 }

@@ -237,6 +237,8 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
 
     private (Rect Content, Rect View) Rects()
     {
+        // A content that fits its items has the size of the items it holds now, also between two frames.
+        Content?.LayoutPart?.Arrange();
         Rect view = Viewport.CanvasRect;
         return (Content?.CanvasRect ?? view, view);
     }
