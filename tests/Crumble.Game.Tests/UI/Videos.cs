@@ -65,7 +65,9 @@ internal sealed class Videos(HeadlessHost host)
     {
         BaseWindow waiting = GameManager.instance!.GetManager<UiManager>().GetWindow(typeof(RewardedWindow)) ?? throw new Xunit.Sdk.XunitException("nobody waits for a video");
         host.Click(GameWindows.Find(waiting, RewardedWindow.CANCEL_BUTTON).GetComponent<RectTransform>()!.WorldRect.Center);
-        host.Advance(0.2f);
+        // The windows below take presses again once the shield has faded out, unless one of them wants it too.
+        UiManager ui = GameManager.instance!.GetManager<UiManager>();
+        Assert.True(host.RunUntil(() => ui.Shield is not { ActiveSelf: true } || ui.Windows.Any(w => w.GetNeedUpdateShield()), 1f));
     }
 
     private void Close()
