@@ -35,13 +35,14 @@ internal sealed class LabelRenderSystem : IEngineSystem
         }
         _visible.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         int height = Raylib.GetScreenHeight();
+        bool outlines = QualitySettings.Current.LabelOutlines;
         foreach ((TextMesh label, Vector2 position, float size, _) in _visible)
         {
-            Draw(font, label, new Vector2(position.X, height - position.Y), size);
+            Draw(font, label, new Vector2(position.X, height - position.Y), size, outlines);
         }
     }
 
-    private static void Draw(UI.Font font, TextMesh label, Vector2 center, float size)
+    private static void Draw(UI.Font font, TextMesh label, Vector2 center, float size, bool outlines)
     {
         var extent = new Vector2(font.Measure(label.Text, size), font.LineHeight * size);
         Vector2 origin = center - extent / 2f;
@@ -60,7 +61,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
         }
         float baseline = origin.Y + font.Ascent * size;
         float outline = label.OutlineWidth * size;
-        if (label.OutlineColor.A > 0f && outline >= 0.5f)
+        if (outlines && label.OutlineColor.A > 0f && outline >= 0.5f)
         {
             Raylib_cs.Color rim = ToRaylib(label.OutlineColor);
             for (int i = 0; i < 8; i++)

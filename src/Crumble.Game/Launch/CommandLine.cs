@@ -19,12 +19,13 @@ public static class CommandLine
     private static readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot steers the player's character and every window's continue is pressed" };
     private static readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the frame at --at seconds to FILE, then exit", HelpName = "FILE" };
     private static readonly Option<float?> _at = new("--at") { Description = "Seconds after start for --screenshot (default 2)", HelpName = "SECONDS" };
+    private static readonly Option<bool> _offline = new("--offline") { Description = "Act as if the network could not be reached" };
     private static readonly Option<string?> _demo = new("--demo") { Description = "Show one engine facility on its own: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)), HelpName = "NAME" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Crumble — floors crumble under your feet; the last one standing wins.");
-        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _demo })
+        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _offline, _demo })
         {
             root.Options.Add(option);
         }
@@ -41,6 +42,8 @@ public static class CommandLine
             Seed = result.GetValue(_seed),
             Language = result.GetValue(_lang),
             FullScreen = result.GetValue(_fullscreen),
+            WindowGiven = result.GetValue(_fullscreen) || result.GetValue(_windowed) || result.GetValue(_size) is not null,
+            Offline = result.GetValue(_offline),
             Width = width,
             Height = height,
             Headless = result.GetValue(_headless),

@@ -3,6 +3,7 @@ using Crumble.Engine.Hosts;
 using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
+using Crumble.Platform.Network;
 
 namespace Crumble.Game.Launch;
 
@@ -28,6 +29,10 @@ public static class GameLauncher
         }
         Prefs.Load(Application.PersistentDataPath);
         Localization.SetLanguage(options.Language);
+        if (options.Offline)
+        {
+            Reachability.Script(NetworkReachability.NotReachable);
+        }
         if (options.Headless)
         {
             var host = new HeadlessHost(1f / 60f, options.Width, options.Height);

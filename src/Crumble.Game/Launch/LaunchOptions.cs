@@ -7,6 +7,12 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public string? Language { get; init; }
     public bool FullScreen { get; init; }
+
+    /// <summary>True when the command line chose the window (--size, --fullscreen, --windowed) for this run.</summary>
+    public bool WindowGiven { get; init; }
+
+    /// <summary>Scripts the network as unreachable for this run.</summary>
+    public bool Offline { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Headless { get; init; }

@@ -1,5 +1,7 @@
+using Crumble.Core.Services;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Launch;
 using Crumble.Game.Registry;
 
 namespace Crumble.Game.Content.Scenes;
@@ -13,7 +15,16 @@ public static class PreloaderScene
 
     private static void Build(Scene scene)
     {
-        new GameObject("GM").AddComponent<GM>();
+        var registry = new GameObject("GM");
+        registry.AddComponent<GM>();
+        // Managers the registry picks up from its object, ahead of those it creates.
+        registry.AddComponent<TutorialManager>();
+        registry.AddComponent<SlowMotionManager>();
+        registry.AddComponent<InternetManager>();
+        registry.AddComponent<PerformanceManager>();
+        SettingsManager settings = registry.AddComponent<SettingsManager>();
+        settings.WindowFixed = LaunchOptions.Current.WindowGiven;
+        settings.LanguageFixed = LaunchOptions.Current.Language is not null;
         var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent<Camera>();
         var title = new GameObject("Title");
