@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Crumble.Core.Services;
 using Crumble.Game.Demos;
 
 namespace Crumble.Game.Launch;
@@ -19,13 +20,14 @@ public static class CommandLine
     private static readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot steers the player's character and every window's continue is pressed" };
     private static readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the frame at --at seconds to FILE, then exit", HelpName = "FILE" };
     private static readonly Option<float?> _at = new("--at") { Description = "Seconds after start for --screenshot (default 2)", HelpName = "SECONDS" };
+    private static readonly Option<string?> _quality = new("--quality") { Description = "Graphics quality, kept as the settings keep it: " + string.Join(", ", SettingsManager.QualityChoices), HelpName = "LEVEL" };
     private static readonly Option<bool> _offline = new("--offline") { Description = "Act as if the network could not be reached" };
     private static readonly Option<string?> _demo = new("--demo") { Description = "Show one engine facility on its own: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)), HelpName = "NAME" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Crumble — floors crumble under your feet; the last one standing wins.");
-        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _offline, _demo })
+        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _quality, _offline, _demo })
         {
             root.Options.Add(option);
         }
@@ -44,6 +46,7 @@ public static class CommandLine
             FullScreen = result.GetValue(_fullscreen),
             WindowGiven = result.GetValue(_fullscreen) || result.GetValue(_windowed) || result.GetValue(_size) is not null,
             Offline = result.GetValue(_offline),
+            Quality = QualityChoice(result.GetValue(_quality)),
             Width = width,
             Height = height,
             Headless = result.GetValue(_headless),
@@ -82,12 +85,20 @@ public static class CommandLine
         {
             result.AddError("--screenshot needs a window; leave out --headless.");
         }
+        string? quality = result.GetValue(_quality);
+        if (quality is not null && QualityChoice(quality) is null)
+        {
+            result.AddError($"--quality must be one of {string.Join(", ", SettingsManager.QualityChoices)}, not '{quality}'.");
+        }
         string? demo = result.GetValue(_demo);
         if (demo is not null && DemoCatalog.Find(demo) is null)
         {
             result.AddError($"There is no demo '{demo}'. Demos: {string.Join(", ", DemoCatalog.All.Select(d => d.Name))}.");
         }
     }
+
+    private static string? QualityChoice(string? text)
+        => text is null ? null : SettingsManager.QualityChoices.FirstOrDefault(c => string.Equals(c, text, StringComparison.OrdinalIgnoreCase));
 
     private static (int, int)? ParseSize(string? text)
     {

@@ -1,4 +1,6 @@
+using Crumble.Core.Services;
 using Crumble.Engine;
+using Crumble.Engine.Rendering;
 using Crumble.Engine.Hosts;
 using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
@@ -29,6 +31,15 @@ public static class GameLauncher
         }
         Prefs.Load(Application.PersistentDataPath);
         Localization.SetLanguage(options.Language);
+        if (options.Quality is { } quality)
+        {
+            Prefs.SetString(SettingsManager.QUALITY_KEY, quality);
+            // The demos run without the settings; they take a fixed level straight away.
+            if (quality != SettingsManager.AUTOMATIC_QUALITY)
+            {
+                QualitySettings.SetQualityLevel(QualitySettings.Names.ToList().IndexOf(quality));
+            }
+        }
         if (options.Offline)
         {
             Reachability.Script(NetworkReachability.NotReachable);

@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     /// <summary>True when the command line chose the window (--size, --fullscreen, --windowed) for this run.</summary>
     public bool WindowGiven { get; init; }
 
+    /// <summary>The graphics quality to keep, as the settings keep it; none leaves the stored choice.</summary>
+    public string? Quality { get; init; }
+
     /// <summary>Scripts the network as unreachable for this run.</summary>
     public bool Offline { get; init; }
     public int Width { get; init; } = 1280;

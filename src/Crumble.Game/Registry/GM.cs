@@ -30,6 +30,7 @@ public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataCon
         AddManager<SkinManager>();
         AddManager<RewardedManager>();
         AddManager<ResultManager>();
+        AddManager<ReplayManager>();
         Application.TargetFrameRate = TARGET_FRAME_RATE;
         // The player's frame cap stands over the game's own target.
         GetManager<SettingsManager>().ApplyFrameCap();

@@ -15,6 +15,7 @@ public class StartupTests : EngineTest
         "Registered manager SlowMotionManager",
         "Registered manager InternetManager",
         "Registered manager PerformanceManager",
+        "Registered manager GifManager",
         "Registered manager SettingsManager",
     ];
 

@@ -22,6 +22,7 @@ public static class PreloaderScene
         registry.AddComponent<SlowMotionManager>();
         registry.AddComponent<InternetManager>();
         registry.AddComponent<PerformanceManager>();
+        registry.AddComponent<GifManager>();
         SettingsManager settings = registry.AddComponent<SettingsManager>();
         settings.WindowFixed = LaunchOptions.Current.WindowGiven;
         settings.LanguageFixed = LaunchOptions.Current.Language is not null;
