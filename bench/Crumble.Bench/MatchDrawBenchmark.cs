@@ -1,22 +1,27 @@
-using System.Diagnostics;
+using Crumble.Core.Services;
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
+using Crumble.Engine.Rendering;
 using Crumble.Game.Demos;
 using Crumble.Game.Launch;
+using Crumble.Platform.Capture;
 
 namespace Crumble.Bench;
 
 /// <summary>
 /// Frames per second of the match demo in a real window at 1280×720, counted from the moment every floor stands
-/// while the 21 characters are still on the arena. Run it under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
+/// while the 21 characters are still on the arena: at each graphics quality level, then at the highest with the GIF
+/// recorder taking frames, and once more while it encodes a full buffer. Run it under Xvfb:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
 /// </summary>
 public sealed class MatchDrawBenchmark : IBenchmark
 {
     private const int FRAMES = 300;
+    private const int ROUNDS = 3;
 
     public string Name => "match-draw";
 
-    public string Description => "the match demo in a window with all floors built and 21 characters (goal ≥ 60 fps)";
+    public string Description => "the match demo in a window with all floors built and 21 characters, per quality level and with the GIF recorder (goals: ≥ 60 fps, recorder ≤ 1 ms CPU a frame, encoding delays no frame > 2 ms)";
 
     public bool Run(TextWriter output)
     {
@@ -24,43 +29,199 @@ public sealed class MatchDrawBenchmark : IBenchmark
         {
             return true;
         }
+        int highest = QualitySettings.Levels.Count - 1;
+        // The first run pays for the code's first compilation; it is not counted.
+        Measure(highest, Recording.Off);
+        // Every configuration runs once a round, in turn, so that a busy machine weighs on all alike; each figure
+        // below is the median of its rounds. Figures of the processor time count the main thread apart: with the
+        // software rasteriser, the drawing itself runs on the other threads.
+        var runs = new Dictionary<string, List<Measurement>>();
+        var order = new List<(string Label, int Level, Recording Recording)>();
+        for (int level = 0; level <= highest; level++)
+        {
+            order.Add((QualitySettings.Levels[level].Name, level, Recording.Off));
+        }
+        order.Add(("High, recording", highest, Recording.On));
+        for (int round = 0; round < ROUNDS; round++)
+        {
+            // Each round starts one further down the list, so that no configuration always runs first.
+            foreach ((string label, int level, Recording recording) in order.Skip(round % order.Count).Concat(order.Take(round % order.Count)))
+            {
+                runs.TryAdd(label, new List<Measurement>());
+                runs[label].Add(Measure(level, recording));
+            }
+        }
+        output.WriteLine($"medians of {ROUNDS} rounds of {FRAMES} frames");
+        output.WriteLine("quality          fps   ms/frame   CPU ms/frame   main thread CPU ms/frame   95% frame ms   worst frame ms");
+        foreach ((string label, _, _) in order)
+        {
+            List<Measurement> taken = runs[label];
+            output.WriteLine($"{label,-15} {Median(taken, r => r.Fps),5:F1} {Median(taken, r => r.FrameMs),10:F2} {Median(taken, r => r.CpuMs),14:F2} "
+                + $"{Median(taken, r => r.MainCpuMs),26:F2} {Median(taken, r => r.Clock.Percentile(0.95)),14:F2} {Median(taken, r => r.Clock.Percentile(1)),16:F2}");
+        }
+        List<Measurement> plain = runs[QualitySettings.Levels[highest].Name];
+        List<Measurement> recorded = runs["High, recording"];
+        double mainCost = Median(recorded, r => r.MainCpuMs) - Median(plain, r => r.MainCpuMs);
+        double allCost = Median(recorded, r => r.CpuMs) - Median(plain, r => r.CpuMs);
+        double wallCost = Median(recorded, r => r.FrameMs) - Median(plain, r => r.FrameMs);
+        output.WriteLine($"the recorder costs {mainCost:+0.00;-0.00} ms of main-thread CPU a frame (goal ≤ +1), {allCost:+0.00;-0.00} ms of CPU in all threads "
+            + $"(the software rasteriser's included), {wallCost:+0.00;-0.00} ms of frame time");
+        Measurement encoding = Measure(highest, Recording.Save);
+        double worstDelay = encoding.WorstWhileEncoding - encoding.WorstBeforeSave;
+        output.WriteLine($"encoding {encoding.EncodedFrames} frames took {encoding.EncodingMs:F0} ms on the worker while {encoding.FramesWhileEncoding} frames were drawn; "
+            + $"handing them over took {encoding.SaveCallMs:F3} ms of the frame");
+        output.WriteLine($"  frames while encoding: worst {encoding.WorstWhileEncoding:F2} ms, 95% {encoding.P95WhileEncoding:F2} ms; the {encoding.FramesWhileEncoding} frames before: "
+            + $"worst {encoding.WorstBeforeSave:F2} ms, 95% {encoding.P95BeforeSave:F2} ms: {worstDelay:+0.00;-0.00} ms (goal ≤ +2)");
         Runtime.Reset();
-        var clock = new Stopwatch();
-        int frames = 0;
-        int standing = 0;
-        double seconds = 0;
+        return Median(plain, r => r.Fps) >= 60 && mainCost <= 1.0 && worstDelay <= 2.0;
+    }
+
+    private static double Median(List<Measurement> runs, Func<Measurement, double> figure)
+    {
+        double[] sorted = runs.Select(figure).Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private enum Recording
+    {
+        Off,
+        On,
+        Save,
+    }
+
+    private sealed class Measurement
+    {
+        public FrameClock Clock { get; } = new();
+
+        public double Fps => (Clock.Count - 1) / Math.Max(Clock.WallMilliseconds / 1000.0, 1e-9);
+
+        public double FrameMs => Clock.WallMilliseconds / Math.Max(1, Clock.Count);
+
+        public double CpuMs => Clock.CpuMilliseconds / Math.Max(1, Clock.Count);
+
+        public double MainCpuMs => Clock.ThreadCpuMilliseconds / Math.Max(1, Clock.Count);
+
+        public int EncodedFrames { get; set; }
+
+        public double EncodingMs { get; set; }
+
+        public int FramesWhileEncoding { get; set; }
+
+        public double WorstWhileEncoding { get; set; }
+
+        public double WorstBeforeSave { get; set; }
+
+        public double P95WhileEncoding { get; set; }
+
+        public double P95BeforeSave { get; set; }
+
+        public double SaveCallMs { get; set; }
+    }
+
+    private static Measurement Measure(int level, Recording recording)
+    {
+        Runtime.Reset();
+        string folder = Directory.CreateTempSubdirectory("crumble-bench-").FullName;
+        Application.PersistentDataPath = folder;
+        var run = new Measurement();
         MatchSandbox? sandbox = null;
+        GifRecorder? recorder = null;
+        bool started = false;
+        bool done = false;
+        int savedFrame = -1;
+        bool warmedUp = false;
+        bool savedWarmUp = false;
+        int saveFrame = recording == Recording.Save ? FRAMES / 2 : -1;
+        var encodingClock = new System.Diagnostics.Stopwatch();
         var options = new LaunchOptions { Demo = "match", Seed = 3 };
         LaunchOptions.Current = options;
-        var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 720, MaxFrames = 5000 });
+        var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 720, MaxFrames = 20000 });
         host.Run(() =>
         {
             GameLauncher.Boot(options);
+            QualitySettings.SetQualityLevel(level);
             Application.TargetFrameRate = 10000;
+            if (recording != Recording.Off)
+            {
+                recorder = StartRecorder();
+                recorder.OnFileSaved += (_, _) =>
+                {
+                    if (recording == Recording.Save && !savedWarmUp)
+                    {
+                        savedWarmUp = true;
+                        return;
+                    }
+                    encodingClock.Stop();
+                    savedFrame = run.Clock.Count;
+                };
+            }
             Runtime.OnFrameEnd += () =>
             {
-                sandbox ??= Runtime.World.Scenes.Persistent.RootObjects.FirstOrDefault(o => o.Name == MatchSandbox.NAME)?.GetComponent<MatchSandbox>();
-                if (sandbox?.Level is not { IsGenerated: true } || seconds > 0)
+                if (done)
                 {
                     return;
                 }
-                if (frames++ == 0)
+                if (!started)
                 {
-                    clock.Start();
+                    sandbox ??= Runtime.World.Scenes.Persistent.RootObjects.FirstOrDefault(o => o.Name == MatchSandbox.NAME)?.GetComponent<MatchSandbox>();
+                    // The first save compiles the code it runs; it is made early and not timed.
+                    if (recording == Recording.Save && !warmedUp && recorder!.Frames.Count >= 6)
+                    {
+                        recorder.Save();
+                        warmedUp = true;
+                    }
+                    // Encoding is measured on a full buffer.
+                    bool warm = recording != Recording.Save || (warmedUp && savedWarmUp && recorder!.Frames.Count >= recorder.Settings!.Capacity);
+                    started = warm && sandbox?.Level is { IsGenerated: true };
+                    if (started)
+                    {
+                        run.Clock.Start();
+                    }
+                    return;
                 }
-                else if (frames == FRAMES)
+                run.Clock.Frame();
+                if (run.Clock.Count == saveFrame)
                 {
-                    clock.Stop();
-                    seconds = clock.Elapsed.TotalSeconds;
-                    standing = sandbox.Standing.Count;
+                    run.EncodedFrames = recorder!.Frames.Count;
+                    var call = System.Diagnostics.Stopwatch.StartNew();
+                    encodingClock.Start();
+                    recorder.Save();
+                    run.SaveCallMs = call.Elapsed.TotalMilliseconds;
+                }
+                if (run.Clock.Count >= FRAMES && (recording != Recording.Save || savedFrame >= 0))
+                {
+                    run.Clock.Stop();
+                    done = true;
                     Application.Quit(0);
                 }
             };
         });
-        double fps = (FRAMES - 1) / Math.Max(seconds, 1e-9);
-        output.WriteLine($"frames per second:   {fps,10:F1} (goal ≥ 60), {standing} characters standing at the end");
-        output.WriteLine($"time per frame:      {1000.0 / fps,10:F2} ms");
-        Runtime.Reset();
-        return fps >= 60;
+        if (recording == Recording.Save)
+        {
+            IReadOnlyList<double> frames = run.Clock.FrameMilliseconds;
+            run.EncodingMs = encodingClock.Elapsed.TotalMilliseconds;
+            run.FramesWhileEncoding = savedFrame - saveFrame;
+            double[] during = frames.Skip(saveFrame).Take(savedFrame - saveFrame).Order().ToArray();
+            // As many frames just before the save, for comparison.
+            double[] before = frames.Take(saveFrame).TakeLast(Math.Max(1, during.Length)).Order().ToArray();
+            run.WorstWhileEncoding = during.DefaultIfEmpty().Max();
+            run.WorstBeforeSave = before.DefaultIfEmpty().Max();
+            run.P95WhileEncoding = during.Length == 0 ? 0 : during[Math.Max(0, (int)Math.Ceiling(during.Length * 0.95) - 1)];
+            run.P95BeforeSave = before[Math.Max(0, (int)Math.Ceiling(before.Length * 0.95) - 1)];
+        }
+        Directory.Delete(folder, recursive: true);
+        return run;
+    }
+
+    // As the game records a match: the GIF manager's settings.
+    private static GifRecorder StartRecorder()
+    {
+        var holder = new GameObject("Recorder");
+        EngineObject.DontDestroyOnLoad(holder);
+        GifRecorder recorder = holder.AddComponent<GifRecorder>();
+        recorder.Setup(new GifSettings(GifManager.DEFAULT_WIDTH, GifManager.DEFAULT_WIDTH, AutoAspect: true, GifManager.FRAMES_PER_SECOND, GifManager.BUFFER_SECONDS,
+            GifManager.REPEAT, GifManager.QUALITY, GifManager.FRAMES_PER_COLOR_SAMPLE), Color.White);
+        recorder.Record();
+        return recorder;
     }
 }

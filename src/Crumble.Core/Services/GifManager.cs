@@ -21,12 +21,13 @@ public class GifManager : Behaviour, IBaseManager
     public const int REPEAT = 0;
     public const int QUALITY = 100;
     public const int FRAMES_PER_COLOR_SAMPLE = 12;
+    public const int DEFAULT_WIDTH = 400;
     private const float SHARE_DELAY = 0.1f;
 
     public Material? Material;
     public bool AutoAspect = true;
-    public int GifWidth = 400;
-    public int GifHeight = 400;
+    public int GifWidth = DEFAULT_WIDTH;
+    public int GifHeight = DEFAULT_WIDTH;
 
     private readonly HashSet<int> _pendingSaves = new();
     private GifRecorder? _currentRecorder;

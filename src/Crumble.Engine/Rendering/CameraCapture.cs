@@ -2,9 +2,10 @@ namespace Crumble.Engine.Rendering;
 
 /// <summary>
 /// Copies what the main camera shows — the world with its name labels, without the interface over it — scaled down
-/// into a buffer of RGBA bytes, top row first. A request made during a frame is served when that frame is drawn, and
-/// its callback runs then on the main thread. Headless there is no picture: the buffer is filled with the camera's
-/// background colour at once, so that whatever records frames still runs the same way.
+/// into a buffer of RGBA bytes, top row first. A request made during a frame takes that frame's picture; the buffer is
+/// filled, and the callback runs on the main thread, once the graphics card has copied it, usually a frame or two
+/// later. Headless there is no picture: the buffer is filled with the camera's background colour at once, so that
+/// whatever records frames still runs the same way.
 /// </summary>
 public static class CameraCapture
 {

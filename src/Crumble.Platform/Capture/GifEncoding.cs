@@ -19,6 +19,9 @@ internal static class GifEncoding
     // Browsers stretch shorter delays to a tenth of a second.
     private const int SHORTEST_DELAY = 2;
 
+    // One thread: the encoder must not take the cores the frame is drawn with.
+    private static readonly Configuration _configuration = CreateConfiguration();
+
     public static void Write(IReadOnlyList<GifFrame> frames, GifSettings settings, Rgba32 tint, Stream output)
     {
         if (frames.Count == 0)
@@ -28,7 +31,7 @@ internal static class GifEncoding
         int width = frames[0].Width;
         int height = frames[0].Height;
         Rgba32[] scratch = new Rgba32[width * height];
-        using Image<Rgba32> image = Image.LoadPixelData<Rgba32>(Tinted(frames[0], tint, scratch), width, height);
+        using Image<Rgba32> image = Image.LoadPixelData<Rgba32>(_configuration, Tinted(frames[0], tint, scratch), width, height);
         for (int i = 1; i < frames.Count; i++)
         {
             image.Frames.AddFrame(Tinted(frames[i], tint, scratch));
@@ -41,6 +44,13 @@ internal static class GifEncoding
             Quantizer = new PaletteQuantizer(BuildPalette(image, settings), new QuantizerOptions { MaxColors = MAX_COLORS, Dither = KnownDitherings.Bayer4x4 }),
         };
         image.SaveAsGif(output, encoder);
+    }
+
+    private static Configuration CreateConfiguration()
+    {
+        Configuration configuration = Configuration.Default.Clone();
+        configuration.MaxDegreeOfParallelism = 1;
+        return configuration;
     }
 
     private static ReadOnlySpan<Rgba32> Tinted(GifFrame frame, Rgba32 tint, Rgba32[] scratch)
@@ -91,14 +101,14 @@ internal static class GifEncoding
                 }
             }
         }
-        using var samples = new Image<Rgba32>(image.Width, rows.Count);
+        using var samples = new Image<Rgba32>(_configuration, image.Width, rows.Count);
         Buffer2D<Rgba32> target = samples.Frames.RootFrame.PixelBuffer;
         for (int i = 0; i < rows.Count; i++)
         {
             image.Frames[rows[i].Frame].PixelBuffer.DangerousGetRowSpan(rows[i].Row).CopyTo(target.DangerousGetRowSpan(i));
         }
         var options = new QuantizerOptions { MaxColors = MAX_COLORS, Dither = null };
-        using IQuantizer<Rgba32> sampler = new WuQuantizer(options).CreatePixelSpecificQuantizer<Rgba32>(Configuration.Default, options);
+        using IQuantizer<Rgba32> sampler = new WuQuantizer(options).CreatePixelSpecificQuantizer<Rgba32>(_configuration, options);
         sampler.AddPaletteColors(new Buffer2DRegion<Rgba32>(target));
         ReadOnlySpan<Rgba32> palette = sampler.Palette.Span;
         var colors = new Color[palette.Length];

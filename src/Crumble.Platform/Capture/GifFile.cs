@@ -9,7 +9,9 @@ internal static class GifFile
     public static string Write(SaveJob job)
     {
         Directory.CreateDirectory(job.Folder);
-        string stem = $"crumble-{job.LocalTime:yyyyMMdd}-{job.LocalTime:HHmmss}";
+        // The player's local time, worked out here: the first look at the time zone reads the system's tables.
+        DateTimeOffset local = job.Time.ToLocalTime();
+        string stem = $"crumble-{local:yyyyMMdd}-{local:HHmmss}";
         string temporary = Path.Combine(job.Folder, $"{stem}.{job.Id}.part");
         try
         {

@@ -8,7 +8,7 @@ namespace Crumble.Platform.Capture;
 /// <summary>
 /// Records what the main camera shows into a ring buffer of the last seconds and saves the buffer as an animated GIF.
 /// Frames are taken at the set rate of real time, at most one a frame; encoding and writing run on a worker thread
-/// of lower priority, one save after another, so the frame loop only hands the frames over. The outcome of a save
+/// at the lowest priority, one save after another, so the frame loop only hands the frames over. The outcome of a save
 /// comes back on the main thread, in a frame after it is done, through <see cref="OnFileSaved"/> or
 /// <see cref="OnFileSaveFailed"/>.
 /// </summary>
@@ -82,6 +82,7 @@ public sealed class GifRecorder : Behaviour
             Log.Warning("GifRecorder: Record before Setup; nothing is recorded.");
             return;
         }
+        Jobs();
         State = GifRecorderState.Recording;
         _nextFrameAt = Time.RealtimeAsDouble;
     }
@@ -115,7 +116,7 @@ public sealed class GifRecorder : Behaviour
         _ring = new GifFrame?[_ring.Length];
         _oldest = 0;
         _count = 0;
-        Jobs().Add(new SaveJob(id, frames, Settings, _tint, folder, Clock.UtcNow.ToLocalTime()));
+        Jobs().Add(new SaveJob(id, frames, Settings, _tint, folder, Clock.UtcNow));
         return id;
     }
 
@@ -194,7 +195,7 @@ public sealed class GifRecorder : Behaviour
         {
             _jobs = new BlockingCollection<SaveJob>();
             BlockingCollection<SaveJob> jobs = _jobs;
-            var worker = new Thread(() => Work(jobs)) { IsBackground = true, Name = "GIF encoder", Priority = ThreadPriority.BelowNormal };
+            var worker = new Thread(() => Work(jobs)) { IsBackground = true, Name = "GIF encoder" };
             worker.Start();
         }
         return _jobs;
@@ -202,6 +203,7 @@ public sealed class GifRecorder : Behaviour
 
     private void Work(BlockingCollection<SaveJob> jobs)
     {
+        BackgroundPriority.Lower();
         foreach (SaveJob job in jobs.GetConsumingEnumerable())
         {
             try
@@ -219,4 +221,4 @@ public sealed class GifRecorder : Behaviour
 }
 
 /// <summary>One save handed to the worker: its number, its frames, how to encode them, where and when.</summary>
-internal sealed record SaveJob(int Id, IReadOnlyList<GifFrame> Frames, GifSettings Settings, Rgba32 Tint, string Folder, DateTimeOffset LocalTime);
+internal sealed record SaveJob(int Id, IReadOnlyList<GifFrame> Frames, GifSettings Settings, Rgba32 Tint, string Folder, DateTimeOffset Time);
