@@ -1,18 +1,24 @@
+using System.Diagnostics;
+using Crumble.Core.Registry;
 using Crumble.Core.Services;
+using Crumble.Core.UI;
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
 using Crumble.Engine.Rendering;
-using Crumble.Game.Demos;
+using Crumble.Engine.Storage;
 using Crumble.Game.Launch;
+using Crumble.Game.Match;
+using Crumble.Game.UI;
 using Crumble.Platform.Capture;
 
 namespace Crumble.Bench;
 
 /// <summary>
-/// Frames per second of the match demo in a real window at 1280×720, counted from the moment every floor stands
-/// while the 21 characters are still on the arena: at each graphics quality level, then at the highest with the GIF
-/// recorder taking frames, and once more while it encodes a full buffer. Run it under Xvfb:
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
+/// Frames per second of the real match loop in a window at 1280×720 with autoplay, counted from the count-down of
+/// the first match, once every floor stands: the 21 characters, the in-match overlay and the start window on
+/// screen, then the running match. It runs at each graphics quality level with the replay recorder stopped, at the
+/// highest with the recorder taking frames as every match does, and once more while the recorder encodes a full
+/// buffer. Run it under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
 /// </summary>
 public sealed class MatchDrawBenchmark : IBenchmark
 {
@@ -21,7 +27,7 @@ public sealed class MatchDrawBenchmark : IBenchmark
 
     public string Name => "match-draw";
 
-    public string Description => "the match demo in a window with all floors built and 21 characters, per quality level and with the GIF recorder (goals: ≥ 60 fps, recorder ≤ 1 ms CPU a frame, encoding delays no frame > 2 ms)";
+    public string Description => "the real match in a window from the count-down on, all floors built, 21 characters and the overlay, per quality level and with the replay recorder (goals: ≥ 60 fps, recorder ≤ 1 ms CPU a frame, encoding delays no frame > 2 ms)";
 
     public bool Run(TextWriter output)
     {
@@ -122,57 +128,60 @@ public sealed class MatchDrawBenchmark : IBenchmark
     {
         Runtime.Reset();
         string folder = Directory.CreateTempSubdirectory("crumble-bench-").FullName;
-        Application.PersistentDataPath = folder;
         var run = new Measurement();
-        MatchSandbox? sandbox = null;
-        GifRecorder? recorder = null;
         bool started = false;
         bool done = false;
-        int savedFrame = -1;
         bool warmedUp = false;
         bool savedWarmUp = false;
+        int savedFrame = -1;
         int saveFrame = recording == Recording.Save ? FRAMES / 2 : -1;
-        var encodingClock = new System.Diagnostics.Stopwatch();
-        var options = new LaunchOptions { Demo = "match", Seed = 3 };
+        GifRecorder? recorder = null;
+        var encodingClock = new Stopwatch();
+        var options = new LaunchOptions { Seed = 3, Autoplay = true, DataDir = folder };
         LaunchOptions.Current = options;
+        Application.PersistentDataPath = folder;
+        Prefs.Load(folder);
+        Prefs.SetString(SettingsManager.QUALITY_KEY, QualitySettings.Names[level]);
         var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 720, MaxFrames = 20000 });
         host.Run(() =>
         {
             GameLauncher.Boot(options);
-            QualitySettings.SetQualityLevel(level);
-            Application.TargetFrameRate = 10000;
-            if (recording != Recording.Off)
-            {
-                recorder = StartRecorder();
-                recorder.OnFileSaved += (_, _) =>
-                {
-                    if (recording == Recording.Save && !savedWarmUp)
-                    {
-                        savedWarmUp = true;
-                        return;
-                    }
-                    encodingClock.Stop();
-                    savedFrame = run.Clock.Count;
-                };
-            }
             Runtime.OnFrameEnd += () =>
             {
-                if (done)
+                if (done || GameManager.instance is not { } registry || !registry.HasManager<ReplayManager>())
                 {
                     return;
                 }
+                Application.TargetFrameRate = 10000;
+                if (recorder is null && registry.GetManager<GifManager>().Recorder is { Settings: not null } taking)
+                {
+                    recorder = taking;
+                    recorder.OnFileSaved += (_, _) =>
+                    {
+                        if (!savedWarmUp)
+                        {
+                            savedWarmUp = true;
+                            return;
+                        }
+                        encodingClock.Stop();
+                        savedFrame = run.Clock.Count;
+                    };
+                }
+                if (recording == Recording.Off)
+                {
+                    registry.GetManager<GifManager>().StopGif();
+                }
                 if (!started)
                 {
-                    sandbox ??= Runtime.World.Scenes.Persistent.RootObjects.FirstOrDefault(o => o.Name == MatchSandbox.NAME)?.GetComponent<MatchSandbox>();
                     // The first save compiles the code it runs; it is made early and not timed.
-                    if (recording == Recording.Save && !warmedUp && recorder!.Frames.Count >= 6)
+                    if (recording == Recording.Save && !warmedUp && recorder?.Frames.Count >= 6)
                     {
                         recorder.Save();
                         warmedUp = true;
                     }
                     // Encoding is measured on a full buffer.
-                    bool warm = recording != Recording.Save || (warmedUp && savedWarmUp && recorder!.Frames.Count >= recorder.Settings!.Capacity);
-                    started = warm && sandbox?.Level is { IsGenerated: true };
+                    bool warm = recording != Recording.Save || (savedWarmUp && recorder!.Frames.Count >= recorder.Settings!.Capacity);
+                    started = warm && Counting(registry);
                     if (started)
                     {
                         run.Clock.Start();
@@ -183,7 +192,7 @@ public sealed class MatchDrawBenchmark : IBenchmark
                 if (run.Clock.Count == saveFrame)
                 {
                     run.EncodedFrames = recorder!.Frames.Count;
-                    var call = System.Diagnostics.Stopwatch.StartNew();
+                    var call = Stopwatch.StartNew();
                     encodingClock.Start();
                     recorder.Save();
                     run.SaveCallMs = call.Elapsed.TotalMilliseconds;
@@ -213,15 +222,14 @@ public sealed class MatchDrawBenchmark : IBenchmark
         return run;
     }
 
-    // As the game records a match: the GIF manager's settings.
-    private static GifRecorder StartRecorder()
+    // From the first count-down on, once the whole level stands; the count then goes on whatever the match does.
+    private static bool Counting(GameManager registry)
     {
-        var holder = new GameObject("Recorder");
-        EngineObject.DontDestroyOnLoad(holder);
-        GifRecorder recorder = holder.AddComponent<GifRecorder>();
-        recorder.Setup(new GifSettings(GifManager.DEFAULT_WIDTH, GifManager.DEFAULT_WIDTH, AutoAspect: true, GifManager.FRAMES_PER_SECOND, GifManager.BUFFER_SECONDS,
-            GifManager.REPEAT, GifManager.QUALITY, GifManager.FRAMES_PER_COLOR_SAMPLE), Color.White);
-        recorder.Record();
-        return recorder;
+        if (!registry.HasManager<SampleSceneManager>())
+        {
+            return false;
+        }
+        SampleSceneManager match = registry.GetManager<SampleSceneManager>();
+        return match.Level is { IsGenerated: true } && (match.Started || registry.GetManager<UiManager>().HasWindow(typeof(StartWindow)));
     }
 }

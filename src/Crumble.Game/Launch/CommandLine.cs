@@ -22,12 +22,13 @@ public static class CommandLine
     private static readonly Option<float?> _at = new("--at") { Description = "Seconds after start for --screenshot (default 2)", HelpName = "SECONDS" };
     private static readonly Option<string?> _quality = new("--quality") { Description = "Graphics quality, kept as the settings keep it: " + string.Join(", ", SettingsManager.QualityChoices), HelpName = "LEVEL" };
     private static readonly Option<bool> _offline = new("--offline") { Description = "Act as if the network could not be reached" };
+    private static readonly Option<string?> _open = new("--open") { Description = "Open this window class on top once the main menu shows, for example ShopWindow", HelpName = "CLASS" };
     private static readonly Option<string?> _demo = new("--demo") { Description = "Show one engine facility on its own: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)), HelpName = "NAME" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Crumble — floors crumble under your feet; the last one standing wins.");
-        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _quality, _offline, _demo })
+        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _quality, _offline, _open, _demo })
         {
             root.Options.Add(option);
         }
@@ -54,6 +55,7 @@ public static class CommandLine
             Autoplay = result.GetValue(_autoplay),
             ScreenshotPath = result.GetValue(_screenshot),
             ScreenshotAt = result.GetValue(_at) ?? 2f,
+            OpenWindow = result.GetValue(_open),
             Demo = result.GetValue(_demo),
         };
     }
@@ -89,6 +91,11 @@ public static class CommandLine
         if (quality is not null && QualityChoice(quality) is null)
         {
             result.AddError($"--quality must be one of {string.Join(", ", SettingsManager.QualityChoices)}, not '{quality}'.");
+        }
+        string? open = result.GetValue(_open);
+        if (open is not null && WindowClasses.Find(open) is null)
+        {
+            result.AddError($"There is no window class '{open}'. Windows: {string.Join(", ", WindowClasses.All.Select(t => t.Name))}.");
         }
         string? demo = result.GetValue(_demo);
         if (demo is not null && DemoCatalog.Find(demo) is null)

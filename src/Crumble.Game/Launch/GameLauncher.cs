@@ -47,6 +47,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
+            HeadlessClock.Start();
             Boot(options);
             host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
             Application.NotifyQuitting();
@@ -67,7 +68,7 @@ public static class GameLauncher
         return window.ScreenshotFailed ? 1 : window.ExitCode;
     }
 
-    /// <summary>Registers the game's content and loads the first scene.</summary>
+    /// <summary>Registers the game's content and loads the first scene, with autoplay and the window to open when asked for.</summary>
     public static void Boot(LaunchOptions options)
     {
         if (options.Demo is not null && DemoCatalog.Find(options.Demo) is { } demo)
@@ -78,5 +79,13 @@ public static class GameLauncher
             return;
         }
         GameBootstrap.Boot();
+        if (options.Autoplay)
+        {
+            Autoplay.Begin();
+        }
+        if (options.OpenWindow is not null && WindowClasses.Find(options.OpenWindow) is { } windowClass)
+        {
+            WindowOpener.Begin(windowClass);
+        }
     }
 }

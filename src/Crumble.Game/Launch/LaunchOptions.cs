@@ -23,6 +23,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAt { get; init; } = 2f;
+    public string? OpenWindow { get; init; }
     public string? Demo { get; init; }
 
     /// <summary>The options of the current run; tests and the headless host set them too.</summary>

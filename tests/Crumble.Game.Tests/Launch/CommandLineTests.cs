@@ -24,6 +24,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--demo", "no-such-demo")]
+    [InlineData("--open", "NoSuchWindow")]
     public void Bad_options_print_the_usage_and_exit_with_2(params string[] args)
         => Assert.Equal(2, Program.Main(args));
 

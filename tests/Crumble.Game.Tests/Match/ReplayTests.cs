@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Crumble.Core;
 using Crumble.Core.Services;
 using Crumble.Core.UI;
 using Crumble.Core.Utils;
@@ -17,22 +16,23 @@ public sealed class ReplayTests : IDisposable
 {
     private const string COMPLETED = "Analytics event share:replay:completed";
     private const string STARTED = "Analytics event share:replay:started";
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _match = new();
+    private readonly SavedGame _game;
     private readonly GifManager _gif;
     private int _shared;
 
     public ReplayTests()
     {
+        _game = _match.Saved;
         _gif = _game.Registry.GetManager<GifManager>();
-        _gif.GifWidth = 160;
         _gif.OnGifSavedAndShared += () => _shared++;
-        Runtime.World.Scenes.LoadScene(k.Scenes.SAMPLE_SCENE);
-        _game.Host.Advance(6f);
+        _match.PlayUntilRunning();
+        _game.Host.Advance(2f);
     }
 
     private UiManager Ui => _game.Registry.GetManager<UiManager>();
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _match.Dispose();
 
     // The encoder works on its own thread; the game runs on until the condition holds, by the wall clock.
     private void RunUntil(Func<bool> condition)
