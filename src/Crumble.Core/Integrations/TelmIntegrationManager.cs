@@ -19,6 +19,8 @@ public class TelmIntegrationManager : Behaviour, IBaseManager
     {
     }
 
+    public void RateUsResult(string showReason, int rateResult) => Log.Info($"Rate us result: {showReason}, {rateResult}");
+
     public void InterstitialNotAvailable(string placement)
     {
     }

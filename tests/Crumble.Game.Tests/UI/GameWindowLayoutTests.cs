@@ -32,9 +32,9 @@ public sealed class GameWindowLayoutTests : IDisposable
         { typeof(TutorialWindow), ["Title", "Text"] },
         { typeof(TryBoosterWindow), ["RewardedButton", "ContinueButton", "PunchBooster", "JumpBooster"] },
         { typeof(RewardedWindow), ["CancelButton", "CustomCloseButton", "Description"] },
-        { typeof(SettingsWindow), ["Title", "CloseButton"] },
+        { typeof(SettingsWindow), ["Title", "CloseButton", "SoundButton", "SoundSlider", "MusicButton", "MusicSlider", "FullScreenOption.Previous", "FrameCapOption.Value", "LanguageOption.Value", "FpsOption.Next", "PrivacyPolicyButton"] },
         { typeof(ShopWindow), ["Title", "CloseButton"] },
-        { typeof(RateUsWindow), ["Title", "CustomCloseButton"] },
+        { typeof(RateUsWindow), ["Title", "Description", "Star1", "Star5", "RateUsButton", "CustomCloseButton"] },
         { typeof(NoInternetWindow), ["Title", "OkButton", "CustomCloseButton"] },
     };
 

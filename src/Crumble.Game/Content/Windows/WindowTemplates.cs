@@ -28,9 +28,9 @@ public static class WindowTemplates
         Register<TutorialWindow>(MatchNoticeTemplates.Tutorial);
         Register<TryBoosterWindow>(OfferTemplates.TryBooster);
         Register<RewardedWindow>(OfferTemplates.Rewarded);
-        Register<SettingsWindow>(PlaceholderTemplates.Settings);
+        Register<SettingsWindow>(SettingsTemplate.Build);
         Register<ShopWindow>(PlaceholderTemplates.Shop);
-        Register<RateUsWindow>(PlaceholderTemplates.RateUs);
+        Register<RateUsWindow>(RateUsTemplate.Build);
         Register<NoInternetWindow>(PlaceholderTemplates.NoInternet);
         Register<ReplaySavedWindow>(ReplaySaved);
     }
