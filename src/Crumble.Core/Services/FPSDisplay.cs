@@ -4,7 +4,7 @@ using Crumble.Engine.UI;
 
 namespace Crumble.Core.Services;
 
-/// <summary>The frame time and frame rate in the top right half of the screen, smoothed over the last frames.</summary>
+/// <summary>The frame time and frame rate at the top of the screen's right half, smoothed over the last frames.</summary>
 public class FPSDisplay : Behaviour
 {
 #pragma warning disable IDE1006
@@ -33,6 +33,7 @@ public class FPSDisplay : Behaviour
         }
         int width = Screen.Width;
         int height = Screen.Height;
-        OverlayText.Label(width / 2, 0f, _text, height / 20, _color);
+        // Sized by the shorter side, so that the line also fits the right half of a tall window.
+        OverlayText.Label(width / 2, 0f, _text, Math.Min(width, height) / 20, _color);
     }
 }

@@ -61,12 +61,14 @@ internal sealed class LabelRenderSystem : IEngineSystem
         }
         float baseline = origin.Y + font.Ascent * size;
         float outline = label.OutlineWidth * size;
-        if (outlines && label.OutlineColor.A > 0f && outline >= 0.5f)
+        if (label.OutlineColor.A > 0f && outline >= 0.5f)
         {
             Raylib_cs.Color rim = ToRaylib(label.OutlineColor);
-            for (int i = 0; i < 8; i++)
+            // Without outlines a single copy below and to the right keeps the name readable at an eighth of the cost.
+            int copies = outlines ? 8 : 1;
+            for (int i = 0; i < copies; i++)
             {
-                float a = i * MathF.PI / 4f;
+                float a = outlines ? i * MathF.PI / 4f : MathF.PI / 4f;
                 GlyphRun.Draw(font, label.Text, 0, label.Text.Length, origin.X + MathF.Cos(a) * outline, baseline + MathF.Sin(a) * outline, size, rim);
             }
         }

@@ -9,5 +9,5 @@ namespace Crumble.Engine.Rendering;
 /// <param name="Shadows">Whether the soft blob shadows under characters are drawn.</param>
 /// <param name="WaterRipples">Whether water ripples and glints per pixel; without, it is one flat colour.</param>
 /// <param name="ParticleDensity">Share of the living particles that are drawn (1: all).</param>
-/// <param name="LabelOutlines">Whether name labels over the world are drawn with their outline.</param>
+/// <param name="LabelOutlines">Whether name labels over the world are drawn with their whole outline, or with a single drop shadow.</param>
 public sealed record QualityLevel(string Name, float RenderScale, bool Shadows, bool WaterRipples, float ParticleDensity, bool LabelOutlines);

@@ -123,7 +123,7 @@ public sealed class QualityAndPerformanceTests : EngineTest
     }
 
     [Fact]
-    public void The_readout_shows_the_smoothed_frame_time_and_rate_at_the_top_of_the_right_half()
+    public void The_readout_shows_the_smoothed_frame_time_and_rate_at_the_top_of_the_right_half_sized_to_fit()
     {
         _registry.AddComponent<FPSDisplay>();
         _host.FrameTime = 0.02f;
@@ -134,5 +134,9 @@ public sealed class QualityAndPerformanceTests : EngineTest
         Assert.Equal("20.0 ms (50 fps)", line.Text);
         Assert.Equal((640f, 0f, 36f), (line.X, line.Y, line.FontSize));
         Assert.Equal(new Color(0f, 0f, 0.5f, 1f), line.Color);
+
+        Screen.SetSize(720, 1280);
+        _host.Step();
+        Assert.Equal((360f, 36f), (OverlayText.Shown[0].X, OverlayText.Shown[0].FontSize));
     }
 }

@@ -74,6 +74,19 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void The_result_windows_button_saves_the_replay_as_F12_does()
+    {
+        _match.Lose();
+        Assert.True(_game.Host.RunUntil(() => _match.Has<ResultWindow>(), 10f));
+
+        _match.Press<ResultWindow>(Crumble.Game.Content.Windows.ResultTemplates.SAVE_REPLAY_BUTTON);
+        RunUntil(() => Ui.HasWindow(typeof(ReplaySavedWindow)));
+
+        Assert.Equal(1, _shared);
+        Assert.True(File.Exists(_gif.LastSavedGifName));
+    }
+
+    [Fact]
     public void Two_saves_in_a_row_each_complete_once()
     {
         _gif.SaveAndShareGif();

@@ -25,8 +25,8 @@ public sealed class GameWindowLayoutTests : IDisposable
     public static TheoryData<Type, string[]> Windows => new()
     {
         { typeof(MainMenuWindow), ["ContinueButton", "ShopButton", "ShopButton.RedBadge", "MoneyPanel", "PunchBoosterButton", "PunchBoosterButton.RedBadge", "JumpBoosterButton", "JumpBoosterButton.RedBadge", "UserNameInputField", "SettingsButton"] },
-        { typeof(ResultWindow), ["Win", "Lose", "RewardedButton", "NextLevelButton", "ContinueButton", "RewardedPanel", "ContinuePanel", "Rating.List", "Progress.Slider", "Progress.CurrentLevel.Icon", "Progress.NextLevel.Text"] },
-        { typeof(BonusResultWindow), ["MoneyCount", "MoneyPanel", "RewardedButton", "RewardedPanel.ContinueButton", "ContinuePanel.ContinueButton", "RewardedPanel", "ContinuePanel", "Progress.StepsContainer"] },
+        { typeof(ResultWindow), ["SaveReplayButton", "Win", "Lose", "RewardedButton", "NextLevelButton", "ContinueButton", "RewardedPanel", "ContinuePanel", "Rating.List", "Progress.Slider", "Progress.CurrentLevel.Icon", "Progress.NextLevel.Text"] },
+        { typeof(BonusResultWindow), ["SaveReplayButton", "MoneyCount", "MoneyPanel", "RewardedButton", "RewardedPanel.ContinueButton", "ContinuePanel.ContinueButton", "RewardedPanel", "ContinuePanel", "Progress.StepsContainer"] },
         { typeof(WaitingPlayersWindow), ["Text"] },
         { typeof(StartWindow), ["Ready", "Number", "Go"] },
         { typeof(TutorialWindow), ["Title", "Text"] },

@@ -104,6 +104,13 @@ internal static class InterfaceIcons
         .Fill(p => Sdf.Box(p, new(-0.2f, 0.28f), new(0.14f, 0.06f), 0.04f), C("#FFD84D"))
         .Fill(p => Sdf.Polygon(p, [new(-0.3f, 0.08f), new(0.44f, 0.08f), new(0.34f, -0.24f), new(-0.38f, -0.24f)]) - 0.02f, C("#FFB627")));
 
+    /// <summary>An arrow down into a tray: save.</summary>
+    public static Sprite Save() => Made(nameof(Save), c => c
+        .Fill(p => Sdf.Segment(p, new(0f, 0.34f), new(0f, -0.04f), 0.06f), Color.White)
+        .Fill(p => Sdf.Polygon(p, [new(-0.2f, 0.02f), new(0.2f, 0.02f), new(0f, -0.2f)]) - 0.02f, Color.White)
+        .Fill(p => MathF.Min(Sdf.Segment(p, new(-0.34f, -0.34f), new(0.34f, -0.34f), 0.05f),
+            MathF.Min(Sdf.Segment(p, new(-0.34f, -0.34f), new(-0.34f, -0.16f), 0.05f), Sdf.Segment(p, new(0.34f, -0.34f), new(0.34f, -0.16f), 0.05f))), Color.White));
+
     /// <summary>A star left empty: a star not chosen.</summary>
     public static Sprite StarEmpty() => Made(nameof(StarEmpty), c =>
     {

@@ -16,6 +16,7 @@ internal static class GameTexts
     public const string LOSE_TITLE = "Result.Lose.Title";
     public const string LOSE_SUBTITLE = "Result.Lose.Subtitle";
     public const string RESULT_MULTIPLY = "Result.Multiply";
+    public const string SAVE_REPLAY = "Result.SaveReplay";
     public const string BONUS_TITLE = "BonusResult.Title";
     public const string BONUS_COLLECTED = "BonusResult.Collected";
     public const string BONUS_MULTIPLY = "BonusResult.Multiply";
