@@ -61,7 +61,7 @@ public sealed class SoundManagerSettings
         _mutedSound = PreferenceReader.ReadFlag(SOUND_MUTE_KEY, false);
     }
 
-    /// <summary>Writes all four choices; the store's next flush puts them on disk.</summary>
+    /// <summary>Writes all four choices; the store's next flush, or the quit, puts them on disk.</summary>
     public void Save()
     {
         Prefs.SetFloat(MUSIC_VOLUME_KEY, _volumeMusic);

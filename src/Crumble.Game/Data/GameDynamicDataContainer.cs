@@ -23,7 +23,7 @@ public class GameDynamicDataContainer : DynamicDataContainer
         God.RegistrationTime = TimeUtils.EpochNow;
     }
 
-    /// <summary>Fills what a record of an earlier version lacks (the skins and the difficulty mix) and repairs values out of range.</summary>
+    /// <summary>Fills what a record of an earlier version lacks (the skins and the difficulty mix) and warns of skins the shop does not know.</summary>
     public override void Init()
     {
         base.Init();
@@ -35,6 +35,6 @@ public class GameDynamicDataContainer : DynamicDataContainer
         {
             God.BotDifficultCount = new List<int>(parameters.BotDifficultCount);
         }
-        God.RepairStoredValues(data);
+        God.WarnUnknownSkins(data);
     }
 }

@@ -1,6 +1,6 @@
 using Crumble.Core.Registry;
-using Crumble.Core.Services;
 using Crumble.Core.UI;
+using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.UI;
 using Crumble.Game.Arena;
@@ -12,28 +12,30 @@ using Crumble.Game.UI;
 namespace Crumble.Game.Demos;
 
 /// <summary>
-/// Opens the game's windows one after the other, each for <see cref="STEP"/> seconds of real time, after setting
-/// up the made-up match it shows: the attempt, the places and, on the bonus result, a video watched to the end.
+/// Once the game's main menu shows, opens the game's windows one after the other, each for <see cref="STEP"/>
+/// seconds of real time, after setting up the made-up match it shows: the attempt, the places and, on the bonus
+/// result, a video watched to the end.
 /// </summary>
 public sealed class GameWindowsDemoPlayer : Behaviour
 {
     public const float STEP = 3f;
 
-    private static readonly (Type Window, Action<BaseWindow?> Prepare)[] _order =
+    // Each window with the attempts counted and the player's place in the made-up match it shows.
+    private static readonly (Type Window, int Attempts, int GodPlace, Action<BaseWindow> Prepare)[] _order =
     [
-        (typeof(MainMenuWindow), _ => { }),
-        (typeof(TryBoosterWindow), window => ((TryBoosterWindow)window!).BoosterType = BoosterType.Jump),
-        (typeof(TutorialWindow), _ => { }),
-        (typeof(WaitingPlayersWindow), _ => { }),
-        (typeof(StartWindow), _ => { }),
-        (typeof(ResultWindow), _ => { }),
-        (typeof(ResultWindow), _ => { }),
-        (typeof(BonusResultWindow), window => ((BonusResultWindow)window!).Money = 37),
-        (typeof(RewardedWindow), _ => { }),
-        (typeof(SettingsWindow), _ => { }),
-        (typeof(ShopWindow), _ => { }),
-        (typeof(RateUsWindow), _ => { }),
-        (typeof(NoInternetWindow), _ => { }),
+        (typeof(MainMenuWindow), 3, 0, _ => { }),
+        (typeof(TryBoosterWindow), 6, 0, window => ((TryBoosterWindow)window).BoosterType = BoosterType.Jump),
+        (typeof(TutorialWindow), 0, 0, _ => { }),
+        (typeof(WaitingPlayersWindow), 0, 0, _ => { }),
+        (typeof(StartWindow), 0, 0, _ => { }),
+        (typeof(ResultWindow), 13, 0, _ => { }),
+        (typeof(ResultWindow), 13, 15, _ => { }),
+        (typeof(BonusResultWindow), 20, 0, window => ((BonusResultWindow)window).Money = 37),
+        (typeof(RewardedWindow), 4, 0, _ => { }),
+        (typeof(SettingsWindow), 4, 0, _ => { }),
+        (typeof(ShopWindow), 4, 0, _ => { }),
+        (typeof(RateUsWindow), 20, 0, _ => { }),
+        (typeof(NoInternetWindow), 4, 0, _ => { }),
     ];
 
     private float _elapsed;
@@ -44,6 +46,11 @@ public sealed class GameWindowsDemoPlayer : Behaviour
 
     protected override void Update()
     {
+        if (GameManager.instance is not { } registry || !registry.HasManager<UiManager>() || !(_shown >= 0 || registry.GetManager<UiManager>().HasWindow(typeof(MainMenuWindow))))
+        {
+            return;
+        }
+        registry.GetManager<RewardedManager>().HoldRequests = true;
         _elapsed += Time.UnscaledDeltaTime;
         int step = (int)(_elapsed / STEP) % _order.Length;
         if (step != _shown)
@@ -55,13 +62,13 @@ public sealed class GameWindowsDemoPlayer : Behaviour
             // The player takes the multiplier; the video is watched to the end at once.
             _videoWatched = true;
             UiManager ui = Registry.GetManager<UiManager>();
-            SceneObjectFind(ui.GetWindow(typeof(BonusResultWindow)), BonusResultWindow.REWARDED_BUTTON)?.OnClick.Invoke();
+            RewardedButton(ui.GetWindow(typeof(BonusResultWindow)))?.OnClick.Invoke();
             Registry.GetManager<RewardedManager>().EarnReward();
         }
     }
 
-    private static Button? SceneObjectFind(BaseWindow? window, string name)
-        => window is null ? null : Core.Utils.SceneObjectUtils.FindDescendentTransform(window.Transform, name)?.GameObject.GetComponent<Button>();
+    private static Button? RewardedButton(BaseWindow? window)
+        => window is null ? null : SceneObjectUtils.FindDescendentTransform(window.Transform, BonusResultWindow.REWARDED_BUTTON)?.GameObject.GetComponent<Button>();
 
     private void Show(int step)
     {
@@ -72,24 +79,22 @@ public sealed class GameWindowsDemoPlayer : Behaviour
         }
         _shown = step;
         _videoWatched = false;
-        SetUpMatch(step);
-        (Type window, Action<BaseWindow?> prepare) = _order[step];
-        prepare(ui.OpenWindow(window));
+        (Type window, int attempts, int godPlace, Action<BaseWindow> prepare) = _order[step];
+        SetUpMatch(attempts, godPlace);
+        prepare(ui.OpenWindow(window)!);
     }
 
-    // A lost match is the fifth step's neighbour: the same made-up field with the player out in 16th place.
-    private void SetUpMatch(int step)
+    // A whole match of 21 characters, every place recorded.
+    private static void SetUpMatch(int attempts, int godPlace)
     {
         GameDynamicDataContainer data = Registry.GetManager<GameDynamicDataContainer>();
         GameUserData god = data.God;
-        god.AttemptsCount = step == 0 ? 3 : 13;
+        god.AttemptsCount = attempts;
         god.SetResourceAmount("Coins", 1250);
-        god.Name = Registry.GetManager<LocalizationManager>().GetTranslation("DefaultPlayerName");
         TempDataContainer temp = data.Temp;
         temp.Places.Clear();
         temp.ExtraRewarded = false;
         temp.PlacesCount = 21;
-        int godPlace = _order[step].Window == typeof(ResultWindow) && _order[step - 1].Window == typeof(ResultWindow) ? 15 : 0;
         for (int place = 20; place >= 0; place--)
         {
             temp.AddPlace(new PlaceData { Name = place == godPlace ? god.Name : FakeUserData.GetRandom().Name, IsGod = place == godPlace });

@@ -1,10 +1,13 @@
 using Crumble.Core.Services;
+using Crumble.Core.Data.Loading;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
 using Crumble.Engine.Hosts;
 using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
+using Crumble.Platform;
+using Crumble.Platform.Ads;
 using Crumble.Platform.Network;
 
 namespace Crumble.Game.Launch;
@@ -16,6 +19,11 @@ public static class GameLauncher
     {
         LaunchOptions.Current = options;
         Log.EchoToConsole = true;
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Log.Error($"The game's window needs a display, but {noDisplay}; --headless runs without one.");
+            return 1;
+        }
         if (options.Seed is { } seed)
         {
             GameRandom.Seed(seed);
@@ -30,6 +38,8 @@ public static class GameLauncher
             return 1;
         }
         Prefs.Load(Application.PersistentDataPath);
+        MediationService.Options.Fill = options.AdFill;
+        MediationService.Options.Latency = options.AdLatency;
         Localization.SetLanguage(options.Language);
         if (options.Quality is { } quality)
         {
@@ -44,17 +54,33 @@ public static class GameLauncher
         {
             Reachability.Script(NetworkReachability.NotReachable);
         }
-        if (options.Headless)
+        try
         {
-            var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
-            HeadlessClock.Start();
-            Boot(options);
-            host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
-            Application.NotifyQuitting();
-            int code = Application.ExitCode;
-            Runtime.Reset();
-            return code;
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
+        catch (StaticDataException broken)
+        {
+            // The registry reports this itself; a demo or any other path that loads the data at once ends here.
+            Log.Error(broken.Message);
+            Runtime.Reset();
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
+        HeadlessClock.Start();
+        Boot(options);
+        host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
+        Application.NotifyQuitting();
+        int code = Application.ExitCode;
+        Runtime.Reset();
+        return code;
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
         var window = new RaylibHost(new WindowOptions
         {
             Width = options.Width,

@@ -5,6 +5,7 @@ using Crumble.Core.Services;
 using Crumble.Core.Sound;
 using Crumble.Engine;
 using Crumble.Game.Data;
+using Crumble.Game.Integrations;
 using Crumble.Game.Match;
 using Crumble.Game.Progression;
 
@@ -30,6 +31,7 @@ public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataCon
         AddManager<SkinManager>();
         AddManager<RewardedManager>();
         AddManager<ResultManager>();
+        AddManager<RemoteConfigManager>();
         AddManager<ReplayManager>();
         Application.TargetFrameRate = TARGET_FRAME_RATE;
         // The player's frame cap stands over the game's own target.

@@ -44,16 +44,22 @@ public class ResultWindow : BaseWindow
     protected override void Init()
     {
         LocalizationManager localization = Registry.GetManager<LocalizationManager>();
-        int place = Registry.GetManager<ResultManager>().GetGodPlaceData()!.Place;
-        localization.SetParameter(REWARD_MULTIPLIER_PARAMETER, (GetExtraCount() + 1).ToString(CultureInfo.InvariantCulture));
-        localization.SetParameter(PLACE_PARAMETER, (place + 1).ToString(CultureInfo.InvariantCulture));
-
         FindButton(REWARDED_BUTTON)?.OnClick.AddListener(OnRewardedButton);
         FindButton(NEXT_LEVEL_BUTTON)?.OnClick.AddListener(OnNext);
         FindButton(CONTINUE_BUTTON)?.OnClick.AddListener(OnNext);
-
         FindControl(WIN)?.SetActive(false);
         FindControl(LOSE)?.SetActive(false);
+        if (Registry.GetManager<ResultManager>().GetGodPlaceData() is not { Place: int place })
+        {
+            // Opened before the player has a place (by hand, from the command line): nothing to announce or multiply.
+            Log.Warning("ResultWindow: the player has no place in this match");
+            FindControl(REWARDED_PANEL)?.SetActive(false);
+            FindControl(CONTINUE_PANEL)?.SetActive(true);
+            return;
+        }
+        localization.SetParameter(REWARD_MULTIPLIER_PARAMETER, (GetExtraCount() + 1).ToString(CultureInfo.InvariantCulture));
+        localization.SetParameter(PLACE_PARAMETER, (place + 1).ToString(CultureInfo.InvariantCulture));
+
         SoundManager sounds = Registry.GetManager<SoundManager>();
         if (place != 0)
         {

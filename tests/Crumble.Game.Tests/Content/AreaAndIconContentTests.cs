@@ -6,6 +6,7 @@ using Crumble.Game.Arena;
 using Crumble.Game.Content.Areas;
 using Crumble.Game.Content.Icons;
 using Crumble.Game.Data;
+using Object = Crumble.Engine.EngineObject;
 
 namespace Crumble.Game.Tests.Content;
 
@@ -30,6 +31,20 @@ public sealed class AreaAndIconContentTests : IDisposable
             Assert.True(decor.GetComponentsInChildren<MeshRenderer>().Count > 20, area.Ident + " has next to no scenery");
             Assert.True(waters.Add(water.Color) && skies.Add(decor.GetComponent<AreaAmbience>()!.SkyTop), area.Ident + " looks like another area");
         }
+    }
+
+    [Fact]
+    public void An_areas_sky_holds_while_its_scenery_stands_and_the_default_sky_returns_after_the_last_one_goes()
+    {
+        Color defaultSky = RenderSettings.SkyTopColor;
+        GameObject meadow = Object.Instantiate(_data.AreaConfigs[0].DecorTemplate!);
+        GameObject desert = Object.Instantiate(_data.AreaConfigs[1].DecorTemplate!);
+        Color desertSky = desert.GetComponent<AreaAmbience>()!.SkyTop;
+
+        Object.DestroyImmediate(meadow);
+        Assert.Equal(desertSky, RenderSettings.SkyTopColor);
+        Object.DestroyImmediate(desert);
+        Assert.Equal(defaultSky, RenderSettings.SkyTopColor);
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public class StartupTests : EngineTest
         "Registered manager RoutineManager",
         "Registered manager LocalizationManager",
         "Registered manager GameStaticDataContainer",
+        "Registered manager OnlineServicesManager",
         "Registered manager AdsManager",
         "Registered manager AnalyticsManager",
         "Registered manager UiManager",
@@ -35,6 +36,7 @@ public class StartupTests : EngineTest
         "Registered manager ScenesManager",
         "Registered manager VibroManager",
         "Registered manager RateUsManager",
+        "Registered manager AdsDisablerManager",
         "Registered manager PrivacyManager",
         "Registered manager PreloaderSceneManager",
     ];

@@ -1,10 +1,12 @@
 using Crumble.Game.UI;
 
+using Crumble.Game.Tests.Match;
+
 namespace Crumble.Game.Tests.UI;
 
 public sealed class BonusResultWindowTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _game = new();
     private readonly GameWindows _windows;
 
     public BonusResultWindowTests()

@@ -5,12 +5,14 @@ using Crumble.Engine.Localization;
 using Crumble.Engine.UI;
 using Crumble.Game.UI;
 
+using Crumble.Game.Tests.Match;
+
 namespace Crumble.Game.Tests.UI;
 
 /// <summary>Every game window keeps its controls on screen and its texts readable at any size, in each language.</summary>
 public sealed class GameWindowLayoutTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _game = new();
     private readonly GameWindows _windows;
 
     public GameWindowLayoutTests()

@@ -2,9 +2,9 @@ using Crumble.Core.UI;
 using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.UI;
-using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
 using Crumble.Game.Progression;
+using Crumble.Game.Tests.Match;
 using Crumble.Game.UI;
 
 namespace Crumble.Game.Tests.UI;
@@ -12,20 +12,16 @@ namespace Crumble.Game.Tests.UI;
 /// <summary>Opens the game's windows in the real game on the headless host and looks at and presses what they show.</summary>
 internal sealed class GameWindows
 {
-    private readonly SavedGame _game;
+    private readonly MatchGame _game;
 
-    /// <summary>Waits until the game has loaded the match scene and shows its main menu, where every window can open.</summary>
-    public GameWindows(SavedGame game)
-    {
-        _game = game;
-        Assert.True(game.Host.RunUntil(() => Runtime.World.Scenes.Active.Name == SampleScene.NAME && !SceneTransition.IsRunning && Ui.HasWindow(typeof(MainMenuWindow)), 10f), "the main menu never showed");
-    }
+    /// <summary>Windows of a game that waits in the match scene's main menu, where every window can open.</summary>
+    public GameWindows(MatchGame game) => _game = game;
 
-    public UiManager Ui => _game.Registry.GetManager<UiManager>();
+    public UiManager Ui => _game.Ui;
 
-    public RewardedManager Rewarded => _game.Registry.GetManager<RewardedManager>();
+    public RewardedManager Rewarded => _game.Saved.Registry.GetManager<RewardedManager>();
 
-    public TempDataContainer Temp => _game.Data.Temp;
+    public TempDataContainer Temp => _game.Temp;
 
     /// <summary>Opens the window on top and lets its fade end; the main menu the game opened itself goes first, as it does in play.</summary>
     public T Open<T>() where T : BaseWindow => (T)Open(typeof(T));

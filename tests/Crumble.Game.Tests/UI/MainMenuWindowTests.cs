@@ -1,18 +1,20 @@
 using Crumble.Game.Match;
 using Crumble.Game.UI;
 
+using Crumble.Game.Tests.Match;
+
 namespace Crumble.Game.Tests.UI;
 
 public sealed class MainMenuWindowTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _game = new();
     private readonly GameWindows _windows;
 
     public MainMenuWindowTests() => _windows = new GameWindows(_game);
 
     public void Dispose() => _game.Dispose();
 
-    private SampleSceneManager Match => _game.Registry.GetManager<SampleSceneManager>();
+    private SampleSceneManager Match => _game.Saved.Registry.GetManager<SampleSceneManager>();
 
     [Theory]
     [InlineData(2, false, false)]

@@ -2,19 +2,21 @@ using Crumble.Game.Arena;
 using Crumble.Game.Match;
 using Crumble.Game.UI;
 
+using Crumble.Game.Tests.Match;
+
 namespace Crumble.Game.Tests.UI;
 
 /// <summary>The windows that accompany a match: the count-down notice and the booster offer.</summary>
 public sealed class MatchWindowsTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _game = new();
     private readonly GameWindows _windows;
 
     public MatchWindowsTests() => _windows = new GameWindows(_game);
 
     public void Dispose() => _game.Dispose();
 
-    private SampleSceneManager Match => _game.Registry.GetManager<SampleSceneManager>();
+    private SampleSceneManager Match => _game.Saved.Registry.GetManager<SampleSceneManager>();
 
     [Fact]
     public void The_start_window_closes_itself_after_four_seconds_of_game_time()

@@ -2,12 +2,14 @@ using Crumble.Core.Data;
 using Crumble.Core.UI;
 using Crumble.Game.UI;
 
+using Crumble.Game.Tests.Match;
+
 namespace Crumble.Game.Tests.UI;
 
 /// <summary>The plain settings, shop, rating and no-network windows: each closes and hands back.</summary>
 public sealed class PlainWindowsTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _game = new();
     private readonly GameWindows _windows;
 
     public PlainWindowsTests() => _windows = new GameWindows(_game);

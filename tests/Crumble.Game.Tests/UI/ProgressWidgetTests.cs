@@ -6,12 +6,14 @@ using Crumble.Game.Data;
 using Crumble.Game.Progression;
 using Crumble.Game.UI;
 
+using Crumble.Game.Tests.Match;
+
 namespace Crumble.Game.Tests.UI;
 
 /// <summary>The progress widget as the bonus result window shows it.</summary>
 public sealed class ProgressWidgetTests : IDisposable
 {
-    private SavedGame _game = new();
+    private MatchGame _game = new();
 
     public void Dispose() => _game.Dispose();
 
@@ -59,14 +61,14 @@ public sealed class ProgressWidgetTests : IDisposable
     public void A_coming_bonus_level_is_marked_on_its_step(int bonusEvery, string expected)
     {
         _game.Dispose();
-        _game = new SavedGame(changeStaticData: data => data.GameParams.AttemptsCountToShowBonusLevels = bonusEvery);
+        _game = new MatchGame(changeStaticData: data => data.GameParams.AttemptsCountToShowBonusLevels = bonusEvery);
 
         Widget widget = Open(11);
 
         Assert.Equal(expected, widget.Steps().Replace('c', '.'));
     }
 
-    private AreaConfig Area(int index) => _game.Registry.GetManager<GameStaticDataContainer>().AreaConfigs[index];
+    private AreaConfig Area(int index) => _game.Saved.Registry.GetManager<GameStaticDataContainer>().AreaConfigs[index];
 
     private Widget Open(int attempts)
     {

@@ -2,6 +2,7 @@ using Crumble.Core.Data;
 using Crumble.Engine;
 using Crumble.Engine.UI;
 using Crumble.Game.Data;
+using Crumble.Game.Tests.Match;
 using Crumble.Game.UI;
 using Crumble.Platform;
 
@@ -10,12 +11,17 @@ namespace Crumble.Game.Tests.UI;
 /// <summary>The rating prompt in the real game: the stars, the report, the schedule and the way on.</summary>
 public sealed class RateUsWindowTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _match = new();
+    private readonly SavedGame _game;
     private readonly GameWindows _windows;
 
-    public RateUsWindowTests() => _windows = new GameWindows(_game);
+    public RateUsWindowTests()
+    {
+        _game = _match.Saved;
+        _windows = new GameWindows(_match);
+    }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _match.Dispose();
 
     private RateUsWindow Open(int showTime = 0)
     {

@@ -5,11 +5,13 @@ using Crumble.Engine.UI;
 using Crumble.Game.Match;
 using Crumble.Game.UI;
 
+using Crumble.Game.Tests.Match;
+
 namespace Crumble.Game.Tests.UI;
 
 public sealed class ResultWindowTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _game = new();
     private readonly GameWindows _windows;
 
     public ResultWindowTests()
@@ -31,7 +33,7 @@ public sealed class ResultWindowTests : IDisposable
 
         Assert.Equal(won, GameWindows.Shown(window, ResultWindow.WIN));
         Assert.Equal(!won, GameWindows.Shown(window, ResultWindow.LOSE));
-        Assert.Equal(sounds, string.Join(",", _game.Registry.GetManager<SoundManager>().Sounds.Where(s => s.IsValid).Select(s => s.Name)));
+        Assert.Equal(sounds, string.Join(",", _game.Saved.Registry.GetManager<SoundManager>().Sounds.Where(s => s.IsValid).Select(s => s.Name)));
         Assert.Equal(won ? "VICTORY!" : "Place " + shownPlace, GameWindows.Text(window, won ? "Win.Title" : "Lose.Subtitle"));
     }
 
@@ -86,6 +88,18 @@ public sealed class ResultWindowTests : IDisposable
         Assert.Equal(["30", .. before[1..]], Rows(window).Select(r => r.Reward));
         Assert.False(GameWindows.Shown(window, ResultWindow.REWARDED_PANEL));
         Assert.True(GameWindows.Shown(window, ResultWindow.CONTINUE_PANEL));
+    }
+
+    [Fact]
+    public void Opened_before_the_player_has_a_place_the_window_only_leads_on()
+    {
+        _windows.Temp.Places.Clear();
+
+        ResultWindow window = _windows.Open<ResultWindow>();
+
+        Assert.False(GameWindows.Shown(window, ResultWindow.WIN) || GameWindows.Shown(window, ResultWindow.LOSE) || GameWindows.Shown(window, ResultWindow.REWARDED_PANEL));
+        Assert.True(GameWindows.Shown(window, ResultWindow.CONTINUE_BUTTON));
+        Assert.Equal(0, Crumble.Engine.Runtime.CallbackExceptionCount);
     }
 
     private sealed record Row(PlaceItem Item, string Place, string Name, string Reward, Color PlaceColor, Color NameColor);

@@ -7,6 +7,7 @@ using Crumble.Engine.Rendering;
 using Crumble.Engine.Storage;
 using Crumble.Engine.UI;
 using Crumble.Game.Data;
+using Crumble.Game.Tests.Match;
 using Crumble.Game.UI;
 using Crumble.Platform;
 
@@ -15,17 +16,19 @@ namespace Crumble.Game.Tests.UI;
 /// <summary>The settings window in the real game: every control changes its setting at once and keeps it.</summary>
 public sealed class SettingsWindowTests : IDisposable
 {
-    private readonly SavedGame _game = new();
+    private readonly MatchGame _match = new();
+    private readonly SavedGame _game;
     private readonly GameWindows _windows;
     private readonly SettingsWindow _window;
 
     public SettingsWindowTests()
     {
-        _windows = new GameWindows(_game);
+        _game = _match.Saved;
+        _windows = new GameWindows(_match);
         _window = _windows.Open<SettingsWindow>();
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _match.Dispose();
 
     private SoundManager Sound => _game.Registry.GetManager<SoundManager>();
 

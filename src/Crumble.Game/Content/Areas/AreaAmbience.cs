@@ -6,6 +6,10 @@ namespace Crumble.Game.Content.Areas;
 /// <summary>An area's sky, light and fog, applied while its scenery is in the scene and put back to the default look when it goes.</summary>
 public sealed class AreaAmbience : Behaviour
 {
+    private static AreaAmbience? _applied;
+
+    static AreaAmbience() => Runtime.AddResetHook(() => _applied = null);
+
     public Color SkyTop { get; set; } = Color.White;
     public Color SkyHorizon { get; set; } = Color.White;
     public Color AmbientSky { get; set; } = Color.White;
@@ -17,6 +21,7 @@ public sealed class AreaAmbience : Behaviour
 
     protected override void OnEnable()
     {
+        _applied = this;
         RenderSettings.SkyTopColor = SkyTop;
         RenderSettings.SkyHorizonColor = SkyHorizon;
         RenderSettings.FogColor = SkyHorizon;
@@ -26,11 +31,12 @@ public sealed class AreaAmbience : Behaviour
         RenderSettings.FogEnd = FogEnd;
     }
 
-    // Another area's scenery may have taken over the sky already; only this area's own look is put back.
+    // Another area's scenery may have taken over the sky already; then it stays.
     protected override void OnDisable()
     {
-        if (RenderSettings.SkyTopColor == SkyTop && RenderSettings.SkyHorizonColor == SkyHorizon)
+        if (ReferenceEquals(_applied, this))
         {
+            _applied = null;
             RenderSettings.Reset();
         }
     }

@@ -12,12 +12,12 @@ internal static class MatchNoticeTemplates
     public static GameObject WaitingPlayers()
     {
         RectTransform safe = WindowKit.Root<WaitingPlayersWindow>(nameof(WaitingPlayersWindow), out GameObject root);
-        Image pill = UIFactory.CreateImage(safe.Transform, "Notice", new Vector2(0.5f, 1f), new Vector2(480f, 76f), WindowStyle.Night, 38f, new Vector2(0f, -112f));
+        Image pill = UIFactory.CreateImage(safe.Transform, "Notice", new Vector2(0.5f, 1f), new Vector2(520f, 76f), WindowStyle.Night, 38f, new Vector2(0f, -150f));
         pill.OutlineWidth = 3f;
         pill.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
         pill.RaycastTarget = false;
         WindowKit.Icon(pill.Transform, "Icon", InterfaceIcons.Player(), new Vector2(50f, 50f), new Vector2(18f, 0f), new Vector2(0f, 0.5f));
-        Label text = WindowKit.Line(pill.Transform, "Text", GameTexts.WAITING_PLAYERS, new Vector2(0f, 0.5f), new Vector2(300f, 60f), new Vector2(76f, 0f), 32f, Color.White, TextAnchor.MiddleLeft);
+        Label text = WindowKit.Line(pill.Transform, "Text", GameTexts.WAITING_PLAYERS, new Vector2(0f, 0.5f), new Vector2(320f, 60f), new Vector2(76f, 0f), 32f, Color.White, TextAnchor.MiddleLeft);
         text.OutlineWidth = 3f;
         text.OutlineColor = WindowStyle.NightInk;
         RectTransform dots = UIFactory.CreateRect(pill.Transform, "WaitDots", new Vector2(1f, 0.5f), new Vector2(90f, 40f), new Vector2(-16f, 0f));
@@ -36,13 +36,14 @@ internal static class MatchNoticeTemplates
     {
         RectTransform safe = WindowKit.Root<StartWindow>(nameof(StartWindow), out GameObject root);
         RectTransform stage = UIFactory.CreateRect(safe.Transform, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(520f, 300f), new Vector2(0f, 60f));
-        Label ready = WindowKit.Line(stage.Transform, "Ready", GameTexts.START_READY, new Vector2(0.5f, 1f), new Vector2(520f, 60f), Vector2.Zero, 44f, Color.White);
+        Image readyPill = UIFactory.CreateImage(stage.Transform, "ReadyPill", new Vector2(0.5f, 1f), new Vector2(380f, 64f), WindowStyle.Night, 32f);
+        readyPill.RaycastTarget = false;
+        Label ready = WindowKit.Line(readyPill.Transform, "Ready", GameTexts.START_READY, new Vector2(0.5f, 0.5f), new Vector2(360f, 56f), Vector2.Zero, 40f, Color.White);
         ready.OutlineWidth = 4f;
         ready.OutlineColor = WindowStyle.NightInk;
         Label number = Big(stage.Transform, "Number", null, 190f);
         Label go = Big(stage.Transform, "Go", GameTexts.START_GO, 130f);
         go.Color = WindowStyle.Green;
-        go.OutlineColor = UIFactory.Darker(WindowStyle.Green, 0.4f);
         go.GameObject.SetActive(false);
         CountdownLabel countdown = stage.GameObject.AddComponent<CountdownLabel>();
         countdown.Number = number;
@@ -72,10 +73,10 @@ internal static class MatchNoticeTemplates
 
     private static Label Big(Transform parent, string name, string? key, float size)
     {
-        Label label = WindowKit.Line(parent, name, key, new Vector2(0.5f, 0f), new Vector2(520f, 270f), new Vector2(0f, -30f), size, WindowStyle.Gold);
+        Label label = WindowKit.Line(parent, name, key, new Vector2(0.5f, 0f), new Vector2(520f, 270f), new Vector2(0f, -30f), size, Color.White);
         label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         label.OutlineWidth = 10f;
-        label.OutlineColor = WindowStyle.OrangeInk;
+        label.OutlineColor = WindowStyle.NightInk;
         label.ShadowOffset = new Vector2(0f, -10f);
         label.ShadowColor = WindowStyle.NightInk with { A = 0.5f };
         return label;

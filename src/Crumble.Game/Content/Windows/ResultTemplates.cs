@@ -67,7 +67,10 @@ internal static class ResultTemplates
 
     private static void Outcome(Transform column, string name, string titleKey, string subtitleKey, Color titleColor, Color ink, Sprite? icon)
     {
-        RectTransform outcome = UIFactory.CreateRect(column, name, new Vector2(0.5f, 1f), new Vector2(600f, 124f), new Vector2(0f, -4f));
+        // A dark band behind the outcome: it keeps the title readable over a bright arena and the match's own counter.
+        Image outcomeBand = UIFactory.CreateImage(column, name, new Vector2(0.5f, 1f), new Vector2(600f, 124f), WindowStyle.Night, 40f, new Vector2(0f, -2f));
+        outcomeBand.RaycastTarget = false;
+        RectTransform outcome = outcomeBand.RectTransform;
         Label title = WindowKit.Line(outcome.Transform, "Title", titleKey, new Vector2(0.5f, 1f), new Vector2(520f, 78f), new Vector2(0f, 0f), 68f, titleColor);
         title.OutlineWidth = 6f;
         title.OutlineColor = ink;
