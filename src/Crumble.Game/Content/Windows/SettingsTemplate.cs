@@ -35,16 +35,7 @@ internal static class SettingsTemplate
         Choice(Row(panel, 5, SettingsWindow.QUALITY_OPTION, GameTexts.SETTINGS_QUALITY));
         Choice(Row(panel, 6, SettingsWindow.LANGUAGE_OPTION, GameTexts.SETTINGS_LANGUAGE));
         Choice(Row(panel, 7, SettingsWindow.FPS_OPTION, GameTexts.SETTINGS_SHOW_FPS));
-        Button privacy = WindowKit.Button(panel, SettingsWindow.PRIVACY_POLICY_BUTTON, WindowTexts.GDPR_PRIVACY_POLICY, new Vector2(0.5f, 0f), new Vector2(360f, 52f),
-            Color.FromHex("#E4EEFF"), new Vector2(0f, 24f), 25f);
-        var background = (Image)privacy.TargetGraphic!;
-        background.OutlineColor = Color.FromHex("#B8CFFF");
-        background.ShadowColor = Color.FromHex("#B8CFFF");
-        background.ShadowOffset = new Vector2(0f, -4f);
-        Label caption = privacy.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
-        caption.Color = WindowStyle.Blue;
-        caption.OutlineWidth = 0f;
-        caption.ShadowOffset = Vector2.Zero;
+        WindowKit.LinkButton(panel, SettingsWindow.PRIVACY_POLICY_BUTTON, WindowTexts.GDPR_PRIVACY_POLICY, new Vector2(360f, 52f), new Vector2(0f, 24f), 25f);
         return root;
     }
 
@@ -66,24 +57,10 @@ internal static class SettingsTemplate
         Button button = UIFactory.CreateButton(control.Transform, buttonName, "", new Vector2(0f, 0.5f), new Vector2(60f, 42f), WindowStyle.Blue, new Vector2(4f, 2f));
         WindowKit.Icon(button.Transform, SettingsWindow.ENABLED_ICON, on, new Vector2(38f, 38f), Vector2.Zero);
         WindowKit.Icon(button.Transform, SettingsWindow.DISABLED_ICON, off, new Vector2(38f, 38f), Vector2.Zero).GameObject.SetActive(false);
-        Image track = UIFactory.CreateImage(control.Transform, sliderName, new Vector2(1f, 0.5f), new Vector2(250f, 22f), _track, 11f, new Vector2(-12f, 0f));
+        Slider slider = WindowKit.Slider(control.Transform, sliderName, new Vector2(1f, 0.5f), new Vector2(250f, 22f), new Vector2(-12f, 0f), _track, WindowStyle.Orange, WindowStyle.OrangeDark, 36f);
+        Image track = slider.GetComponent<Image>()!;
         track.OutlineWidth = 2f;
         track.OutlineColor = WindowStyle.PanelEdge;
-        Slider slider = track.GameObject.AddComponent<Slider>();
-        slider.PressedScale = 1f;
-        RectTransform fillArea = UIFactory.CreateStretched(track.Transform, "Fill Area");
-        Image fill = UIFactory.CreateImage(fillArea.Transform, "Fill", Vector2.Zero, Vector2.Zero, WindowStyle.Orange, 11f);
-        fill.RectTransform.Stretch();
-        fill.RaycastTarget = false;
-        RectTransform handleArea = UIFactory.CreateStretched(track.Transform, "Handle Slide Area");
-        handleArea.Stretch(14f, 0f, 14f, 0f);
-        Image handle = UIFactory.CreateImage(handleArea.Transform, "Handle", new Vector2(0.5f, 0.5f), new Vector2(36f, 36f), Color.White, 18f);
-        handle.OutlineWidth = 4f;
-        handle.OutlineColor = WindowStyle.OrangeDark;
-        handle.ShadowOffset = new Vector2(0f, -3f);
-        handle.RaycastTarget = false;
-        slider.FillRect = fill.RectTransform;
-        slider.HandleRect = handle.RectTransform;
     }
 
     // The value between two arrows; the value itself also steps on when pressed.
