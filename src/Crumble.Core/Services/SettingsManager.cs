@@ -50,6 +50,7 @@ public class SettingsManager : Behaviour, IBaseManager
     private string _quality = AUTOMATIC_QUALITY;
     private bool _showFps;
     private float _flushAt = -1f;
+    private DesktopRect _placementAtStart;
 
     /// <summary>Raised after any choice changes, so that open screens can show it.</summary>
     public event Action? OnChanged;
@@ -175,6 +176,7 @@ public class SettingsManager : Behaviour, IBaseManager
         {
             RestoreWindow();
         }
+        _placementAtStart = Screen.WindowPlacement;
         QualitySettings.VSyncCount = _vSync ? 1 : 0;
         ApplyQuality();
         ApplyFps();
@@ -239,9 +241,10 @@ public class SettingsManager : Behaviour, IBaseManager
         _fullScreen = Screen.FullScreen;
     }
 
+    // Only a window that moved or changed size is remembered: a run without a window leaves the stored one alone.
     private void RememberWindow()
     {
-        if (!WindowFixed)
+        if (!WindowFixed && Screen.WindowPlacement != _placementAtStart)
         {
             DesktopRect placement = Screen.WindowPlacement;
             Prefs.SetInt(WINDOW_X_KEY, placement.X);

@@ -47,7 +47,7 @@ public sealed class SettingsPersistenceTests
     }
 
     [Fact]
-    public void The_choices_of_a_first_start_are_the_defaults()
+    public void The_choices_of_a_first_start_are_the_defaults_and_a_window_that_never_moved_is_not_remembered()
     {
         using var game = new SavedGame();
         game.Host.Advance(0.5f);
@@ -57,6 +57,10 @@ public sealed class SettingsPersistenceTests
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.True(game.Registry.GetManager<PerformanceManager>().AutomaticQuality);
         Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Preference", StringComparison.Ordinal));
+
+        Application.NotifyQuitting();
+        Assert.False(Prefs.HasKey(SettingsManager.WINDOW_X_KEY));
+        Assert.False(Prefs.HasKey(SettingsManager.WINDOW_WIDTH_KEY));
     }
 
     public static TheoryData<string, Action, Action<SavedGame>> BadValues => new()
