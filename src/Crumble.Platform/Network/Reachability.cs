@@ -18,7 +18,7 @@ public static class Reachability
     private static NetworkReachability? _scripted;
     private static volatile NetworkReachability _system = NetworkReachability.ReachableViaLocalAreaNetwork;
     private static volatile string? _failure;
-    private static Timer? _poller;
+    private static volatile Timer? _poller;
 
     static Reachability() => Runtime.AddResetHook(Reset);
 
@@ -35,7 +35,10 @@ public static class Reachability
             {
                 return NetworkReachability.ReachableViaLocalAreaNetwork;
             }
-            StartWatching();
+            if (_poller is null)
+            {
+                StartWatching();
+            }
             if (_failure is { } failure)
             {
                 _failure = null;
