@@ -43,10 +43,10 @@ public sealed class AnalyticsUploaderTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private void StartUploader()
+    private void StartUploader(UploadSchedule? schedule = null)
     {
         _uploader?.Dispose();
-        _uploader = new AnalyticsUploader(_folder, _collector.Address, _schedule);
+        _uploader = new AnalyticsUploader(_folder, _collector.Address, schedule ?? _schedule);
         _uploader.Start();
     }
 
@@ -103,6 +103,22 @@ public sealed class AnalyticsUploaderTests : IDisposable
     }
 
     [Fact]
+    public void Lines_short_of_a_batch_wait_for_the_interval_and_a_full_batch_goes_at_once()
+    {
+        StartUploader(_schedule with { Interval = TimeSpan.FromSeconds(3) });
+        Write(_appmetrica, "m", 0, 1);
+        WaitFor(() => _collector.Accepted.Count == 1);
+
+        Write(_appmetrica, "m", 1, 2);
+        Thread.Sleep(500);
+        Assert.Single(_collector.Requests);
+        Write(_appmetrica, "m", 3, 4);
+        WaitFor(() => _collector.Accepted.Count == 2);
+
+        Assert.Equal(Names("m", 1, 5), _collector.Accepted[1].GetProperty("events").EnumerateArray().Select(e => e.GetProperty("event").GetString()));
+    }
+
+    [Fact]
     public void An_outage_and_a_restart_of_the_game_lose_and_double_nothing()
     {
         StartUploader();
@@ -135,7 +151,7 @@ public sealed class AnalyticsUploaderTests : IDisposable
         Write(_appmetrica, "m", 0, 3);
 
         StartUploader();
-        WaitFor(() => _collector.Accepted.Count == 1 || _collector.Requests.Count > 5);
+        WaitFor(() => _collector.Requests.Count >= 1);
         Write(_appmetrica, "m", 3, 1);
         WaitFor(() => _collector.AcceptedEvents("appmetrica").Count == 4);
 

@@ -1,0 +1,54 @@
+using Crumble.Core.Analytics;
+using Crumble.Core.Integrations;
+using Crumble.Core.Registry;
+using Crumble.Engine;
+using Crumble.Engine.Hosts;
+using Crumble.Platform.Analytics;
+using Crumble.Tests.Shared;
+
+namespace Crumble.Core.Tests.Support;
+
+/// <summary>A registry with the analytics manager and the publisher integration, writing into a temporary data folder.</summary>
+internal sealed class AnalyticsTestGame : IDisposable
+{
+    public static readonly DateTimeOffset Start = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000);
+
+    public AnalyticsTestGame(Action? beforeStart = null)
+    {
+        Runtime.Reset();
+        Folder = Directory.CreateTempSubdirectory("crumble-analytics-").FullName;
+        Application.PersistentDataPath = Folder;
+        Clock.Set(Start);
+        beforeStart?.Invoke();
+        Host = new HeadlessHost();
+        Registry = new GameObject("GM").AddComponent<GameManager>();
+        Analytics = Registry.AddManager<AnalyticsManager>();
+        Telm = Registry.AddManager<TelmIntegrationManager>();
+    }
+
+    public string Folder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameManager Registry { get; }
+
+    public AnalyticsManager Analytics { get; }
+
+    public TelmIntegrationManager Telm { get; }
+
+    /// <summary>What a service has received so far, one entry per line (see <see cref="ServiceLines.Describe(string, string)"/>).</summary>
+    public List<string> Lines(string service) => ServiceLines.Describe(Folder, service);
+
+    /// <summary>Runs frames until Facebook is initialised and Firebase has switched collection on.</summary>
+    public void WaitForServices() =>
+        Assert.True(Host.RunUntil(() => FacebookSdk.IsInitialized && Lines("firebase").Count == 2, timeoutSeconds: 5));
+
+    /// <summary>Moves the wall clock to <paramref name="seconds"/> after <see cref="Start"/>.</summary>
+    public static void At(int seconds) => Clock.Set(Start.AddSeconds(seconds));
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
