@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Crumble.Game.Demos;
+using Crumble.Platform.Analytics.Upload;
 
 namespace Crumble.Game.Launch;
 
@@ -19,12 +20,13 @@ public static class CommandLine
     private static readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot steers the player's character and every window's continue is pressed" };
     private static readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the frame at --at seconds to FILE, then exit", HelpName = "FILE" };
     private static readonly Option<float?> _at = new("--at") { Description = "Seconds after start for --screenshot (default 2)", HelpName = "SECONDS" };
+    private static readonly Option<string?> _analyticsUpload = new("--analytics-upload") { Description = "From now on send the analytics files to the collector at this http or https address; off stops", HelpName = "URL|off" };
     private static readonly Option<string?> _demo = new("--demo") { Description = "Show one engine facility on its own: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)), HelpName = "NAME" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Crumble — floors crumble under your feet; the last one standing wins.");
-        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _demo })
+        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _analyticsUpload, _demo })
         {
             root.Options.Add(option);
         }
@@ -48,6 +50,7 @@ public static class CommandLine
             Autoplay = result.GetValue(_autoplay),
             ScreenshotPath = result.GetValue(_screenshot),
             ScreenshotAt = result.GetValue(_at) ?? 2f,
+            AnalyticsUpload = result.GetValue(_analyticsUpload),
             Demo = result.GetValue(_demo),
         };
     }
@@ -78,6 +81,11 @@ public static class CommandLine
         if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
         {
             result.AddError("--screenshot needs a window; leave out --headless.");
+        }
+        string? upload = result.GetValue(_analyticsUpload);
+        if (upload is not null && upload != LaunchOptions.ANALYTICS_UPLOAD_OFF && !AnalyticsUpload.TryGetCollector(upload, out _, out string reason))
+        {
+            result.AddError($"--analytics-upload takes an http or https address or off, and '{upload}' is not one: {reason}.");
         }
         string? demo = result.GetValue(_demo);
         if (demo is not null && DemoCatalog.Find(demo) is null)

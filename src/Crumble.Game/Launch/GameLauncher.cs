@@ -3,6 +3,7 @@ using Crumble.Engine.Hosts;
 using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
+using Crumble.Platform.Analytics.Upload;
 
 namespace Crumble.Game.Launch;
 
@@ -27,6 +28,7 @@ public static class GameLauncher
             return 1;
         }
         Prefs.Load(Application.PersistentDataPath);
+        StoreAnalyticsUpload(options.AnalyticsUpload);
         Localization.SetLanguage(options.Language);
         if (options.Headless)
         {
@@ -49,6 +51,23 @@ public static class GameLauncher
         });
         window.Run(() => Boot(options));
         return window.ScreenshotFailed ? 1 : window.ExitCode;
+    }
+
+    private static void StoreAnalyticsUpload(string? upload)
+    {
+        if (upload is null)
+        {
+            return;
+        }
+        if (upload == LaunchOptions.ANALYTICS_UPLOAD_OFF)
+        {
+            Prefs.DeleteKey(AnalyticsUpload.URL_PREFERENCE);
+        }
+        else
+        {
+            Prefs.SetString(AnalyticsUpload.URL_PREFERENCE, upload.Trim());
+        }
+        Prefs.Save();
     }
 
     /// <summary>Registers the game's content and loads the first scene.</summary>

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
 
-namespace Crumble.Platform.Tests.Analytics;
+namespace Crumble.Tests.Shared;
 
 /// <summary>How the collector treats a request.</summary>
 public enum CollectorAnswer

@@ -1,0 +1,48 @@
+using Crumble.Engine;
+using Crumble.Platform.Analytics.Upload;
+using Crumble.Tests.Shared;
+
+namespace Crumble.Game.Tests.Analytics;
+
+public sealed class AnalyticsInGameTests
+{
+    [Fact]
+    public void The_first_start_on_a_device_reports_the_registration_to_Facebook_and_later_starts_do_not()
+    {
+        using var game = new SavedGame();
+        game.Host.Advance(0.5f);
+        game.Restart();
+        game.Host.Advance(0.5f);
+
+        Assert.Equal(
+            ["init", "activate_app", "fb_mobile_complete_registration", "init", "activate_app"],
+            ServiceLines.Describe(game.Folder, "facebook"));
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("Analytics upload", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_a_collector_in_the_preferences_the_game_sends_it_what_the_services_received()
+    {
+        using var collector = new LoopbackCollector();
+        using var game = new SavedGame(new Dictionary<string, string> { [AnalyticsUpload.URL_PREFERENCE] = collector.Address.ToString() });
+
+        DateTime end = DateTime.UtcNow.AddSeconds(10);
+        while (!collector.AcceptedEvents("facebook").Contains("fb_mobile_complete_registration") && DateTime.UtcNow < end)
+        {
+            game.Host.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(["init", "activate_app", "fb_mobile_complete_registration"], collector.AcceptedEvents("facebook"));
+        Assert.Contains($"Analytics upload: new lines go to http://127.0.0.1:{collector.Port}", Log.Recent);
+    }
+
+    [Fact]
+    public void A_preference_that_is_not_an_http_address_uploads_nothing_and_says_why()
+    {
+        using var game = new SavedGame(new Dictionary<string, string> { [AnalyticsUpload.URL_PREFERENCE] = "ftp://collector.example/events" });
+
+        Assert.Contains("Analytics upload: the preference \"analytics_upload_url\" is not used because its scheme \"ftp\" is not http or https; nothing is uploaded", Log.Recent);
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("Analytics upload: new lines", StringComparison.Ordinal));
+    }
+}
