@@ -63,7 +63,7 @@ public sealed class AnalyticsManagerTests
     {
         using var game = new AnalyticsTestGame(() => FirebaseAnalyticsSdk.DependencyCheckAnswer = answer);
 
-        game.Host.RunUntil(() => game.Lines("firebase").Count > 1 || Log.Recent.Any(l => l.StartsWith("Could not", StringComparison.Ordinal)), timeoutSeconds: 5);
+        game.RunUntil(() => game.Lines("firebase").Count > 1 || Log.Recent.Any(l => l.StartsWith("Could not", StringComparison.Ordinal)));
 
         Assert.Equal(enabled, game.Lines("firebase").Contains("set_analytics_collection_enabled {enabled:true}"));
         Assert.Equal(!enabled, Log.Contains("Could not resolve all Firebase dependencies: UnavailableMissing"));

@@ -40,8 +40,22 @@ internal sealed class AnalyticsTestGame : IDisposable
     public List<string> Lines(string service) => ServiceLines.Describe(Folder, service);
 
     /// <summary>Runs frames until Facebook is initialised and Firebase has switched collection on.</summary>
-    public void WaitForServices() =>
-        Assert.True(Host.RunUntil(() => FacebookSdk.IsInitialized && Lines("firebase").Count == 2, timeoutSeconds: 5));
+    public void WaitForServices() => RunUntil(() => FacebookSdk.IsInitialized && Lines("firebase").Count == 2);
+
+    /// <summary>
+    /// Runs frames until the condition holds, for up to five seconds of real time: Firebase answers from another
+    /// thread, which a busy machine may not run within the few milliseconds that many headless frames take.
+    /// </summary>
+    public void RunUntil(Func<bool> condition)
+    {
+        DateTime end = DateTime.UtcNow.AddSeconds(5);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, "timed out");
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
 
     /// <summary>Moves the wall clock to <paramref name="seconds"/> after <see cref="Start"/>.</summary>
     public static void At(int seconds) => Clock.Set(Start.AddSeconds(seconds));
