@@ -40,10 +40,11 @@ public sealed class UiWindowBenchmark : IBenchmark
         output.WriteLine($"UI render per frame: {perFrame,10:F1} µs (goal < 1000)");
         output.WriteLine($"  of which layout:   {sampler.BuildMicroseconds / Math.Max(1, sampler.Frames),10:F1} µs");
         output.WriteLine($"allocated per frame: {bytes,10:F1} bytes over the whole frame loop (goal 0)");
-        output.WriteLine($"with one control pulsing, the whole interface is repainted every frame: {sampler.AnimatedMicroseconds / Math.Max(1, sampler.AnimatedFrames),10:F1} µs");
+        double animated = sampler.AnimatedMicroseconds / Math.Max(1, sampler.AnimatedFrames);
+        output.WriteLine($"with one control pulsing:  {animated,10:F1} µs of interface per frame (goal ≤ 2000), {sampler.PartialRepaints} of {sampler.AnimatedFrames} frames repainting only what changed");
         output.WriteLine($"  of which handing the draw calls to raylib: {sampler.SubmitMicroseconds / Math.Max(1, sampler.AnimatedFrames),10:F1} µs");
         output.WriteLine("  (the rest is waiting for the rasteriser, which under Xvfb is Mesa's software one)");
-        return perFrame < 1000 && bytes < 1;
+        return perFrame < 1000 && bytes < 1 && animated <= 2000;
     }
 
     private sealed class Sampler
@@ -56,6 +57,7 @@ public sealed class UiWindowBenchmark : IBenchmark
         public int AnimatedFrames;
         public double AnimatedMicroseconds;
         public double SubmitMicroseconds;
+        public int PartialRepaints;
     }
 
     private sealed class SamplerBehaviour : Behaviour
@@ -82,6 +84,7 @@ public sealed class UiWindowBenchmark : IBenchmark
                     Sampler.AnimatedFrames++;
                     Sampler.AnimatedMicroseconds += Runtime.GetSystem<UIRenderSystem>()?.LastFrameMicroseconds ?? 0;
                     Sampler.SubmitMicroseconds += Runtime.GetSystem<UIRenderSystem>()?.LastSubmitMicroseconds ?? 0;
+                    Sampler.PartialRepaints = Runtime.GetSystem<UIRenderSystem>()?.PartialRepaintCount ?? 0;
                 }
             }
             else if (_frame > WARMUP_FRAMES)

@@ -198,6 +198,35 @@ public sealed partial class GameObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Takes the object out of play without removing it, for a pool that outlives the scene: it is deactivated (its
+    /// behaviours get their disabling callbacks), put under <paramref name="holder"/> and reads as removed
+    /// (<see cref="EngineObject.IsAlive"/> is false) until <see cref="Unpark"/> brings it back. Its components, their
+    /// state and their copies of meshes stay as they are, so bringing it back makes nothing new.
+    /// </summary>
+    public void Park(Transform holder)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        SetActive(false);
+        Transform.SetParent(holder, worldPositionStays: false);
+        IsDestroyed = true;
+    }
+
+    /// <summary>Brings a parked object back under <paramref name="parent"/>, active, reading as present again.</summary>
+    public void Unpark(Transform? parent)
+    {
+        if (!IsDestroyed || Transform.Parent is null)
+        {
+            throw new InvalidOperationException($"'{_name}' is not parked.");
+        }
+        IsDestroyed = false;
+        Transform.SetParent(parent, worldPositionStays: false);
+        SetActive(true);
+    }
+
     /// <summary>Activates or deactivates the object; enabling and disabling callbacks run below it at once.</summary>
     public void SetActive(bool value)
     {

@@ -30,6 +30,12 @@ public static class Runtime
     /// </summary>
     public static long FixedStepAllocatedBytes { get; private set; }
 
+    /// <summary>
+    /// Time spent inside fixed steps since the start or the last reset, in <see cref="System.Diagnostics.Stopwatch"/>
+    /// ticks. The benchmarks read it to time the physics apart from the rest of the frame.
+    /// </summary>
+    public static long FixedStepTicks { get; private set; }
+
     /// <summary>Raised once per frame, after the destroy queue and scene loads, before end-of-frame systems.</summary>
     public static event Action? OnFrameEnd;
 
@@ -81,6 +87,7 @@ public static class Runtime
         _world = null;
         _accumulator = 0;
         FixedStepAllocatedBytes = 0;
+        FixedStepTicks = 0;
         CallbackExceptionCount = 0;
         LastCallbackException = null;
         OnFrameEnd = null;
@@ -112,11 +119,13 @@ public static class Runtime
         {
             _accumulator -= step;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             Time.InFixedTimeStep = true;
             Time.AdvanceFixed();
             world.RunFixedUpdate();
             RunSystems(EnginePhase.Physics);
             Time.InFixedTimeStep = false;
+            FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - startedAt;
             FixedStepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
         Time.InFixedTimeStep = false;

@@ -300,12 +300,22 @@ public sealed class Transform : Component
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    /// <summary>Changes with every move, turn or scale of this transform or a parent; the physics world polls it.</summary>
-    internal uint Version { get; private set; }
+    /// <summary>The physics world holding static colliders of this object, told when a move, turn or scale here or up the chain may have moved them.</summary>
+    internal Physics.PhysicsWorld? StaticsWorld { get; set; }
+
+    /// <summary>Static colliders of this object in <see cref="StaticsWorld"/>.</summary>
+    internal int StaticColliderCount { get; set; }
+
+    /// <summary>True from a move until the physics world has placed the object's static colliders again.</summary>
+    internal bool StaticsMoved { get; set; }
 
     private void MarkDirty()
     {
-        Version++;
+        if (StaticsWorld is { } physics && !StaticsMoved)
+        {
+            StaticsMoved = true;
+            physics.NoteStaticsMoved(this);
+        }
         if (_dirty)
         {
             return;

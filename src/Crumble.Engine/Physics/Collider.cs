@@ -75,6 +75,9 @@ public abstract class Collider : Behaviour
 
     internal void SetShape(ColliderShape? shape) => _shape = shape;
 
+    /// <summary>The static shape this collider had when it last left the world, for its return.</summary>
+    internal ColliderShape? SpareShape { get; set; }
+
     /// <summary>The primitive and its size in the collider's own frame, scaled by <paramref name="scale"/>: see <see cref="ColliderShape"/>.</summary>
     internal abstract (ShapeKind Kind, JVector Size) Describe(Vector3 scale);
 

@@ -26,6 +26,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
     private JVector _offset;
     private JQuaternion _rotation;
     private bool _rotated;
+    private bool _uprightPrism;
 
     /// <param name="owner">The collider.</param>
     /// <param name="id">Registration number, unique within the physics world.</param>
@@ -44,7 +45,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
 
     public Collider Owner { get; }
 
-    public int Id { get; }
+    public int Id { get; private set; }
 
     /// <summary>The body this shape belongs to; none for a static collider, which sits in a shared static body at its world pose.</summary>
     public Rigidbody? Body { get; set; }
@@ -52,14 +53,15 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>False once the shape has left the world.</summary>
     public bool Registered { get; set; }
 
-    /// <summary>The collider's transform, kept at hand for the per-step check of static colliders.</summary>
-    public Transform? Transform { get; init; }
+    /// <summary>The collider's transform, kept at hand for placing a static collider again when its object moves.</summary>
+    public Transform? Transform { get; set; }
 
-    /// <summary>Position in the world's list of static shapes.</summary>
-    public int StaticIndex;
 
-    /// <summary><see cref="Engine.Transform.Version"/> when the static body was last placed.</summary>
-    public uint SyncedVersion;
+    /// <summary>Whether this shape, out of the world, can stand for a collider of this primitive and size again.</summary>
+    public bool CanServe(ShapeKind kind, in JVector size) => !Registered && RigidBody is null && _kind == kind && _size.Equals(size);
+
+    /// <summary>Gives a shape that left the world a new registration number, for its collider's return.</summary>
+    public void Renew(int id) => Id = id;
 
     /// <summary>Places the primitive in its body's frame; the broad phase must be told afterwards.</summary>
     public void SetPose(JVector offset, JQuaternion rotation)
@@ -67,13 +69,15 @@ internal sealed partial class ColliderShape : RigidBodyShape
         _offset = offset;
         _rotation = rotation;
         _rotated = MathF.Abs(rotation.W) < 0.9999999f;
-        // Static shapes sit in a body at the origin, so their pose is their world pose.
-        IsFloorPrism = _kind == ShapeKind.HexPrism && Body is null && JVector.Transform(JVector.UnitY, rotation).Y > 0.9999f;
+        _uprightPrism = _kind == ShapeKind.HexPrism && JVector.Transform(JVector.UnitY, rotation).Y > 0.9999f;
         TopHeight = offset.Y + _size.Y;
     }
 
-    /// <summary>True for a static prism standing upright, like a floor cell, whose top face is at <see cref="TopHeight"/>.</summary>
-    public bool IsFloorPrism { get; private set; }
+    /// <summary>
+    /// True for a static prism standing upright, like a floor cell, whose top face is at <see cref="TopHeight"/>.
+    /// Static shapes sit in a body at the origin, so their pose is their world pose.
+    /// </summary>
+    public bool IsFloorPrism => _uprightPrism && Body is null;
 
     /// <summary>World height of a floor prism's top face.</summary>
     public float TopHeight { get; private set; }

@@ -15,6 +15,7 @@ public sealed class HexPrismCollider : Collider
 
     private float _radius = CELL_RADIUS;
     private float _height = 1f;
+    private float _touchReach;
 
     /// <summary>Distance from the centre to the middle of a side (the inradius), above 0 (default 0.866).</summary>
     public float Radius
@@ -34,6 +35,27 @@ public sealed class HexPrismCollider : Collider
         set
         {
             _height = RequirePositive(value, "height");
+            Rebuild();
+        }
+    }
+
+    /// <summary>
+    /// How far above and below its top face the prism notices bodies, 0 or more (default 0: not at all). A static,
+    /// upright prism with a reach reports <see cref="Behaviour.OnTriggerEnter"/> and <see cref="Behaviour.OnTriggerExit"/>
+    /// to its object and to the body's, as a trigger volume of its footprint reaching that far above and below the top
+    /// face would, while it stays solid; the body's collider is the one reported. Floor cells use it to notice who
+    /// steps on them without a second collider each.
+    /// </summary>
+    public float TouchReach
+    {
+        get => _touchReach;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+            {
+                throw new ArgumentException($"HexPrismCollider on '{Name}': touch reach must be 0 or more, not {value}.", nameof(value));
+            }
+            _touchReach = value;
             Rebuild();
         }
     }

@@ -104,7 +104,8 @@ public sealed partial class PhysicsWorld
             }
             JQuaternion orientation = shape.RigidBody.Orientation;
             JVector position = shape.RigidBody.Position;
-            if (NarrowPhase.Overlap(sphere, shape, identity, orientation, jOrigin, position))
+            // Characters and cells have exact tests; anything else goes through Jitter's general one.
+            if (shape.OverlapsSphere(jOrigin, radius) ?? NarrowPhase.Overlap(sphere, shape, identity, orientation, jOrigin, position))
             {
                 AddHit(new RaycastHit { Point = Vector3.Zero, Normal = -unit, Distance = 0, Collider = shape.Owner });
                 continue;

@@ -27,21 +27,32 @@ public sealed partial class PhysicsWorld
         DeliverTriggerEvents();
     }
 
+    /// <summary>Puts the static colliders whose objects moved since the last step where the objects stand now.</summary>
     private void SyncStatics()
     {
-        for (int i = 0; i < _statics.Count; i++)
+        for (int i = 0; i < _movedStatics.Count; i++)
         {
-            ColliderShape shape = _statics[i];
-            Transform transform = shape.Transform!;
-            if (transform.Version == shape.SyncedVersion)
+            Transform transform = _movedStatics[i];
+            transform.StaticsMoved = false;
+            if (transform.StaticsWorld != this)
             {
                 continue;
             }
-            PlaceStatic(shape);
-            _world.DynamicTree.Update(shape);
-            RestStatic(shape);
+            IReadOnlyList<Component> components = transform.GameObject.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Collider { LiveShape: { Body: null } shape })
+                {
+                    PlaceStatic(shape);
+                    _world.DynamicTree.Update(shape);
+                    RestStatic(shape);
+                }
+            }
         }
+        _movedStatics.Clear();
     }
+
+    internal void NoteStaticsMoved(Transform transform) => _movedStatics.Add(transform);
 
     /// <summary>Follows game code that moved or turned the body's object since the last step.</summary>
     internal static void SyncBodyFromTransform(Rigidbody rigidbody, RigidBody body)

@@ -18,8 +18,9 @@ public sealed partial class PhysicsWorld
     private readonly record struct TriggerEvent(ulong Key, bool Enter, ColliderShape First, ColliderShape Second);
 
     /// <summary>
-    /// Sees every pair of shapes whose bounds overlap before Jitter computes contacts: a pair with a trigger volume
-    /// only needs to know whether the shapes overlap, which is cheaper than a contact, and gets no collision response.
+    /// Sees every pair of shapes whose bounds overlap before Jitter computes contacts: a floor prism with a touch band
+    /// notes the bodies within it, and a pair with a trigger volume only needs to know whether the shapes overlap,
+    /// which is cheaper than a contact, and gets no collision response.
     /// </summary>
     private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
@@ -29,8 +30,16 @@ public sealed partial class PhysicsWorld
             {
                 return true;
             }
+            if (a.TouchReach > 0 && b.Body is not null && a.TouchesBand(b))
+            {
+                world.NoteTriggerContact(a, b);
+            }
+            else if (b.TouchReach > 0 && a.Body is not null && b.TouchesBand(a))
+            {
+                world.NoteTriggerContact(a, b);
+            }
             // The tree pairs shapes by padded bounds; shapes whose own bounds are apart cannot touch.
-            if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
+            if (JBoundingBox.Disjoint(a.SolidBoundingBox, b.SolidBoundingBox))
             {
                 return false;
             }

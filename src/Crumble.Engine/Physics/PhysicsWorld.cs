@@ -15,9 +15,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly JitterWorld _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _orphans = new();
-    private readonly List<ColliderShape> _statics = new();
+    private readonly List<Transform> _movedStatics = new(MOVED_STATICS_CAPACITY);
+    private int _staticCount;
     private readonly Dictionary<float, List<RigidBody>> _staticHolders = new();
     private int _nextShapeId;
+
+    /// <summary>Objects with static colliders that may move between two steps without the list growing.</summary>
+    private const int MOVED_STATICS_CAPACITY = 256;
 
     /// <summary>Most static shapes one shared static body carries.</summary>
     private const int SHAPES_PER_HOLDER = 64;
@@ -55,7 +59,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public int BodyCount => _bodies.Count;
 
     /// <summary>Number of static colliders in the world.</summary>
-    public int StaticColliderCount => _statics.Count;
+    public int StaticColliderCount => _staticCount;
 
     /// <inheritdoc />
     public void Dispose() => _world.Dispose();
@@ -157,15 +161,24 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             // Static colliders share one static body per friction value, each shape at its object's world pose:
             // Jitter walks over every body in parts of its step, and a level has thousands of cells.
-            shape = new ColliderShape(collider, ++_nextShapeId, kind, size, JVector.Zero, JQuaternion.Identity)
+            // A static collider that comes back (a pooled floor cell) takes its old shape again.
+            if (collider.SpareShape is { } spare && spare.Owner == collider && spare.CanServe(kind, size))
             {
-                Transform = transform,
-            };
+                shape = spare;
+                shape.Renew(++_nextShapeId);
+            }
+            else
+            {
+                shape = new ColliderShape(collider, ++_nextShapeId, kind, size, JVector.Zero, JQuaternion.Identity);
+            }
+            shape.Transform = transform;
+            shape.TouchReach = collider is HexPrismCollider prism ? prism.TouchReach : 0f;
             PlaceStatic(shape);
             StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
             RestStatic(shape);
-            shape.StaticIndex = _statics.Count;
-            _statics.Add(shape);
+            _staticCount++;
+            transform.StaticsWorld = this;
+            transform.StaticColliderCount++;
         }
         shape.Registered = true;
         collider.SetShape(shape);
@@ -191,11 +204,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         else
         {
             shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            // Swap with the last entry: a crumbling floor removes hundreds of cells in one frame.
-            ColliderShape last = _statics[^1];
-            _statics[shape.StaticIndex] = last;
-            last.StaticIndex = shape.StaticIndex;
-            _statics.RemoveAt(_statics.Count - 1);
+            _staticCount--;
+            Transform transform = shape.Transform!;
+            if (--transform.StaticColliderCount == 0)
+            {
+                transform.StaticsWorld = null;
+            }
+            shape.Owner.SpareShape = shape;
         }
         shape.Owner.SetShape(null);
     }
@@ -233,7 +248,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         Quaternion rotation = transform.Rotation;
         Vector3 center = Vector3.Transform(shape.Owner.Center * transform.LossyScale, rotation);
         shape.SetPose((transform.Position + center).ToJ(), rotation.ToJ());
-        shape.SyncedVersion = transform.Version;
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _drawOrder = new();
     private readonly List<object> _stale = new();
+    private readonly List<BatchKey> _staleBatches = new();
     private readonly ParticleDrawer _particles = new();
     private LitShader? _shader;
     private Matrix4x4[] _staging = new Matrix4x4[1024];
@@ -320,9 +321,29 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         }
         foreach (object key in _stale)
         {
-            _meshes[key].Dispose();
+            GpuMesh freed = _meshes[key];
+            freed.Dispose();
             _meshes.Remove(key);
+            ForgetBatchesOf(freed);
         }
+    }
+
+    // A freed mesh never comes back (a mesh drawn again gets a new upload), so its batches would only pile up.
+    private void ForgetBatchesOf(GpuMesh freed)
+    {
+        _staleBatches.Clear();
+        foreach (BatchKey key in _batches.Keys)
+        {
+            if (key.Mesh == freed)
+            {
+                _staleBatches.Add(key);
+            }
+        }
+        foreach (BatchKey key in _staleBatches)
+        {
+            _batches.Remove(key);
+        }
+        _staleBatches.Clear();
     }
 
     // PerPixelTexture: the mesh's vertices point at different texels, so its texture is sampled per pixel.

@@ -33,9 +33,15 @@ public sealed partial class Cell
 
     private void StopAnimations()
     {
+        HaltAnimations();
+        IsListedForAnimation = false;
+    }
+
+    // The animator drops a cell whose animations stopped at its next run, so the cell stays on its list till then.
+    private void HaltAnimations()
+    {
         _dipActive = false;
         _fadeActive = false;
-        IsListedForAnimation = false;
     }
 
     private void StartDip()

@@ -17,6 +17,7 @@ public sealed partial class Cell : Behaviour
 
     private bool _destroing;
     private float _bodyRestY;
+    private GameObject? _template;
 
     /// <summary>Seconds from the touch to the removal.</summary>
     public float DestroyDelay { get; set; } = 2f;
@@ -93,8 +94,37 @@ public sealed partial class Cell : Behaviour
         SetV(0f);
     }
 
-    /// <summary>Removes the cell with its colliders.</summary>
-    public void CompleteDestroy() => Destroy(GameObject);
+    /// <summary>Removes the cell with its colliders; a cell made by a floor goes back to the pool at the end of the frame.</summary>
+    public void CompleteDestroy()
+    {
+        if (_template is not null)
+        {
+            CellPool.Remove(_template, GameObject);
+        }
+        else
+        {
+            Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Makes a cell from <paramref name="template"/>, new or back from the pool, idle and still, as a fresh copy is.</summary>
+    public void Renew(GameObject template)
+    {
+        _template = template;
+        if (_destroing)
+        {
+            CancelInvoke(nameof(CompleteDestroy));
+            _destroing = false;
+        }
+        HaltAnimations();
+        if (BodyRenderer is not null)
+        {
+            Transform body = BodyRenderer.Transform;
+            Vector3 rest = body.LocalPosition;
+            rest.Y = _bodyRestY;
+            body.LocalPosition = rest;
+        }
+    }
 
     /// <summary>Picks one of the three variants of the material's palette colour. Only the material's name counts.</summary>
     public void SetMaterial(string materialName)

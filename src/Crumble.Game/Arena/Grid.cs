@@ -47,9 +47,10 @@ public sealed class Grid : Behaviour
     public void CreateCell(Hex hex)
     {
         float y = Transform.Position.Y;
-        GameObject cellObject = Instantiate(hexTemplate!, Transform);
+        GameObject cellObject = CellPool.Take(hexTemplate!, Transform);
         cellObject.Transform.Position = hex.ToWorld(y);
         Cell cell = cellObject.GetComponent<Cell>()!;
+        cell.Renew(hexTemplate!);
         List<string> materials = Config.ColorConfig!.Materials;
         cell.SetMaterial(materials[GameRandom.Range(0, materials.Count)]);
         cell.Destroyable = Config.Destroyable;
@@ -90,6 +91,7 @@ public sealed class Grid : Behaviour
     private IEnumerator GenerateCells(float time)
     {
         List<Vector2> positions = Config.FormConfig!.Positions;
+        _cells.Capacity = Math.Max(_cells.Capacity, positions.Count);
         int steps = StepsFor(time);
         int batchSize = positions.Count / steps;
         // One wait serves every batch: a floor waits a hundred times or more.

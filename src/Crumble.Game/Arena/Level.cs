@@ -35,6 +35,22 @@ public sealed partial class Level : Behaviour
 
     public void Generate() => StartCoroutine(GenerateFloors());
 
+    // The cells still standing when the match scene goes serve the next attempt's floors.
+    protected override void OnDestroy()
+    {
+        if (HexTemplate is null)
+        {
+            return;
+        }
+        foreach (Grid grid in _grids)
+        {
+            foreach (GameObject cell in grid.Cells)
+            {
+                CellPool.Park(HexTemplate, cell);
+            }
+        }
+    }
+
     public Grid GetGrid(int index) => _grids[index];
 
     /// <summary>Freezes every floor: crumbling cells get their colour back and stay, touches only dip them.</summary>

@@ -17,6 +17,10 @@ public partial class Character
 
     private const float MIN_DIRECTION_SQR = 1e-10f;
 
+    private double _groundAskedAt = double.NaN;
+    private Vector3 _groundAskedFrom;
+    private bool _grounded;
+
     private static SampleSceneSoundManager MatchSound => GameManager.instance!.GetManager<SampleSceneSoundManager>();
 
     private bool IsCameraTarget => GameManager.instance!.GetManager<SampleSceneCameraManager>().CurrentCameraTarget == GameObject;
@@ -55,11 +59,22 @@ public partial class Character
         }
     }
 
-    /// <summary>True while a cell lies within <c>_isGroundedDistance</c> below the feet.</summary>
+    /// <summary>
+    /// True while a cell lies within <c>_isGroundedDistance</c> below the feet. Within one physics step the world does
+    /// not change, so the character and its brain share one ray: the answer is kept for the step and the place.
+    /// </summary>
     public bool IsGrounded()
     {
-        Vector3 origin = Transform.Position + Vector3.UnitY * _height;
-        return Physics.RaycastNonAlloc(origin, -Vector3.UnitY, _tempRaycastHit, _height + _isGroundedDistance, _groundMask, QueryTriggerInteraction.Ignore) > 0;
+        Vector3 feet = Transform.Position;
+        if (Time.InFixedTimeStep && _groundAskedAt == Time.FixedTimeAsDouble && _groundAskedFrom == feet)
+        {
+            return _grounded;
+        }
+        Vector3 origin = feet + Vector3.UnitY * _height;
+        _grounded = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, _tempRaycastHit, _height + _isGroundedDistance, _groundMask, QueryTriggerInteraction.Ignore) > 0;
+        _groundAskedAt = Time.InFixedTimeStep ? Time.FixedTimeAsDouble : double.NaN;
+        _groundAskedFrom = feet;
+        return _grounded;
     }
 
     /// <summary>The body of another character within punching reach ahead, or none.</summary>

@@ -27,6 +27,24 @@ internal struct UIDrawCommand
     public Label? Label;
     public int Stamp;
 
+    /// <summary>
+    /// The pixels the command may paint: its rectangle, widened by an outline's thickness, and for a text by its
+    /// own height on every side, since glyphs may reach past the label's box.
+    /// </summary>
+    public readonly Rect Bounds
+    {
+        get
+        {
+            float pad = Kind switch
+            {
+                UIDrawKind.Outline => Thickness + 2f,
+                UIDrawKind.Text => Rect.Height + 2f,
+                _ => 2f,
+            };
+            return new Rect(Rect.X - pad, Rect.Y - pad, Rect.Width + 2f * pad, Rect.Height + 2f * pad);
+        }
+    }
+
     public readonly bool SameAs(in UIDrawCommand other)
         => Kind == other.Kind && Rect == other.Rect && Color == other.Color && Radius == other.Radius
            && Thickness == other.Thickness && Scale == other.Scale && Sliced == other.Sliced && Stamp == other.Stamp
@@ -44,6 +62,43 @@ internal sealed class UIDrawList
     public int Count { get; private set; }
 
     public ref UIDrawCommand this[int index] => ref _commands[index];
+
+    /// <summary>
+    /// Where this list paints differently from <paramref name="other"/>: the bounds of every command that differs, in
+    /// both lists. None when the lists differ in their clipping or in length, which only a whole repaint gets right.
+    /// </summary>
+    public bool TryChangedArea(UIDrawList other, out Rect area)
+    {
+        area = default;
+        if (Count != other.Count)
+        {
+            return false;
+        }
+        bool any = false;
+        for (int i = 0; i < Count; i++)
+        {
+            ref UIDrawCommand mine = ref _commands[i];
+            ref UIDrawCommand theirs = ref other._commands[i];
+            if (mine.SameAs(theirs))
+            {
+                continue;
+            }
+            if (mine.Kind is UIDrawKind.PushClip or UIDrawKind.PopClip || theirs.Kind is UIDrawKind.PushClip or UIDrawKind.PopClip)
+            {
+                return false;
+            }
+            area = any ? Union(Union(area, mine.Bounds), theirs.Bounds) : Union(mine.Bounds, theirs.Bounds);
+            any = true;
+        }
+        return any;
+    }
+
+    private static Rect Union(in Rect a, in Rect b)
+    {
+        float x = MathF.Min(a.X, b.X);
+        float y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
 
     /// <summary>True when both lists hold the same commands: the frame would look the same.</summary>
     public bool SameAs(UIDrawList other)

@@ -17,11 +17,22 @@ internal static class UIPainter
         new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
     ];
 
-    public static void Paint(UIDrawList list, LabelTextures labels)
+    /// <summary>Plays the whole list.</summary>
+    public static void Paint(UIDrawList list, LabelTextures labels) => Paint(list, labels, null);
+
+    /// <summary>
+    /// Plays the commands that may touch <paramref name="area"/>, clipped to it (the whole list when none): a change
+    /// in one part of the interface repaints only that part of its texture.
+    /// </summary>
+    public static void Paint(UIDrawList list, LabelTextures labels, Rect? area)
     {
         for (int i = 0; i < list.Count; i++)
         {
             ref UIDrawCommand c = ref list[i];
+            if (area is { } bound && c.Kind is not (UIDrawKind.PushClip or UIDrawKind.PopClip) && !Overlaps(c.Bounds, bound))
+            {
+                continue;
+            }
             switch (c.Kind)
             {
                 case UIDrawKind.Rect:
@@ -38,17 +49,37 @@ internal static class UIPainter
                     labels.Draw(c);
                     break;
                 case UIDrawKind.PushClip:
-                    Scissor(c.Rect);
+                    Scissor(area is { } within ? Intersection(c.Rect, within) : c.Rect);
                     break;
                 case UIDrawKind.PopClip:
                     Raylib.EndScissorMode();
                     if (c.Sliced)
                     {
-                        Scissor(c.Rect);
+                        Scissor(area is { } inner ? Intersection(c.Rect, inner) : c.Rect);
+                    }
+                    else if (area is { } outer)
+                    {
+                        Scissor(outer);
                     }
                     break;
             }
         }
+    }
+
+    /// <summary>Starts clipping to <paramref name="rect"/>, in our lower-left screen coordinates.</summary>
+    public static void Scissor(in Rect rect)
+    {
+        Rectangle r = ToRaylib(rect);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    public static bool Overlaps(in Rect a, in Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static Rect Intersection(in Rect a, in Rect b)
+    {
+        float x = MathF.Max(a.X, b.X);
+        float y = MathF.Max(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - y));
     }
 
     private static Rectangle ToRaylib(in Rect rect) => new(rect.X, Screen.Height - rect.YMax, rect.Width, rect.Height);
@@ -64,12 +95,6 @@ internal static class UIPainter
     {
         (byte r, byte g, byte b, byte a) = color.ToBytes();
         return new Raylib_cs.Color(r, g, b, a);
-    }
-
-    private static void Scissor(in Rect rect)
-    {
-        Rectangle r = ToRaylib(rect);
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     private static float Roundness(in Rect rect, float radius) => Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);

@@ -5,8 +5,9 @@ namespace Crumble.Engine.UI;
 
 /// <summary>
 /// Draws the canvases over the 3D view, bottom canvas first; window host only. The interface is painted into a
-/// screen-sized texture, which is repainted only in frames whose draw list differs from the last one; a frame in
-/// which nothing changed costs the layout check, the list comparison and one textured quad.
+/// screen-sized texture, which is repainted only in frames whose draw list differs from the last one, and then only
+/// where it differs: an animating control costs its own area. A frame in which nothing changed costs the layout
+/// check, the list comparison and one textured quad; a frame with nothing to show draws nothing.
 /// </summary>
 internal sealed class UIRenderSystem : IEngineSystem, IDisposable
 {
@@ -14,6 +15,9 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
     private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
     private const int GL_ONE = 1;
     private const int GL_FUNC_ADD = 0x8006;
+
+    /// <summary>A change covering more of the screen than this repaints all of it: one pass is then cheaper than clipping.</summary>
+    private const float WHOLE_REPAINT_SHARE = 0.5f;
     private readonly Stopwatch _clock = new();
     private readonly LabelTextures _labels = new();
     private UIDrawList _list = new();
@@ -37,6 +41,9 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
     /// <summary>Frames in which the interface had to be painted again.</summary>
     public int RepaintCount { get; private set; }
 
+    /// <summary>Those of <see cref="RepaintCount"/> that painted only the part that changed.</summary>
+    public int PartialRepaintCount { get; private set; }
+
     public void Run()
     {
         _clock.Restart();
@@ -47,6 +54,13 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
             _cacheValid = false;
         }
         LastBuildMicroseconds = _clock.Elapsed.TotalMicroseconds;
+        if (_list.Count == 0)
+        {
+            // Nothing to show: no screen-sized quad, and the texture is painted afresh when something comes.
+            _cacheValid = false;
+            LastFrameMicroseconds = _clock.Elapsed.TotalMicroseconds;
+            return;
+        }
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         if (_cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height)
@@ -55,9 +69,17 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
             _cache = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_cache.Texture, TextureFilter.Point);
         }
-        if (!_cacheValid || !_list.SameAs(_painted))
+        if (!_cacheValid)
         {
-            Repaint();
+            Repaint(null);
+        }
+        else if (_list.TryChangedArea(_painted, out Rect changed))
+        {
+            Repaint(changed.Width * changed.Height < width * height * WHOLE_REPAINT_SHARE ? changed : null);
+        }
+        else if (!_list.SameAs(_painted))
+        {
+            Repaint(null);
         }
         // The texture holds premultiplied colours, and raylib's textures are upside down.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -79,17 +101,31 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    private void Repaint()
+    /// <summary>Paints the texture again, only inside <paramref name="area"/> when given: the rest of it still holds what it shows.</summary>
+    private void Repaint(Rect? area)
     {
         RepaintCount++;
+        if (area is not null)
+        {
+            PartialRepaintCount++;
+        }
         _labels.Prepare(_list);
         Raylib.BeginTextureMode(_cache);
+        if (area is { } part)
+        {
+            // Clearing honours the clip, so only the changed part turns transparent before it is painted again.
+            UIPainter.Scissor(part);
+        }
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         double start = _clock.Elapsed.TotalMicroseconds;
-        UIPainter.Paint(_list, _labels);
+        UIPainter.Paint(_list, _labels, area);
         LastSubmitMicroseconds = _clock.Elapsed.TotalMicroseconds - start;
         Raylib.EndBlendMode();
+        if (area is not null)
+        {
+            Raylib.EndScissorMode();
+        }
         Raylib.EndTextureMode();
         (_painted, _list) = (_list, _painted);
         _cacheValid = true;

@@ -8,8 +8,8 @@ namespace Crumble.Game.Content.Arena;
 
 /// <summary>
 /// The template of one floor cell: a hexagonal slab whose top face lies at the cell's own height, a solid prism
-/// on the cell layer to stand on, a flat trigger over the top face that notices whoever steps on, and a body
-/// that dips and fades on its own.
+/// on the cell layer to stand on that also notices whoever comes within a flat band around its top face, and a
+/// body that dips and fades on its own.
 /// </summary>
 public static class CellTemplate
 {
@@ -19,8 +19,8 @@ public static class CellTemplate
     /// <summary>Thickness of the slab below the top face.</summary>
     public const float THICKNESS = 0.5f;
 
-    /// <summary>How far the trigger reaches above and below the top face.</summary>
-    public const float TRIGGER_REACH = 0.15f;
+    /// <summary>How far above and below the top face a touch is noticed.</summary>
+    public const float TOUCH_REACH = 0.15f;
 
     /// <summary>Centre to corner of the visible body: a little under the spacing, so the seams show.</summary>
     public const float BODY_RADIUS = 0.97f;
@@ -45,9 +45,7 @@ public static class CellTemplate
         solid.Height = THICKNESS;
         solid.Center = new Vector3(0f, -THICKNESS / 2f, 0f);
         solid.Friction = 0f;
-        HexPrismCollider trigger = root.AddComponent<HexPrismCollider>();
-        trigger.IsTrigger = true;
-        trigger.Height = TRIGGER_REACH * 2f;
+        solid.TouchReach = TOUCH_REACH;
 
         var body = new GameObject(BODY_NAME, root.Transform) { Layer = Layers.CELL };
         body.Transform.LocalPosition = new Vector3(0f, -THICKNESS / 2f, 0f);

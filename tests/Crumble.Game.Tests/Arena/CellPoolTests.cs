@@ -1,0 +1,47 @@
+using Crumble.Engine;
+using Crumble.Game.Arena;
+using Crumble.Game.Content.Arena;
+
+namespace Crumble.Game.Tests.Arena;
+
+public sealed class CellPoolTests : ArenaTest
+{
+    private const string SCENE = "PoolArena";
+
+    private Level LoadArena()
+    {
+        if (!Runtime.World.Scenes.IsRegistered(SCENE))
+        {
+            Runtime.World.Scenes.Register(SCENE, _ => Generate(LevelOf(7, 19)));
+        }
+        Runtime.World.Scenes.LoadSceneNow(SCENE);
+        Host.RunFrames(3);
+        return GameObject.Find(LevelContainerContent.NAME)!.GetComponent<Level>()!;
+    }
+
+    [Fact]
+    public void Cells_removed_in_a_scene_read_as_removed_there_and_build_the_next_scenes_floors()
+    {
+        Level first = LoadArena();
+        Grid floor = first.GetGrid(1);
+        floor.StartDestroy(immediate: true);
+        Host.Advance(0.6f);
+        Assert.Equal(0, floor.AliveCellCount);
+        Assert.All(floor.Cells, cell => Assert.False(EngineObject.IsAlive(cell)));
+        var firstCells = first.Grids.SelectMany(g => g.Cells).ToHashSet();
+
+        Level second = LoadArena();
+        List<GameObject> secondCells = second.Grids.SelectMany(g => g.Cells).ToList();
+
+        Assert.All(secondCells, cell => Assert.Contains(cell, firstCells));
+        Assert.All(second.Grids, grid => Assert.Equal(grid.Cells.Count, grid.AliveCellCount));
+        Assert.All(secondCells, cell =>
+        {
+            Cell renewed = CellOf(cell);
+            Assert.False(renewed.IsDestroying);
+            Assert.Equal(0f, V(renewed));
+            Assert.True(cell.GetComponent<Crumble.Engine.Physics.HexPrismCollider>()!.InWorld);
+        });
+        Assert.Equal(second.GetGrid(0).Cells.Count, second.GetGrid(0).Cells.Distinct().Count());
+    }
+}
