@@ -28,15 +28,18 @@ public sealed class AnalyticsInGameTests
 
         // The first batch goes at once; lines written after it wait for the next, ten seconds later.
         DateTime end = DateTime.UtcNow.AddSeconds(10);
-        while (collector.AcceptedEvents("facebook").Count == 0 && DateTime.UtcNow < end)
+        while (collector.Accepted.Count == 0 && DateTime.UtcNow < end)
         {
             game.Host.Step();
             Thread.Sleep(5);
         }
 
-        List<string> sent = collector.AcceptedEvents("facebook");
-        Assert.NotEmpty(sent);
-        Assert.Equal(ServiceLines.Describe(game.Folder, "facebook").Take(sent.Count), sent);
+        Assert.NotEmpty(collector.Accepted);
+        foreach (string service in new[] { "facebook", "appsflyer", "appmetrica", "firebase" })
+        {
+            List<string> sent = collector.AcceptedEvents(service);
+            Assert.Equal(ServiceLines.Describe(game.Folder, service).Select(l => l.Split(' ')[0]).Take(sent.Count), sent);
+        }
         Assert.Contains($"Analytics upload: new lines go to http://127.0.0.1:{collector.Port}", Log.Recent);
     }
 
