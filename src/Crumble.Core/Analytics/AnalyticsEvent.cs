@@ -6,7 +6,7 @@ namespace Crumble.Core.Analytics;
 /// </summary>
 public class AnalyticsEvent
 {
-    public AnalyticsEvent(string name, Dictionary<string, object?>? paramz)
+    public AnalyticsEvent(string name, Dictionary<string, object>? paramz)
     {
         Name = name;
         Params = paramz;
@@ -14,5 +14,5 @@ public class AnalyticsEvent
 
     public string Name { get; set; }
 
-    public Dictionary<string, object?>? Params { get; set; }
+    public Dictionary<string, object>? Params { get; set; }
 }

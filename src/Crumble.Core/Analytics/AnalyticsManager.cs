@@ -74,7 +74,7 @@ public class AnalyticsManager : Behaviour, IBaseManager
         {
             return e;
         }
-        var allowed = new Dictionary<string, object?>();
+        var allowed = new Dictionary<string, object>();
         foreach ((string key, object? value) in e.Params)
         {
             if (IsAllowed(value))

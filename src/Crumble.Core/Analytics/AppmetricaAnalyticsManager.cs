@@ -7,8 +7,7 @@ public class AppmetricaAnalyticsManager : BaseAnalyticsManager
 {
     public override void SendEvent(AnalyticsEvent e)
     {
-        // The analytics manager lets no empty value through.
-        AppMetricaSdk.ReportEvent(e.Name, e.Params?.ToDictionary(static entry => entry.Key, static entry => entry.Value!));
+        AppMetricaSdk.ReportEvent(e.Name, e.Params);
         AppMetricaSdk.SendEventsBuffer();
     }
 }

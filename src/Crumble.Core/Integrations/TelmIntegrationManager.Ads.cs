@@ -37,7 +37,7 @@ public partial class TelmIntegrationManager
 
     public void BannerShown() => SendAd(ADS_WATCH, "banner", "pre_level", WATCHED);
 
-    private static void SendAd(string name, string adType, string placement, string result) => Send(name, new Dictionary<string, object?>
+    private static void SendAd(string name, string adType, string placement, string result) => Send(name, new Dictionary<string, object>
     {
         ["ad_type"] = adType,
         ["placement"] = placement,

@@ -22,7 +22,7 @@ public partial class TelmIntegrationManager
 
     public void LevelStart(int levelIndex)
     {
-        Send(LEVEL_START, new Dictionary<string, object?> { ["level"] = levelIndex + 1 });
+        Send(LEVEL_START, new Dictionary<string, object> { ["level"] = levelIndex + 1 });
         RestartLevelClock();
     }
 
@@ -30,9 +30,9 @@ public partial class TelmIntegrationManager
 
     public void LevelFail(int levelIndex, string skinName) => SendShortLevelFinish(levelIndex, skinName, LOSE, 0);
 
-    private Dictionary<string, object?> LevelParams(int levelIndex, int attemptsCount, string levelName, bool isRandomLevel, int levelLoopIndex, bool previousAttemptWin, (string Result, int Progress)? end)
+    private Dictionary<string, object> LevelParams(int levelIndex, int attemptsCount, string levelName, bool isRandomLevel, int levelLoopIndex, bool previousAttemptWin, (string Result, int Progress)? end)
     {
-        var parameters = new Dictionary<string, object?>
+        var parameters = new Dictionary<string, object>
         {
             ["level_number"] = levelIndex + 1,
             ["level_name"] = levelName,
@@ -56,7 +56,7 @@ public partial class TelmIntegrationManager
         return parameters;
     }
 
-    private void SendShortLevelFinish(int levelIndex, string skinName, string result, int progress) => Send(LEVEL_FINISH, new Dictionary<string, object?>
+    private void SendShortLevelFinish(int levelIndex, string skinName, string result, int progress) => Send(LEVEL_FINISH, new Dictionary<string, object>
     {
         ["level"] = levelIndex + 1,
         ["result"] = result,

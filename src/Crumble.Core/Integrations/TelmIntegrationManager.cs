@@ -16,13 +16,13 @@ public partial class TelmIntegrationManager : Behaviour, IBaseManager
     private uint _pauseStartTime;
     private bool _inBackground;
 
-    public void RateUsResult(string showReason, int rateResult) => Send("rate_us", new Dictionary<string, object?>
+    public void RateUsResult(string showReason, int rateResult) => Send("rate_us", new Dictionary<string, object>
     {
         ["show_reason"] = showReason,
         ["rate_result"] = rateResult,
     });
 
-    public void SkinUnlock(string skinType, string skinName, string unlockType) => Send("skin_unlock", new Dictionary<string, object?>
+    public void SkinUnlock(string skinType, string skinName, string unlockType) => Send("skin_unlock", new Dictionary<string, object>
     {
         ["skin_type"] = skinType,
         ["skin_name"] = skinName,
@@ -60,6 +60,6 @@ public partial class TelmIntegrationManager : Behaviour, IBaseManager
     // The current stay in the background, counted from the level start when it began before.
     private uint BackgroundSinceLevelStart(uint now) => now - Math.Max(_pauseStartTime, _currentLevelStartTime);
 
-    private static void Send(string name, Dictionary<string, object?> parameters) =>
+    private static void Send(string name, Dictionary<string, object> parameters) =>
         GameManager.instance!.GetManager<AnalyticsManager>().SendEvent(new AnalyticsEvent(name, parameters));
 }

@@ -74,7 +74,7 @@ public sealed class AnalyticsManagerTests
     {
         using var game = new AnalyticsTestGame();
 
-        game.Analytics.SendEvent(new AnalyticsEvent("odd", new() { ["a"] = 1, ["b"] = null, ["c"] = 2.5, ["d"] = "x", ["e"] = 3u, ["f"] = 4L }));
+        game.Analytics.SendEvent(new AnalyticsEvent("odd", new() { ["a"] = 1, ["b"] = null!, ["c"] = 2.5, ["d"] = "x", ["e"] = 3u, ["f"] = 4L }));
 
         Assert.Equal(["odd {a:1,d:\"x\",e:3}"], game.Lines("appmetrica"));
         Assert.Equal(
