@@ -16,9 +16,13 @@ public static class Program
         {
             return Saves.SaveLoop.Run(args[1]);
         }
+        if (args.Length >= 1 && args[0] == Fuzz.FuzzWorker.COMMAND)
+        {
+            return Fuzz.FuzzWorker.Run(args[1..]);
+        }
         if (args.Length == 0 || args[0] is "list" or "--help" or "-h")
         {
-            Console.WriteLine("Usage: dotnet run -c Release --project bench/Crumble.Bench -- run NAME|all");
+            Console.WriteLine("Usage: dotnet run -c Release --project bench/Crumble.Bench -- run NAME|all [--OPTION VALUE ...]");
             Console.WriteLine("Benchmarks:");
             foreach (IBenchmark benchmark in _all)
             {
@@ -37,11 +41,29 @@ public static class Program
             Console.Error.WriteLine($"No benchmark named '{args[1]}'. Run 'list' to see them.");
             return 2;
         }
-        bool allMet = true;
-        foreach (IBenchmark benchmark in chosen)
+        if (BenchOptions.Parse(args[2..], out string problem) is not { } options)
         {
-            Console.WriteLine($"== {benchmark.Name}: {benchmark.Description}");
-            allMet &= benchmark.Run(Console.Out);
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        if (options.Names.FirstOrDefault(name => !chosen.Any(b => b.Options.Contains(name))) is { } unknown)
+        {
+            Console.Error.WriteLine($"No benchmark run here takes {unknown}.");
+            return 2;
+        }
+        bool allMet = true;
+        try
+        {
+            foreach (IBenchmark benchmark in chosen)
+            {
+                Console.WriteLine($"== {benchmark.Name}: {benchmark.Description}");
+                allMet &= benchmark.Run(Console.Out, options);
+            }
+        }
+        catch (BenchOptionException wrong)
+        {
+            Console.Error.WriteLine(wrong.Message);
+            return 2;
         }
         return allMet ? 0 : 1;
     }

@@ -5,9 +5,9 @@ public static class WindowCheck
 {
     public static bool NoDisplay(TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null)
+        if (Crumble.Platform.DisplayCheck.Problem() is { } problem)
         {
-            output.WriteLine("skipped: no display (run under xvfb-run)");
+            output.WriteLine($"skipped: {problem} (run under xvfb-run)");
             return true;
         }
         return false;

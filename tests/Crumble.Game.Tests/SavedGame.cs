@@ -12,22 +12,29 @@ namespace Crumble.Game.Tests;
 
 /// <summary>
 /// The real game on the headless host with its own temporary data folder, restartable as a player would restart it.
-/// Stored texts can be put in the folder before the first start, and the designer data changed as it loads.
+/// Stored texts can be put in the folder before the first start (with an older set as the backup file, the last good
+/// copy), and the designer data changed as it loads.
 /// </summary>
 public sealed class SavedGame : IDisposable
 {
     private readonly Action<GameStaticDataContainer>? _changeStaticData;
 
-    public SavedGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null)
+    public SavedGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null,
+        IReadOnlyDictionary<string, string>? lastGoodCopy = null)
     {
         Folder = Directory.CreateTempSubdirectory("crumble-save-").FullName;
         _changeStaticData = changeStaticData;
         Now = now;
-        if (stored is not null)
+        Runtime.Reset();
+        Prefs.Load(Folder);
+        foreach (IReadOnlyDictionary<string, string>? texts in new[] { lastGoodCopy, stored })
         {
-            Runtime.Reset();
-            Prefs.Load(Folder);
-            foreach ((string key, string text) in stored)
+            if (texts is null)
+            {
+                continue;
+            }
+            Prefs.DeleteAll();
+            foreach ((string key, string text) in texts)
             {
                 Prefs.SetString(key, text);
             }
@@ -52,10 +59,11 @@ public sealed class SavedGame : IDisposable
     /// <summary>Ends the run (pending saves already flushed by waiting) and starts the game again on the same folder.</summary>
     public void Restart() => Start();
 
-    /// <summary>The texts stored on disk, read from the preference file as the next start would read them.</summary>
-    public Dictionary<string, string> StoredOnDisk()
+    /// <summary>The texts stored on disk, read from the preference file (or its backup) as the next start would read them.</summary>
+    public Dictionary<string, string> StoredOnDisk(bool backup = false)
     {
-        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Folder, Prefs.FILE_NAME)));
+        string path = Path.Combine(Folder, Prefs.FILE_NAME + (backup ? Prefs.BACKUP_SUFFIX : ""));
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(path));
         return file.RootElement.GetProperty("strings").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
     }
 

@@ -12,7 +12,7 @@ namespace Crumble.Bench.Saves;
 /// <summary>
 /// The headless game saving in a loop until it is killed. Burst n sets the attempt count and the "burst" item to n
 /// and opens the free-coins chest once, so a store read later is whole only when all three agree.
-/// Prints "ready", then "flushed n" after each disk write.
+/// Prints "ready", then "saving n" before the steps in which burst n is written to disk and "flushed n" once it is.
 /// </summary>
 public static class SaveLoop
 {
@@ -49,7 +49,10 @@ public static class SaveLoop
                 game.Host.Step();
             }
             chests.AddChestToUser(chest, god);
-            game.Host.Advance(ServerManager.FLUSH_DELAY + 0.02f);
+            game.Host.Advance(ServerManager.FLUSH_DELAY - 0.02f);
+            Console.Out.WriteLine("saving " + burst);
+            Console.Out.Flush();
+            game.Host.Advance(0.04f);
         }
     }
 }

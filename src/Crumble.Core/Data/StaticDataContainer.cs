@@ -1,3 +1,4 @@
+using Crumble.Core.Data.Loading;
 using Crumble.Core.Registry;
 
 namespace Crumble.Core.Data;
@@ -25,6 +26,12 @@ public class StaticDataContainer : IBaseManager
     public virtual void OnBeforeSerialize()
     {
     }
+
+    /// <summary>
+    /// The first limit that the game relies on and the loaded data breaks; none when every limit holds. The loader
+    /// asks after the references are resolved and reports the problem at the record's field in the file.
+    /// </summary>
+    public virtual StaticDataProblem? CheckLimits() => null;
 
     /// <summary>Called after the asset has been read and its references resolved.</summary>
     public virtual void OnAfterDeserialize()

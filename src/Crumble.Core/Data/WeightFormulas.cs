@@ -7,12 +7,19 @@ namespace Crumble.Core.Data;
 /// <summary>
 /// The arithmetic of chest weight formulas: the constants "PI" and "e", the parameters "TRIES" and
 /// "GOODS", and a fixed list of lower-case functions. NCalc's own functions stay reachable through
-/// its parser, so <see cref="Check"/> rejects every name that is not in the list.
+/// its parser, so <see cref="Check"/> rejects every name that is not in the list, and it tries the
+/// formula over the counts it can meet, so that a weight is always a finite number.
 /// </summary>
 public static class WeightFormulas
 {
     public const string TRIES = "TRIES";
     public const string GOODS = "GOODS";
+
+    /// <summary>The longest formula accepted; longer text could nest deeper than the evaluator's stack allows.</summary>
+    public const int MAX_LENGTH = 256;
+
+    /// <summary>A formula is tried with every TRIES and GOODS from 0 up to this count.</summary>
+    public const int CHECKED_COUNTS = 20;
 
     private static readonly Dictionary<string, Func<double[], double>> _functions = new(StringComparer.Ordinal)
     {
@@ -71,9 +78,16 @@ public static class WeightFormulas
         return Convert.ToDouble(expression.Evaluate(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>What is wrong with <paramref name="formula"/>, or none when it parses and names only known functions and parameters.</summary>
+    /// <summary>
+    /// What is wrong with <paramref name="formula"/>, or none when it parses, names only known functions and
+    /// parameters, and gives a finite number for every TRIES and GOODS from 0 to <see cref="CHECKED_COUNTS"/>.
+    /// </summary>
     public static string? Check(string formula)
     {
+        if (formula.Length > MAX_LENGTH)
+        {
+            return $"a formula of {formula.Length} characters is longer than {MAX_LENGTH}";
+        }
         Expression expression = Parse(formula);
         if (expression.HasErrors())
         {
@@ -92,11 +106,41 @@ public static class WeightFormulas
                 return $"formula \"{formula}\" calls \"{name}\" with {call.Parameters.Count} arguments; it takes {string.Join(" or ", counts)}";
             }
         }
-        foreach (string name in expression.GetParameterNames())
+        List<string> names = expression.GetParameterNames();
+        foreach (string name in names)
         {
             if (!_names.Contains(name, StringComparer.Ordinal))
             {
                 return $"formula \"{formula}\" names \"{name}\", which is not one of {string.Join(", ", _names)}";
+            }
+        }
+        return CheckValues(formula, expression, names.Contains(TRIES), names.Contains(GOODS));
+    }
+
+    private static string? CheckValues(string formula, Expression expression, bool namesTries, bool namesGoods)
+    {
+        // rnd answers each end of its range in turn, so that a check draws nothing from the game's random source.
+        foreach (bool high in new[] { false, true })
+        {
+            expression.Functions["rnd"] = args => Call("rnd", a => RandomEnd(a, high), args);
+            for (int tries = 0; tries <= (namesTries ? CHECKED_COUNTS : 0); tries++)
+            {
+                for (int goods = 0; goods <= (namesGoods ? CHECKED_COUNTS : 0); goods++)
+                {
+                    double value;
+                    try
+                    {
+                        value = Evaluate(expression, tries, goods);
+                    }
+                    catch (Exception error)
+                    {
+                        return $"formula \"{formula}\" gives no number at {TRIES} {tries}, {GOODS} {goods}: {error.Message}";
+                    }
+                    if (!double.IsFinite(value))
+                    {
+                        return $"formula \"{formula}\" gives {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} at {TRIES} {tries}, {GOODS} {goods}; a weight must be a finite number";
+                    }
+                }
             }
         }
         return null;
@@ -144,6 +188,15 @@ public static class WeightFormulas
         }
         return function(values);
     }
+
+    // The lower or upper end of what rnd can answer; no number when its range is too wide to draw from.
+    private static double RandomEnd(double[] a, bool high) => a.Length switch
+    {
+        0 => high ? 1 : 0,
+        1 => high ? a[0] : 0,
+        _ when !double.IsFinite(a[1] - a[0]) => double.NaN,
+        _ => high ? a[1] : a[0],
+    };
 
     // rnd(): [0, 1); rnd(max): [0, max); rnd(min, max): [min, max), from the game's seedable source.
     private static double Random(double[] a) => a.Length switch

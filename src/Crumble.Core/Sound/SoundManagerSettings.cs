@@ -57,7 +57,7 @@ public sealed class SoundManagerSettings
         _mutedSound = Prefs.GetInt(SOUND_MUTE_KEY, 0) == 1;
     }
 
-    /// <summary>Writes all four choices; the store's next flush puts them on disk.</summary>
+    /// <summary>Writes all four choices; the store's next flush, or the quit, puts them on disk.</summary>
     public void Save()
     {
         Prefs.SetFloat(MUSIC_VOLUME_KEY, _volumeMusic);

@@ -56,12 +56,16 @@ public static class Application
         ExitCode = exitCode;
     }
 
-    /// <summary>Called by the host when the run ends, before it tears the game down; raises <see cref="OnQuitting"/> once.</summary>
+    /// <summary>
+    /// Called by the host when the run ends, before it tears the game down; raises <see cref="OnQuitting"/> once,
+    /// then writes the preferences changed since they were last saved.
+    /// </summary>
     public static void NotifyQuitting()
     {
         Action? quitting = OnQuitting;
         OnQuitting = null;
         quitting?.Invoke();
+        Storage.Prefs.SaveIfChanged();
     }
 
     /// <summary>Called by the host when the window gains or loses focus; tells every behaviour.</summary>

@@ -34,7 +34,8 @@ public static class JsonRecord
     /// Overwrites <paramref name="record"/> from a JSON object text, member by member: a member present in the text
     /// replaces its field (a list as a whole, with new elements; a nested record is overwritten the same way, or made
     /// with its parameterless constructor when the field holds none), a member absent from the text leaves its field
-    /// as it is, and members the record does not have are ignored. A text that is not well-formed JSON changes nothing;
+    /// as it is, and members the record does not have are ignored. Null is never written, so it fits no field. A text
+    /// that is not well-formed JSON (an unpaired surrogate escape included) changes nothing;
     /// when a member's value does not fit its field, the members before it have been overwritten already.
     /// </summary>
     /// <exception cref="JsonRecordException">The text is not well-formed JSON, its root is not an object, or a member's value does not fit its field.</exception>
@@ -75,12 +76,29 @@ public static class JsonRecord
         => JsonCodec.For(type) as RecordCodec
         ?? throw new ArgumentException($"{type} is not a record; only objects with stored fields have a JSON record form");
 
-    // A first pass over the whole text, so that a damaged text is refused before any field changes.
+    // A first pass over the whole text, so that a damaged text is refused before any field changes. The reader
+    // checks escapes only when a text is decoded, so every escaped name and string is decoded here once.
     private static void CheckWellFormed(byte[] utf8)
     {
         var reader = new Utf8JsonReader(utf8, JsonText.ReaderOptions);
         while (reader.Read())
         {
+            if ((reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName) && reader.ValueIsEscaped)
+            {
+                CheckEscapes(ref reader);
+            }
+        }
+    }
+
+    private static void CheckEscapes(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            reader.GetString();
+        }
+        catch (InvalidOperationException exception)
+        {
+            throw new JsonException($"{exception.Message} At byte {reader.TokenStartIndex}.", exception);
         }
     }
 }

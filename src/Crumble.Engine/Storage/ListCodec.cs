@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace Crumble.Engine.Storage;
 
-/// <summary>A <c>List&lt;T&gt;</c> or an array; a missing (null) list is written as []. Reading always makes a new list.</summary>
+/// <summary>
+/// A <c>List&lt;T&gt;</c> or an array; a missing (null) list is written as [], so null is refused when read. Reading
+/// always makes a new list.
+/// </summary>
 internal sealed class ListCodec : JsonCodec
 {
     private readonly Type _collectionType;
@@ -32,10 +35,6 @@ internal sealed class ListCodec : JsonCodec
 
     public override object? Read(ref Utf8JsonReader reader, object? existing)
     {
-        if (reader.TokenType == JsonTokenType.Null)
-        {
-            return null;
-        }
         if (reader.TokenType != JsonTokenType.StartArray)
         {
             throw Mismatch(ref reader, "an array");

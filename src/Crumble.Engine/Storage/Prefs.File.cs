@@ -26,8 +26,10 @@ public static partial class Prefs
 
     /// <summary>
     /// Writes the store to disk at once: to a temporary file that is flushed to the device, then renamed over the
-    /// preference file, whose previous version is kept as the backup. False, with an error in the log, when the file
-    /// cannot be written (the store keeps its values), and false when the store has no data folder.
+    /// preference file, whose previous version is kept as the backup, and the folder flushed so that the rename
+    /// survives a power cut. A file holding a value reported with <see cref="ReportUnreadable"/> is replaced without
+    /// becoming the backup. False, with an error in the log, when the file cannot be written (the store keeps its
+    /// values and no temporary file is left), and false when the store has no data folder.
     /// </summary>
     public static bool Save()
     {
@@ -46,7 +48,7 @@ public static partial class Prefs
                 stream.Write(PrefsFile.Serialize(_values));
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(path))
+            if (File.Exists(path) && !_fileUnreadable)
             {
                 File.Replace(temporary, path, path + BACKUP_SUFFIX, ignoreMetadataErrors: true);
             }
@@ -54,12 +56,67 @@ public static partial class Prefs
             {
                 File.Move(temporary, path, overwrite: true);
             }
+            FlushFolder(_folder);
+            _fileUnreadable = false;
+            _unsaved = false;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Prefs: cannot save {path}: {exception.Message}");
+            RemoveTemporary(temporary);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Tells the store that the value under <paramref name="key"/>, as read from the file, could not be used: that
+    /// file is no good copy, so the next <see cref="Save"/> replaces it without keeping it as the backup.
+    /// </summary>
+    public static void ReportUnreadable(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        if (!_fileUnreadable && _folder is not null)
+        {
+            Log.Warning($"Prefs: \"{key}\" in {Path.Combine(_folder, FILE_NAME)} cannot be used; the backup stays the last good copy");
+        }
+        _fileUnreadable = true;
+    }
+
+    /// <summary>
+    /// The string that the backup file (the last good copy, <see cref="BACKUP_SUFFIX"/>) holds under
+    /// <paramref name="key"/>; false when there is no backup, it cannot be read, or it holds no string there.
+    /// </summary>
+    public static bool TryGetBackupString(string key, [NotNullWhen(true)] out string? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        value = null;
+        if (_folder is null || ReadFile(Path.Combine(_folder, FILE_NAME + BACKUP_SUFFIX)) is not { } bytes)
+        {
+            return false;
+        }
+        try
+        {
+            if (PrefsFile.Parse(bytes).TryGetValue(key, out PrefValue stored) && stored.Kind == PrefKind.String)
+            {
+                value = stored.Text;
+            }
+        }
+        catch (InvalidDataException)
+        {
+            // A damaged backup holds nothing to recover; it is set aside when it is next loaded.
+        }
+        return value is not null;
+    }
+
+    /// <summary>Saves when the store changed since it was loaded or last saved.</summary>
+    internal static void SaveIfChanged()
+    {
+        if (_loaded && _unsaved)
+        {
+            Save();
         }
     }
 
@@ -68,12 +125,16 @@ public static partial class Prefs
         _values.Clear();
         _folder = folder;
         _loaded = true;
+        _unsaved = false;
+        _fileUnreadable = false;
         if (folder is null)
         {
             return;
         }
         string path = Path.Combine(folder, FILE_NAME);
         string backup = path + BACKUP_SUFFIX;
+        // Left by a save that was cut off; the file it was to replace is still whole.
+        RemoveTemporary(path + TEMPORARY_SUFFIX);
         if (TryRead(path, out Dictionary<string, PrefValue>? values))
         {
             Fill(values);
@@ -97,18 +158,8 @@ public static partial class Prefs
     private static bool TryRead(string path, [NotNullWhen(true)] out Dictionary<string, PrefValue>? values)
     {
         values = null;
-        byte[] bytes;
-        try
+        if (ReadFile(path) is not { } bytes)
         {
-            if (!File.Exists(path))
-            {
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Prefs: cannot read {path}: {exception.Message}");
             return false;
         }
         try
@@ -120,6 +171,32 @@ public static partial class Prefs
         {
             SetAside(path, exception.Message);
             return false;
+        }
+    }
+
+    /// <summary>The file's bytes; none when it is missing or cannot be read (with a warning).</summary>
+    private static byte[]? ReadFile(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Prefs: cannot read {path}: {exception.Message}");
+            return null;
+        }
+    }
+
+    private static void RemoveTemporary(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Prefs: cannot remove {temporary}: {exception.Message}");
         }
     }
 

@@ -5,7 +5,7 @@ namespace Crumble.Engine.Storage;
 /// Values live in memory; <see cref="Save"/> writes them to <see cref="FILE_NAME"/> in the data folder. The store
 /// loads on first use from <see cref="Application.PersistentDataPath"/> (or from the folder given to
 /// <see cref="Load"/>); with no data folder set it lives in memory only. <see cref="Runtime.Reset"/> empties it and
-/// forgets its folder. Main thread only.
+/// forgets its folder. When the game quits, changes not yet saved are written. Main thread only.
 /// </summary>
 public static partial class Prefs
 {
@@ -15,6 +15,12 @@ public static partial class Prefs
     private static readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private static bool _loaded;
     private static string? _folder;
+    private static bool _unsaved;
+    // The file on disk holds a value its reader could not use.
+    private static bool _fileUnreadable;
+
+    /// <summary>Writes a folder's entries to the device; tests put a stand-in here to see when it happens.</summary>
+    internal static Action<string> FlushFolder { get; set; } = FolderSync.Flush;
 
     static Prefs() => Runtime.AddResetHook(Reset);
 
@@ -66,13 +72,14 @@ public static partial class Prefs
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        _values.Remove(key);
+        _unsaved |= _values.Remove(key);
     }
 
     /// <summary>Removes every key; the file changes at the next <see cref="Save"/>.</summary>
     public static void DeleteAll()
     {
         EnsureLoaded();
+        _unsaved |= _values.Count > 0;
         _values.Clear();
     }
 
@@ -81,6 +88,7 @@ public static partial class Prefs
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
         _values[key] = value;
+        _unsaved = true;
     }
 
     private static bool TryGet(string key, PrefKind kind, out PrefValue value)
@@ -104,5 +112,8 @@ public static partial class Prefs
         _values.Clear();
         _loaded = false;
         _folder = null;
+        _unsaved = false;
+        _fileUnreadable = false;
+        FlushFolder = FolderSync.Flush;
     }
 }

@@ -5,7 +5,7 @@ namespace Crumble.Engine.Storage;
 
 /// <summary>
 /// A record: its <see cref="StoredAttribute"/> fields as JSON members, base class first, each class's fields in
-/// declaration order. A missing (null) nested record is written as {}.
+/// declaration order. A missing (null) nested record is written as {}, so null is refused when read.
 /// </summary>
 internal sealed class RecordCodec : JsonCodec
 {
@@ -45,10 +45,6 @@ internal sealed class RecordCodec : JsonCodec
 
     public override object? Read(ref Utf8JsonReader reader, object? existing)
     {
-        if (reader.TokenType == JsonTokenType.Null && !_type.IsValueType)
-        {
-            return null;
-        }
         if (reader.TokenType != JsonTokenType.StartObject)
         {
             throw Mismatch(ref reader, "an object");

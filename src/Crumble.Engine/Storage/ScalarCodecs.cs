@@ -16,7 +16,7 @@ internal sealed class BoolCodec : JsonCodec
     };
 }
 
-/// <summary>A string; a missing (null) string is written as "".</summary>
+/// <summary>A string; a missing (null) string is written as "", so null is refused when read.</summary>
 internal sealed class StringCodec : JsonCodec
 {
     public override void Write(Utf8JsonWriter writer, object? value) => writer.WriteStringValue((string?)value ?? "");
@@ -24,7 +24,6 @@ internal sealed class StringCodec : JsonCodec
     public override object? Read(ref Utf8JsonReader reader, object? existing) => reader.TokenType switch
     {
         JsonTokenType.String => reader.GetString(),
-        JsonTokenType.Null => null,
         _ => throw Mismatch(ref reader, "a string"),
     };
 }

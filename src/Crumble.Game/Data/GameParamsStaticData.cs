@@ -1,3 +1,4 @@
+using Crumble.Core.Data.Loading;
 using Crumble.Core.Data;
 
 namespace Crumble.Game.Data;
@@ -9,6 +10,7 @@ public class GameParamsStaticData
 
     public int MinAttemptsCountToStartUpdateBotDifficultCount { get; set; } = 5;
 
+    [MayBeNegative]
     public List<int> BotDifficultCount { get; set; } = [-1, 0, 0];
 
     public int BotCountOnWin { get; set; } = 3;

@@ -3,7 +3,7 @@ using Crumble.Core.Data;
 namespace Crumble.Game.Data;
 
 /// <summary>The game's designer data: parameters, the shop, levels, areas and skin sounds.</summary>
-public class GameStaticDataContainer : StaticDataContainer
+public partial class GameStaticDataContainer : StaticDataContainer
 {
     private const int FULL_CHARACTERS_COUNT = 20;
 

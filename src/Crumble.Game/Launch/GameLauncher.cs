@@ -1,8 +1,10 @@
+using Crumble.Core.Data.Loading;
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
 using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
+using Crumble.Platform;
 using Crumble.Platform.Analytics.Upload;
 
 namespace Crumble.Game.Launch;
@@ -14,6 +16,11 @@ public static class GameLauncher
     {
         LaunchOptions.Current = options;
         Log.EchoToConsole = true;
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Log.Error($"The game's window needs a display, but {noDisplay}; --headless runs without one.");
+            return 1;
+        }
         if (options.Seed is { } seed)
         {
             GameRandom.Seed(seed);
@@ -30,16 +37,32 @@ public static class GameLauncher
         Prefs.Load(Application.PersistentDataPath);
         StoreAnalyticsUpload(options.AnalyticsUpload);
         Localization.SetLanguage(options.Language);
-        if (options.Headless)
+        try
         {
-            var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
-            Boot(options);
-            host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
-            Application.NotifyQuitting();
-            int code = Application.ExitCode;
-            Runtime.Reset();
-            return code;
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
+        catch (StaticDataException broken)
+        {
+            // The registry reports this itself; a demo or any other path that loads the data at once ends here.
+            Log.Error(broken.Message);
+            Runtime.Reset();
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
+        Boot(options);
+        host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
+        Application.NotifyQuitting();
+        int code = Application.ExitCode;
+        Runtime.Reset();
+        return code;
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
         var window = new RaylibHost(new WindowOptions
         {
             Width = options.Width,

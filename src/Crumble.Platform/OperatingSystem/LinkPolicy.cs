@@ -5,7 +5,7 @@ namespace Crumble.Platform;
 /// <summary>
 /// Which links the game may hand to the operating system: absolute http and https addresses with a host, and the
 /// store-page links "market://details?id=PACKAGE" and "appmarket://details?id=PACKAGE". Anything else (other
-/// schemes, relative or malformed text, spaces or control characters, overlong text) is refused.
+/// schemes, relative or malformed text, spaces, control or invisible formatting characters, overlong text) is refused.
 /// </summary>
 public static partial class LinkPolicy
 {
@@ -27,9 +27,9 @@ public static partial class LinkPolicy
             reason = $"the link is longer than {MAX_LENGTH} characters";
             return false;
         }
-        if (url.Any(static c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        if (url.Any(static c => char.IsWhiteSpace(c) || char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format))
         {
-            reason = "the link holds spaces or control characters";
+            reason = "the link holds spaces, control or formatting characters";
             return false;
         }
         int colon = url.IndexOf(':', StringComparison.Ordinal);

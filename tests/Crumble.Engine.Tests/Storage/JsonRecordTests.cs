@@ -207,6 +207,8 @@ public class JsonRecordTests
     [InlineData("{\"_level\":1,}")]
     [InlineData("[1]")]
     [InlineData("null")]
+    [InlineData("{\"_level\":1,\"_name\":\"\\ud800\"}")]
+    [InlineData("{\"_level\":1,\"\\udc00x\":true}")]
     public void Malformed_text_is_a_clear_error_and_changes_nothing(string json)
     {
         User user = FilledUser();
@@ -223,6 +225,10 @@ public class JsonRecordTests
     [InlineData("{\"_won\":1}", "User._won")]
     [InlineData("{\"_mix\":{}}", "User._mix")]
     [InlineData("{\"_items\":[{\"Amount\":true}]}", "Item.Amount")]
+    [InlineData("{\"_items\":null}", "User._items")]
+    [InlineData("{\"_items\":[null]}", "User._items")]
+    [InlineData("{\"_name\":null}", "User._name")]
+    [InlineData("{\"_settings\":null}", "User._settings")]
     public void A_value_that_does_not_fit_its_field_is_an_error_naming_the_member(string json, string member)
     {
         var exception = Assert.Throws<JsonRecordException>(() => JsonRecord.FromJsonOverwrite(json, new User()));

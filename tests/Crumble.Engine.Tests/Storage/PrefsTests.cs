@@ -177,6 +177,55 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_on_a_full_disk_leaves_no_temporary_file_and_the_next_start_saves()
+    {
+        Prefs.Load(_folder.Path);
+        Prefs.SetInt("level", 1);
+        Prefs.Save();
+        string temporary = MainFile + ".tmp";
+        // Every write to /dev/full fails with "No space left on device".
+        File.CreateSymbolicLink(temporary, "/dev/full");
+        Prefs.SetInt("level", 2);
+
+        Assert.False(Prefs.Save());
+
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
+        Assert.Contains(Log.Recent, line => line.StartsWith("Prefs: cannot save", StringComparison.Ordinal));
+        Prefs.Load(_folder.Path);
+        Assert.Equal(1, Prefs.GetInt("level"));
+        Prefs.SetInt("level", 3);
+        Assert.True(Prefs.Save());
+    }
+
+    [Fact]
+    public void A_save_is_done_only_once_the_folder_holding_the_new_file_is_flushed()
+    {
+        var seen = new List<int>();
+        Prefs.FlushFolder = folder =>
+        {
+            Assert.Equal(_folder.Path, folder);
+            seen.Add(PrefsFileLevel());
+        };
+        Prefs.Load(_folder.Path);
+        Prefs.SetInt("level", 1);
+        Assert.True(Prefs.Save());
+        Prefs.SetInt("level", 2);
+        Assert.True(Prefs.Save());
+        Assert.Equal([1, 2], seen);
+
+        Prefs.FlushFolder = _ => throw new IOException("Input/output error");
+        Prefs.SetInt("level", 3);
+        Assert.False(Prefs.Save());
+        Assert.Contains(Log.Recent, line => line.StartsWith("Prefs: cannot save", StringComparison.Ordinal) && line.EndsWith("Input/output error", StringComparison.Ordinal));
+
+        int PrefsFileLevel()
+        {
+            using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(MainFile));
+            return file.RootElement.GetProperty("ints").GetProperty("level").GetInt32();
+        }
+    }
+
+    [Fact]
     public void Without_a_data_folder_the_store_lives_in_memory()
     {
         Prefs.SetInt("level", 6);

@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Core.Sound;
 using Crumble.Engine;
 using Crumble.Engine.Storage;
 using Crumble.Game.Data;
@@ -93,20 +94,32 @@ public sealed class PersistenceTests
         Assert.DoesNotContain("_retiredMember", Prefs.GetString(UserPrefs.God), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string> DamagedRecords => new()
+    {
+        { "god", "{\"_items\":[{\"Type\":0,\"Ident\":\"Coins\",\"Amo" },
+        { "god", "{\"_attemptsCount\":9,\"_name\":5}" },
+        { "god", "" },
+        { "god", "{\"_attemptsCount\":9,\"_name\":\"\\ud800\"}" },
+        { "god", "{\"_attemptsCount\":9,\"\\ud800\":true}" },
+        { "god", "{\"_attemptsCount\":9,\"_items\":null}" },
+        { "god", "{\"_attemptsCount\":-9}" },
+        { "god", "{\"_attemptsCount\":9,\"_botDifficultCount\":[1]}" },
+        { "chests", "{\"_chests\":[{\"Ident\":\"FirstRunGift\",\"Count\":1,\"Tries\":[]}]}" },
+        { "chests", "{\"_chests\":null}" },
+        { "chests", "{\"_chests\":[null]}" },
+        { "privacy", "{\"_status\":2" },
+        { "privacy", "[2]" },
+    };
+
     [Theory]
-    [InlineData("god", "{\"_items\":[{\"Type\":0,\"Ident\":\"Coins\",\"Amo")]
-    [InlineData("god", "{\"_attemptsCount\":9,\"_name\":5}")]
-    [InlineData("god", "")]
-    [InlineData("chests", "{\"_chests\":[{\"Ident\":\"FirstRunGift\",\"Count\":1,\"Tries\":[]}]}")]
-    [InlineData("privacy", "{\"_status\":2")]
-    [InlineData("privacy", "[2]")]
-    public void ADamagedRecordIsKeptAsideLoggedAndTreatedAsMissing(string key, string damaged)
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_without_a_good_copy_is_kept_aside_logged_and_treated_as_missing(string key, string damaged)
     {
         using var game = new SavedGame(new Dictionary<string, string> { [key] = damaged, [key + ".damaged"] = "older damage" });
 
         Assert.Equal(0, Runtime.CallbackExceptionCount);
         Assert.Contains(Log.Recent, line => line.StartsWith($"ServerManager: the stored \"{key}\" cannot be read", StringComparison.Ordinal)
-            && line.Contains($"kept as \"{key}.damaged-2\"", StringComparison.Ordinal));
+            && line.EndsWith($"kept as \"{key}.damaged-2\", starting as without it", StringComparison.Ordinal));
         Assert.Equal(("Player", 0), (game.God.Name, game.God.AttemptsCount));
         Assert.Equal(1, game.Data.Chests.GetChestCounts(game.Registry.GetManager<GameStaticDataContainer>().GetChestByIdent("FirstRunGift")!));
         Assert.Equal(PrivacyStatus.NotChecked, game.Data.Privacy.Status);
@@ -115,6 +128,38 @@ public sealed class PersistenceTests
         Dictionary<string, string> onDisk = game.StoredOnDisk();
         Assert.Equal(damaged, onDisk[key + ".damaged-2"]);
         Assert.Equal("older damage", onDisk[key + ".damaged"]);
+        Assert.NotEqual(damaged, onDisk.GetValueOrDefault(key));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_read_from_the_last_good_copy_which_stays_the_backup(string key, string damaged)
+    {
+        var good = new Dictionary<string, string>
+        {
+            [UserPrefs.God] = FIXTURE_GOD,
+            [UserPrefs.Chests] = FIXTURE_CHESTS,
+            [UserPrefs.Privacy] = FIXTURE_PRIVACY,
+        };
+        using var game = new SavedGame(new Dictionary<string, string>(good) { [key] = damaged }, lastGoodCopy: good);
+
+        Assert.Equal(0, Runtime.CallbackExceptionCount);
+        Assert.Contains(Log.Recent, line => line.StartsWith($"ServerManager: the stored \"{key}\" cannot be read", StringComparison.Ordinal)
+            && line.EndsWith($"kept as \"{key}.damaged\", read from the last good copy", StringComparison.Ordinal));
+        Assert.Equal(("Лиса 7", 17, 120), (game.God.Name, game.God.AttemptsCount, game.God.GetResourceAmount("Coins")));
+        Assert.Equal(5, game.Data.Chests.GetChestCounts(game.Registry.GetManager<GameStaticDataContainer>().GetChestByIdent("Place2")!));
+        Assert.Equal(PrivacyStatus.Accepted, game.Data.Privacy.Status);
+
+        game.God.AddItemAmount(ChestPartItemType.Resource, "Coins", 1);
+        game.Host.Advance(0.2f);
+        Assert.Equal(good[key], game.StoredOnDisk(backup: true)[key]);
+        Assert.Equal(damaged, game.StoredOnDisk()[key + ".damaged"]);
+        game.God.AddItemAmount(ChestPartItemType.Resource, "Coins", 1);
+        game.Host.Advance(0.2f);
+        Assert.NotEqual(damaged, game.StoredOnDisk(backup: true)[key]);
+        game.Restart();
+        Assert.Equal(("Лиса 7", 122), (game.God.Name, game.God.GetResourceAmount("Coins")));
+        Assert.Equal(PrivacyStatus.Accepted, game.Data.Privacy.Status);
     }
 
     [Fact]
@@ -190,5 +235,34 @@ public sealed class PersistenceTests
         Assert.Equal(Prefs.GetString(UserPrefs.God), game.StoredOnDisk()[UserPrefs.God]);
         game.Restart();
         Assert.Equal(77, game.God.GetResourceAmount("Coins"));
+    }
+
+    [Fact]
+    public void Sound_settings_chosen_just_before_quitting_are_on_disk_after_the_quit()
+    {
+        using var game = new SavedGame();
+        game.Host.Advance(0.5f);
+        SoundManager sound = game.Registry.GetManager<SoundManager>();
+
+        sound.SetSoundMuted(true);
+        sound.SetMusicVolume(0.25f);
+        Application.NotifyQuitting();
+        game.Restart();
+
+        sound = game.Registry.GetManager<SoundManager>();
+        Assert.Equal((true, 0.25f), (sound.GetSoundMuted(), sound.GetMusicVolume()));
+    }
+
+    [Fact]
+    public void A_huge_record_is_logged_by_its_start_and_its_length()
+    {
+        using var game = new SavedGame();
+        game.Host.Advance(0.5f);
+
+        game.God.Name = new string('x', 100_000);
+
+        string logged = Assert.Single(Log.Recent, line => line.StartsWith("{\"_items\":", StringComparison.Ordinal) && line.Contains("xxx", StringComparison.Ordinal));
+        Assert.InRange(logged.Length, ServerManager.LOGGED_CHARACTERS, ServerManager.LOGGED_CHARACTERS + 40);
+        Assert.EndsWith($"({Prefs.GetString(UserPrefs.God).Length} characters)", logged, StringComparison.Ordinal);
     }
 }

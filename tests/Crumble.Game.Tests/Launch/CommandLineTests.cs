@@ -72,4 +72,67 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(dataDir, line);
         Assert.DoesNotContain('\n', line);
     }
+
+    [Theory]
+    [InlineData("--demo", "match")]
+    [InlineData("--demo", "floors")]
+    [InlineData("--demo", "windows")]
+    [InlineData]
+    public void Broken_static_data_is_one_line_and_exit_1_on_every_path_that_loads_it(params string[] path)
+    {
+        Directory.CreateDirectory(_folder);
+        string original = File.ReadAllText(Path.Combine(Application.AssetsPath, GameContent.STATIC_DATA_FILE));
+        File.WriteAllText(Path.Combine(_folder, GameContent.STATIC_DATA_FILE), original.Replace("\"WaitingTime\": 10", "\"WaitingTime\": \"ten\"", StringComparison.Ordinal));
+        string assets = Application.AssetsPath;
+        var errors = new List<string>();
+        TextWriter console = Console.Error;
+        var printed = new StringWriter();
+        try
+        {
+            Application.AssetsPath = _folder;
+            Console.SetError(printed);
+            Log.OnMessage += (level, message) =>
+            {
+                if (level == LogLevel.Error)
+                {
+                    errors.Add(message);
+                }
+            };
+            Assert.Equal(1, Program.Main([.. path, "--headless", "--frames", "5", "--data-dir", Path.Combine(_folder, "data")]));
+        }
+        finally
+        {
+            Application.AssetsPath = assets;
+            Console.SetError(console);
+        }
+        Assert.Equal("StaticData.json:10: GameStaticDataContainer, field PreloaderParams.WaitingTime: expected a number, found text \"ten\"", Assert.Single(errors));
+        Assert.Equal("error: " + errors[0] + Environment.NewLine, printed.ToString());
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_one_line_pointing_to_headless_and_exit_1()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var lines = new List<string>();
+        Log.OnMessage += (_, message) => lines.Add(message);
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", "");
+            Assert.Equal(1, Program.Main(["--frames", "1", "--data-dir", Path.Combine(_folder, "data")]));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+        string line = Assert.Single(lines);
+        Assert.Contains("needs a display", line, StringComparison.Ordinal);
+        Assert.Contains("--headless runs without one", line, StringComparison.Ordinal);
+    }
 }

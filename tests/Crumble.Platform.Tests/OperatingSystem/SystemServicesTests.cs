@@ -50,6 +50,10 @@ public sealed class SystemServicesTests
     [InlineData("market://details?id=com.crumble;reboot")]
     [InlineData("market://search?q=crumble")]
     [InlineData("appmarket://details?id=com..crumble")]
+    [InlineData("https://crumble.example/pri\u200Bvacy")]
+    [InlineData("https://crumble.example/\u202Efdp.exe")]
+    [InlineData("https://crumble\u00AD.example/")]
+    [InlineData("https://crumble.example/\uFEFF")]
     public void MalformedAndOtherLinksAreRefusedAndNothingRuns(string? url)
     {
         Assert.False(SystemServices.OpenUrl(url));

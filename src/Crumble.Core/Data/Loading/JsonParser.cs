@@ -6,12 +6,16 @@ namespace Crumble.Core.Data.Loading;
 /// <summary>A strict JSON reader that keeps line numbers and, on a fault, says where it was.</summary>
 internal sealed class JsonParser
 {
+    /// <summary>The deepest nesting of objects and lists read; the static data needs a handful of levels.</summary>
+    public const int MAX_DEPTH = 64;
+
     private readonly string _text;
     private readonly string _file;
     private readonly List<string> _path = new();
     private int _pos;
     private int _line = 1;
     private int _lineStart;
+    private int _depth;
 
     private JsonParser(string text, string file)
     {
@@ -55,12 +59,14 @@ internal sealed class JsonParser
     private JsonNode ReadObject()
     {
         var node = new JsonNode(JsonNode.NodeKind.Object, _line);
-        _pos++;
+        Enter();
         SkipSpace();
         if (TryTake('}'))
         {
+            _depth--;
             return node;
         }
+        var names = new HashSet<string>(StringComparer.Ordinal);
         while (true)
         {
             SkipSpace();
@@ -69,7 +75,7 @@ internal sealed class JsonParser
                 throw Fault("expected a field name in double quotes");
             }
             string name = ReadString();
-            if (node.Member(name) is not null)
+            if (!names.Add(name))
             {
                 throw Fault($"the field \"{name}\" is given twice");
             }
@@ -85,6 +91,7 @@ internal sealed class JsonParser
             SkipSpace();
             if (TryTake('}'))
             {
+                _depth--;
                 return node;
             }
             if (!TryTake(','))
@@ -97,10 +104,11 @@ internal sealed class JsonParser
     private JsonNode ReadArray()
     {
         var node = new JsonNode(JsonNode.NodeKind.Array, _line);
-        _pos++;
+        Enter();
         SkipSpace();
         if (TryTake(']'))
         {
+            _depth--;
             return node;
         }
         while (true)
@@ -112,6 +120,7 @@ internal sealed class JsonParser
             SkipSpace();
             if (TryTake(']'))
             {
+                _depth--;
                 return node;
             }
             if (!TryTake(','))
@@ -119,6 +128,16 @@ internal sealed class JsonParser
                 throw Fault("expected ',' or ']'");
             }
         }
+    }
+
+    // Steps into an object or list; deeper input is refused before it can exhaust the stack.
+    private void Enter()
+    {
+        if (++_depth > MAX_DEPTH)
+        {
+            throw Fault($"objects and lists are nested deeper than {MAX_DEPTH} levels");
+        }
+        _pos++;
     }
 
     private string ReadString()

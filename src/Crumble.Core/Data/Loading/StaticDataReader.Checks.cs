@@ -57,11 +57,43 @@ internal sealed partial class StaticDataReader
             {
                 throw Error(FieldOf(at, node, nameof(ItemData.MinAmount)), $"MinAmount {min} is above MaxAmount {max}");
             }
-            if (item is ChestPartItem { IsConstantReward: false } entry && WeightFormulas.Check(entry.WeightFormula) is { } problem)
+            if (item is ChestPartItem { IsConstantReward: false } entry && FormulaProblem(entry.WeightFormula) is { } problem)
             {
                 throw Error(FieldOf(at, node, nameof(ChestPartItem.WeightFormula)), problem);
             }
         }
+    }
+
+    // A formula is tried over many counts when it is checked; each text is checked once.
+    private string? FormulaProblem(string formula)
+    {
+        if (!_formulaProblems.TryGetValue(formula, out string? problem))
+        {
+            problem = WeightFormulas.Check(formula);
+            _formulaProblems[formula] = problem;
+        }
+        return problem;
+    }
+
+    private void CheckLimits(StaticDataContainer container)
+    {
+        if (container.CheckLimits() is not { } broken)
+        {
+            return;
+        }
+        throw Error(WhereIs(broken.Record, broken.Field), broken.Problem);
+    }
+
+    // The field as written in the file; a field left out stands at its record.
+    private Where WhereIs(object record, string field)
+    {
+        if (_fieldAt.TryGetValue(record, out Dictionary<string, Where>? fields) && fields.TryGetValue(field, out Where at))
+        {
+            return at;
+        }
+        return _objectAt.TryGetValue(record, out Where recordAt)
+            ? recordAt.Child(field, recordAt.Line)
+            : new Where(record.GetType().Name, field, 0);
     }
 
     private static Where FieldOf(Where item, JsonNode node, string field) => item.Child(field, node.Member(field)?.Line ?? item.Line);

@@ -21,6 +21,11 @@ internal sealed partial class StaticDataReader
     private readonly Dictionary<BaseStaticData, Where> _definedAt = new(ReferenceEqualityComparer.Instance);
     private readonly List<Fixup> _fixups = new();
     private readonly List<(object Item, Where At, JsonNode Node)> _items = new();
+    // Where each object and each of its fields stands in the file, to name the place of a broken limit.
+    private readonly Dictionary<object, Where> _objectAt = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Dictionary<string, Where>> _fieldAt = new(ReferenceEqualityComparer.Instance);
+    private readonly NullabilityInfoContext _nullability = new();
+    private readonly Dictionary<string, string?> _formulaProblems = new(StringComparer.Ordinal);
 
     private StaticDataReader(string file, Type containerType)
     {
@@ -37,6 +42,7 @@ internal sealed partial class StaticDataReader
         reader.ResolveReferences();
         reader.CheckOwnership(container);
         reader.CheckItems(container);
+        reader.CheckLimits(container);
         container.OnAfterDeserialize();
         return container;
     }
@@ -48,6 +54,7 @@ internal sealed partial class StaticDataReader
         {
             throw Error(top, $"expected an object, found {root.Describe()}");
         }
+        _objectAt[container] = top;
         foreach ((string name, JsonNode value) in root.Members)
         {
             if (name == LIBRARY)
@@ -74,7 +81,7 @@ internal sealed partial class StaticDataReader
             Where kindAt = at.Child(kindName, list.Line);
             Type kind = Array.Find(kinds, t => t.Name == kindName)
                 ?? throw Error(kindAt, $"there is no record kind \"{kindName}\"");
-            ReadCollection(typeof(List<>).MakeGenericType(kind), list, kindAt);
+            ReadCollection(typeof(List<>).MakeGenericType(kind), list, kindAt, FieldRules.Strict);
         }
     }
 
@@ -88,10 +95,17 @@ internal sealed partial class StaticDataReader
 
     private void ReadMember(object target, string name, JsonNode value, Where at)
     {
+        if (!_fieldAt.TryGetValue(target, out Dictionary<string, Where>? fields))
+        {
+            fields = new Dictionary<string, Where>(StringComparer.Ordinal);
+            _fieldAt[target] = fields;
+        }
+        fields[name] = at;
         PropertyInfo? property = target.GetType().GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
         if (property is not null && property.SetMethod is { IsPublic: true })
         {
-            property.SetValue(target, Convert(property.PropertyType, value, at, r => property.SetValue(target, r)));
+            FieldRules rules = new(property.IsDefined(typeof(MayBeNegativeAttribute)), EntriesMayBeNone(_nullability.Create(property)));
+            property.SetValue(target, Convert(property.PropertyType, value, at, r => property.SetValue(target, r), rules));
             return;
         }
         // Records that are also stored in the player's data (inventory entries) keep their members as fields.
@@ -100,10 +114,15 @@ internal sealed partial class StaticDataReader
         {
             throw Error(at, $"{target.GetType().Name} has no field \"{name}\"");
         }
-        field.SetValue(target, Convert(field.FieldType, value, at, r => field.SetValue(target, r)));
+        FieldRules fieldRules = new(field.IsDefined(typeof(MayBeNegativeAttribute)), EntriesMayBeNone(_nullability.Create(field)));
+        field.SetValue(target, Convert(field.FieldType, value, at, r => field.SetValue(target, r), fieldRules));
     }
 
-    private object? Convert(Type type, JsonNode node, Where at, Action<BaseStaticData> setLater)
+    // A list whose entries are declared nullable (List<FloorFormConfig?>) may name none at an index.
+    private static bool EntriesMayBeNone(NullabilityInfo info)
+        => (info.ElementType ?? info.GenericTypeArguments.FirstOrDefault())?.ReadState == NullabilityState.Nullable;
+
+    private object? Convert(Type type, JsonNode node, Where at, Action<BaseStaticData> setLater, FieldRules rules)
     {
         if (typeof(BaseStaticData).IsAssignableFrom(type))
         {
@@ -119,7 +138,7 @@ internal sealed partial class StaticDataReader
         }
         if (type == typeof(int) || type == typeof(uint) || type == typeof(float) || type == typeof(double))
         {
-            return ReadNumber(type, node, at);
+            return ReadNumber(type, node, at, rules.MayBeNegative);
         }
         if (type.IsEnum)
         {
@@ -133,11 +152,11 @@ internal sealed partial class StaticDataReader
             {
                 throw Expected(at, "a point [x, y]", node);
             }
-            return new Vector2((float)ReadNumber(typeof(float), node.Items[0], at), (float)ReadNumber(typeof(float), node.Items[1], at));
+            return new Vector2((float)ReadNumber(typeof(float), node.Items[0], at, mayBeNegative: true), (float)ReadNumber(typeof(float), node.Items[1], at, mayBeNegative: true));
         }
         if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
         {
-            return ReadCollection(type, node, at);
+            return ReadCollection(type, node, at, rules);
         }
         if (type.IsClass && type.GetConstructor(Type.EmptyTypes) is not null)
         {
@@ -146,6 +165,7 @@ internal sealed partial class StaticDataReader
                 throw Expected(at, $"a {type.Name} object", node);
             }
             object value = Activator.CreateInstance(type)!;
+            _objectAt[value] = at;
             ReadMembers(value, node, at);
             if (value is ItemData or UserItemData)
             {
@@ -156,30 +176,39 @@ internal sealed partial class StaticDataReader
         throw Error(at, $"a {type.Name} cannot be read from the file");
     }
 
-    private object ReadNumber(Type type, JsonNode node, Where at)
+    private object ReadNumber(Type type, JsonNode node, Where at, bool mayBeNegative)
     {
         if (node.Kind != JsonNode.NodeKind.Number)
         {
             throw Expected(at, "a number", node);
         }
         CultureInfo c = CultureInfo.InvariantCulture;
-        if (type == typeof(int))
-        {
-            return int.TryParse(node.Text, NumberStyles.AllowLeadingSign, c, out int i) ? i : throw Expected(at, "a whole number", node);
-        }
         if (type == typeof(uint))
         {
             return uint.TryParse(node.Text, NumberStyles.None, c, out uint u) ? u : throw Expected(at, "a whole number, 0 or more", node);
         }
-        double d = double.Parse(node.Text, NumberStyles.Float, c);
-        if (type == typeof(float))
+        if (type == typeof(int))
         {
-            return (float)d;
+            if (!int.TryParse(node.Text, NumberStyles.AllowLeadingSign, c, out int i))
+            {
+                throw Expected(at, "a whole number", node);
+            }
+            return i >= 0 || mayBeNegative ? i : throw Expected(at, "a whole number, 0 or more", node);
         }
-        return d;
+        double d = double.Parse(node.Text, NumberStyles.Float, c);
+        // Text such as 1e309 reads as infinity, and 1e39 is infinite as a float.
+        if (!double.IsFinite(d) || (type == typeof(float) && !float.IsFinite((float)d)))
+        {
+            throw Expected(at, "a finite number", node);
+        }
+        if (d < 0 && !mayBeNegative)
+        {
+            throw Expected(at, "a number, 0 or more", node);
+        }
+        return type == typeof(float) ? (object)(float)d : d;
     }
 
-    private IList ReadCollection(Type type, JsonNode node, Where at)
+    private IList ReadCollection(Type type, JsonNode node, Where at, FieldRules rules)
     {
         if (node.Kind != JsonNode.NodeKind.Array)
         {
@@ -190,7 +219,12 @@ internal sealed partial class StaticDataReader
         for (int i = 0; i < node.Items.Count; i++)
         {
             int index = i;
-            object? value = Convert(element, node.Items[i], at.Index(i, node.Items[i].Line), r => list[index] = r);
+            Where itemAt = at.Index(i, node.Items[i].Line);
+            if (node.Items[i].Kind == JsonNode.NodeKind.Null && !rules.EntriesMayBeNone)
+            {
+                throw Error(itemAt, "a list entry cannot be null");
+            }
+            object? value = Convert(element, node.Items[i], itemAt, r => list[index] = r, rules with { EntriesMayBeNone = false });
             if (type.IsArray)
             {
                 list[i] = value;
@@ -228,6 +262,7 @@ internal sealed partial class StaticDataReader
         string ident = identNode.Text;
         var record = (BaseStaticData)Activator.CreateInstance(type)!;
         var inside = new Where($"{type.Name} \"{ident}\"", "", node.Line);
+        _objectAt[record] = inside;
         ReadMembers(record, node, inside);
         if (!_byIdent.TryGetValue(ident, out List<BaseStaticData>? same))
         {
@@ -256,4 +291,10 @@ internal sealed partial class StaticDataReader
     }
 
     private sealed record Fixup(Type Expected, string Ident, Where At, Action<BaseStaticData> Set);
+
+    /// <summary>What a field allows beyond its type: negative numbers, and entries that name no record.</summary>
+    private readonly record struct FieldRules(bool MayBeNegative, bool EntriesMayBeNone)
+    {
+        public static FieldRules Strict => default;
+    }
 }

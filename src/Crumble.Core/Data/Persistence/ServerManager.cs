@@ -13,6 +13,9 @@ public partial class ServerManager : Behaviour, IBaseManager
 {
     public const float FLUSH_DELAY = 0.1f;
 
+    /// <summary>How much of a saved record the log shows; a longer one is shown cut, with its length.</summary>
+    public const int LOGGED_CHARACTERS = 300;
+
     public event Action? OnUserLoaded;
 
     public bool UserLoaded { get; private set; }
@@ -61,9 +64,19 @@ public partial class ServerManager : Behaviour, IBaseManager
     {
         string json = JsonRecord.ToJson(record);
         Prefs.SetString(key, json);
-        Log.Info(json);
+        Log.Info(Abridged(json));
         CancelInvoke(nameof(ForceSave));
         Invoke(nameof(ForceSave), FLUSH_DELAY);
+    }
+
+    private static string Abridged(string json)
+    {
+        if (json.Length <= LOGGED_CHARACTERS)
+        {
+            return json;
+        }
+        int cut = char.IsHighSurrogate(json[LOGGED_CHARACTERS - 1]) ? LOGGED_CHARACTERS - 1 : LOGGED_CHARACTERS;
+        return $"{json[..cut]}… ({json.Length} characters)";
     }
 
     private void ForceSave()
