@@ -1,16 +1,14 @@
 using System.Diagnostics;
 using Crumble.Engine;
-using Crumble.Engine.Hosts;
-using Crumble.Game.Demos;
-using Crumble.Game.Launch;
 
 namespace Crumble.Bench;
 
 /// <summary>
-/// The match demo headless: physics steps per second over a whole match, and the time and bytes of one physics step
-/// (one step a frame) while all 21 characters walk the arena after the release and later on the lower floors.
-/// Each run plays a first match to its end and measures the next one, as the game reloads the scene for every
-/// attempt: the physics library's contact tables and the game's pools have grown to a match's peak by then.
+/// The real match loop headless with autoplay: physics steps per second over a running match, and the time and bytes
+/// of one physics step (one step a frame) while all 21 characters walk the arena after the release and later on the
+/// lower floors. The first attempt plays to its end and the second is measured, as every attempt reloads the scene:
+/// the physics library's contact tables and the game's pools have grown to a match's peak by then. The physics steps
+/// in which the match ends (the result window opens) are left out; the goal is about the running match.
 /// </summary>
 public sealed class MatchBenchmark : IBenchmark
 {
@@ -18,39 +16,59 @@ public sealed class MatchBenchmark : IBenchmark
     private const int WARMUP_STEPS = 20;
     private const int MEASURED_STEPS = 150;
 
-    /// <summary>Steps from the end of the first measurement to the second: everybody is down on the lower floors by then.</summary>
+    /// <summary>Steps from the end of the first sample to the second: everybody is down on the lower floors by then.</summary>
     private const int LATER_STEPS = 250;
-
-    private const float MATCH_TIMEOUT = 600f;
 
     public string Name => "match";
 
-    public string Description => "the match demo headless: physics steps per second, and bytes per physics step with 21 characters (goal 0)";
+    public string Description => "the real match loop headless: physics steps per second, and bytes per physics step with 21 characters (goal 0)";
 
     public bool Run(TextWriter output)
     {
-        MatchSandbox sandbox = StartSecondMatch(out HeadlessHost host);
-        long matchBytesBefore = Runtime.FixedStepAllocatedBytes;
-        var clock = Stopwatch.StartNew();
-        host.RunUntil(() => sandbox.Finished, MATCH_TIMEOUT);
-        clock.Stop();
-        int steps = sandbox.PhysicsSteps;
-        long matchBytesTotal = Runtime.FixedStepAllocatedBytes - matchBytesBefore;
-        double matchBytes = (double)matchBytesTotal / steps;
-        output.WriteLine($"whole match: {steps} physics steps in {clock.Elapsed.TotalSeconds:F2} s, {steps / clock.Elapsed.TotalSeconds:F0} steps per second, {matchBytes:F1} bytes per physics step (goal 0; {matchBytesTotal} bytes in all its steps)");
-
-        sandbox = StartSecondMatch(out host);
-        host.RunUntil(() => sandbox.Released, 10f);
-        host.RunFrames(WARMUP_STEPS);
-        StepBytes crumbling = MeasureSteps(host);
-        output.WriteLine($"21 standing, top floor crumbling: {crumbling.Describe()}");
-        host.RunFrames(LATER_STEPS);
-        int standing = sandbox.Standing.Count;
-        StepBytes later = MeasureSteps(host);
-        output.WriteLine($"{standing} standing, lower floors:      {later.Describe()}");
+        RunningSteps running;
+        using (LoopRun whole = StartSecondMatch())
+        {
+            running = MeasureRunningMatch(whole);
+        }
+        output.WriteLine($"running match: {running.Steps} physics steps in {running.Seconds:F2} s, {running.Steps / running.Seconds:F0} steps per second, {running.BytesPerStep:F1} bytes per physics step (goal 0; {running.Bytes} bytes in all)");
+        using LoopRun run = StartSecondMatch();
+        run.Host.RunFrames(WARMUP_STEPS);
+        int standing = Standing(run);
+        StepBytes? crumbling = MeasureSteps(run);
+        output.WriteLine($"{standing} standing, top floor crumbling: {Describe(crumbling)}");
+        run.Host.RunFrames(LATER_STEPS);
+        standing = Standing(run);
+        StepBytes? later = MeasureSteps(run);
+        output.WriteLine($"{standing} standing, lower floors:      {Describe(later)}");
         output.WriteLine($"{Runtime.CallbackExceptionCount} callback errors");
-        Runtime.Reset();
-        return matchBytes < 1 && crumbling.PhysicsStep < 1 && later.PhysicsStep < 1 && Runtime.CallbackExceptionCount == 0;
+        return running.BytesPerStep < 1 && (crumbling?.PhysicsStep ?? 0) < 1 && (later?.PhysicsStep ?? 0) < 1 && Runtime.CallbackExceptionCount == 0;
+    }
+
+    private readonly record struct RunningSteps(int Steps, long Bytes, double Seconds)
+    {
+        public double BytesPerStep => Steps == 0 ? double.NaN : (double)Bytes / Steps;
+    }
+
+    // Frame by frame from the release to the player's outcome, leaving out the frame in which the outcome falls.
+    private static RunningSteps MeasureRunningMatch(LoopRun run)
+    {
+        int attempts = run.God.AttemptsCount;
+        int steps = 0;
+        long bytes = 0;
+        var clock = new Stopwatch();
+        while (run.God.AttemptsCount == attempts && steps < 100_000)
+        {
+            long before = Runtime.FixedStepAllocatedBytes;
+            clock.Start();
+            run.Host.Step();
+            clock.Stop();
+            if (run.God.AttemptsCount == attempts)
+            {
+                steps++;
+                bytes += Runtime.FixedStepAllocatedBytes - before;
+            }
+        }
+        return new RunningSteps(steps, bytes, clock.Elapsed.TotalSeconds);
     }
 
     private readonly record struct StepBytes(double Microseconds, double PhysicsStep, double Frame)
@@ -59,29 +77,28 @@ public sealed class MatchBenchmark : IBenchmark
             => $"{Microseconds,7:F1} µs per step, {PhysicsStep,7:F1} bytes per physics step (goal 0), {Frame,7:F1} bytes per frame";
     }
 
+    private static int Standing(LoopRun run) => run.Match.Bots.Count + (run.Match.UserCharacter is null ? 0 : 1);
+
+    private static string Describe(StepBytes? sample) => sample?.Describe() ?? "the player's match ended during the sample; not counted";
+
     // One physics step a frame: the frame's bytes hold the step's and those of the frame's own work (floors being
-    // built, sounds cleaned up, the camera).
-    private static StepBytes MeasureSteps(HeadlessHost host)
+    // built, sounds cleaned up, the camera). None when the player's match ended inside the sample.
+    private static StepBytes? MeasureSteps(LoopRun run)
     {
+        int attempts = run.God.AttemptsCount;
         long stepBytesBefore = Runtime.FixedStepAllocatedBytes;
-        Measure.Result frame = Measure.Repeat(0, MEASURED_STEPS, host.Step);
+        Measure.Result frame = Measure.Repeat(0, MEASURED_STEPS, run.Host.Step);
         double stepBytes = (double)(Runtime.FixedStepAllocatedBytes - stepBytesBefore) / MEASURED_STEPS;
-        return new StepBytes(frame.MicrosecondsPerRun, stepBytes, frame.BytesPerRun);
+        return run.God.AttemptsCount == attempts ? new StepBytes(frame.MicrosecondsPerRun, stepBytes, frame.BytesPerRun) : null;
     }
 
-    // The first match of a fresh run goes to its end, and the sandbox starts over as it does in the window.
-    private static MatchSandbox StartSecondMatch(out HeadlessHost host)
+    private static LoopRun StartSecondMatch()
     {
-        Runtime.Reset();
-        var options = new LaunchOptions { Demo = "match", Seed = SEED };
-        LaunchOptions.Current = options;
-        GameRandom.Seed(SEED);
-        host = new HeadlessHost(frameTime: Time.FixedDeltaTime);
-        GameLauncher.Boot(options);
-        host.Step();
-        MatchSandbox sandbox = Runtime.World.Scenes.Persistent.RootObjects.First(o => o.Name == MatchSandbox.NAME).GetComponent<MatchSandbox>()!;
-        host.RunUntil(() => sandbox.Finished, MATCH_TIMEOUT);
-        host.RunUntil(() => !sandbox.Finished, MatchSandbox.RESTART_DELAY + 10f);
-        return sandbox;
+        var run = new LoopRun(SEED);
+        if (!run.PlayUntilAttempts(1) || !run.PlayUntilNextMatchRuns())
+        {
+            throw new InvalidOperationException("The autoplayed game did not reach its second match.");
+        }
+        return run;
     }
 }

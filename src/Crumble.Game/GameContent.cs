@@ -2,8 +2,10 @@ using Crumble.Core.Data.Loading;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 using Crumble.Game.Content;
+using Crumble.Game.Content.Areas;
 using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
+using Crumble.Game.Content.Icons;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Content.Windows;
 using Crumble.Game.Data;
@@ -22,6 +24,8 @@ public static class GameContent
         SoundContent.Register();
         SoundSettingsContent.Register();
         WindowTemplates.Register();
+        IconContent.Register();
+        AreaContent.Register();
         ArenaContent.Register();
         CharacterContent.Register();
         Resources.RegisterFactory(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA,

@@ -45,6 +45,7 @@ public class GameManager<S, D> : GameManager
         AddManager<VibroManager>();
         AddManager<RateUsManager>();
         AddManager<PrivacyManager>();
+        AddManager<PreloaderSceneManager>();
         yield return null;
     }
 

@@ -16,6 +16,9 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
 
     static SingletonBehaviour() => Runtime.AddResetHook(static () => instance = null);
 
+    /// <summary>True once the start-up task of <see cref="Instantiate"/> has ended.</summary>
+    public bool Instantiated { get; private set; }
+
     protected override void Awake()
     {
         if (EngineObject.IsAlive(instance) && instance != this)
@@ -25,9 +28,15 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
         else
         {
             instance = (T)this;
-            StartCoroutine(instance.Instantiate());
+            StartCoroutine(RunInstantiate());
         }
         DontDestroyOnLoad(instance);
+    }
+
+    private IEnumerator RunInstantiate()
+    {
+        yield return Instantiate();
+        Instantiated = true;
     }
 
     /// <summary>The task that runs right after creation; the base waits one frame.</summary>

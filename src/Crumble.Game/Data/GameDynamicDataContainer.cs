@@ -23,16 +23,18 @@ public class GameDynamicDataContainer : DynamicDataContainer
         God.RegistrationTime = TimeUtils.EpochNow;
     }
 
-    /// <summary>Fills what a record of an earlier version lacks: the skins and the difficulty mix.</summary>
+    /// <summary>Fills what a record of an earlier version lacks (the skins and the difficulty mix) and warns of skins the shop does not know.</summary>
     public override void Init()
     {
         base.Init();
-        GameParamsStaticData parameters = GameManager.instance!.GetManager<GameStaticDataContainer>().GameParams;
+        GameStaticDataContainer data = GameManager.instance!.GetManager<GameStaticDataContainer>();
+        GameParamsStaticData parameters = data.GameParams;
         God.SkinResourceIdent ??= parameters.BaseSkin?.Ident;
         God.TextSkinResourceIdent ??= parameters.BaseTextSkin?.Ident;
         if (God.BotDifficultCount is not { Count: > 0 })
         {
             God.BotDifficultCount = new List<int>(parameters.BotDifficultCount);
         }
+        God.WarnUnknownSkins(data);
     }
 }

@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Game.Progression;
 
 namespace Crumble.Game.Data;
 
@@ -48,6 +49,21 @@ public partial class GameStaticDataContainer : StaticDataContainer
             [0] = StartFloorFormConfigs[bots]!,
         };
         return copy;
+    }
+
+    /// <summary>The shop's skin of that kind with that ident, or the base one; none for any other ident.</summary>
+    public ResourceStaticData? FindSkin(SkinType type, string? ident)
+    {
+        ResourceStaticData? baseSkin = type == SkinType.Skin ? GameParams.BaseSkin : GameParams.BaseTextSkin;
+        if (ident is null)
+        {
+            return null;
+        }
+        if (baseSkin?.Ident == ident)
+        {
+            return baseSkin;
+        }
+        return ShopData?.GetSkins(type, false).Find(skin => skin.Ident == ident);
     }
 
     public AreaConfig GetAreaConfig(int progress) => AreaConfigs[progress % AreaConfigs.Count];

@@ -3,6 +3,7 @@ using Crumble.Core.Registry;
 using Crumble.Engine.Storage;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
+using Crumble.Game.Progression;
 
 namespace Crumble.Game.Data;
 
@@ -108,9 +109,11 @@ public partial class GameUserData : UserData
         }
     }
 
-    public ResourceStaticData? SkinResourceStaticData => StaticData.GetResourceByIdent(_skinResourceIdent ?? "");
+    /// <summary>The chosen character skin; the base skin while the stored one is no skin of the shop.</summary>
+    public ResourceStaticData? SkinResourceStaticData => StaticData.FindSkin(SkinType.Skin, _skinResourceIdent) ?? StaticData.GameParams.BaseSkin;
 
-    public ResourceStaticData? TextSkinResourceStaticData => StaticData.GetResourceByIdent(_textSkinResourceIdent ?? "");
+    /// <summary>The chosen name-label skin; the base label while the stored one is no label of the shop.</summary>
+    public ResourceStaticData? TextSkinResourceStaticData => StaticData.FindSkin(SkinType.TextSkin, _textSkinResourceIdent) ?? StaticData.GameParams.BaseTextSkin;
 
     public int Progress => AttemptsCount / StaticData.GameParams.ProgressStepsCount;
 

@@ -53,6 +53,7 @@ public static class GameLauncher
     private static int RunHeadless(LaunchOptions options)
     {
         var host = new HeadlessHost(1f / 60f, options.Width, options.Height);
+        HeadlessClock.Start();
         Boot(options);
         host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
         Application.NotifyQuitting();
@@ -93,7 +94,7 @@ public static class GameLauncher
         Prefs.Save();
     }
 
-    /// <summary>Registers the game's content and loads the first scene.</summary>
+    /// <summary>Registers the game's content and loads the first scene, with autoplay and the window to open when asked for.</summary>
     public static void Boot(LaunchOptions options)
     {
         if (options.Demo is not null && DemoCatalog.Find(options.Demo) is { } demo)
@@ -104,5 +105,13 @@ public static class GameLauncher
             return;
         }
         GameBootstrap.Boot();
+        if (options.Autoplay)
+        {
+            Autoplay.Begin();
+        }
+        if (options.OpenWindow is not null && WindowClasses.Find(options.OpenWindow) is { } windowClass)
+        {
+            WindowOpener.Begin(windowClass);
+        }
     }
 }

@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAt { get; init; } = 2f;
+    public string? OpenWindow { get; init; }
     public string? Demo { get; init; }
 
     /// <summary>A collector's address to store in the preferences, <see cref="ANALYTICS_UPLOAD_OFF"/> to remove it; none leaves them.</summary>

@@ -3,9 +3,17 @@ using Crumble.Engine;
 
 namespace Crumble.Game.UI;
 
-/// <summary>Shown while the player waits for a rewarded video to load.</summary>
+/// <summary>Shown while the player waits for a rewarded video to load; closing it gives up the wait.</summary>
 public class RewardedWindow : BaseWindow
 {
+    public const string CANCEL_BUTTON = "CancelButton";
+    public const string CUSTOM_CLOSE_BUTTON = "CustomCloseButton";
+
     public static new GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(RewardedWindow));
 
+    protected override void Init()
+    {
+        FindButton(CANCEL_BUTTON)?.OnClick.AddListener(Close);
+        FindButton(CUSTOM_CLOSE_BUTTON)?.OnClick.AddListener(Close);
+    }
 }

@@ -75,7 +75,7 @@ public sealed class GameUserDataTests : IDisposable
     }
 
     [Fact]
-    public void ItemsAreFilteredByTheCategoryOfTheirStaticRecordAndUnknownIdentsAnswerNone()
+    public void ItemsAreFilteredByTheCategoryOfTheirStaticRecordAndAnUnknownSkinIsWornAsTheBaseSkin()
     {
         _god.SetItemAmount(ChestPartItemType.Resource, "RetiredSkin", 1);
         _god.SetItemAmount(ChestPartItemType.Social, "SkinBasic", 1);
@@ -87,6 +87,7 @@ public sealed class GameUserDataTests : IDisposable
         Assert.Equal("SkinBasic", _god.SkinResourceStaticData?.Ident);
 
         _god.SkinResourceIdent = "RetiredSkin";
-        Assert.Null(_god.SkinResourceStaticData);
+        Assert.Same(_parameters.BaseSkin, _god.SkinResourceStaticData);
+        Assert.Equal("RetiredSkin", _god.SkinResourceIdent);
     }
 }

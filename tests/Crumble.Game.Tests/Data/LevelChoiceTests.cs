@@ -46,6 +46,21 @@ public class LevelChoiceTests : EngineTest
         Assert.Equal(expectedLevel + ".Low", config.FormConfigs[1].Ident);
     }
 
+    [Theory]
+    [InlineData(10, "T10")]
+    [InlineData(14, "T14")]
+    [InlineData(15, "L2")]
+    [InlineData(19, "L2")]
+    [InlineData(20, "B1")]
+    [InlineData(30, "B0")]
+    public void With_15_tutorial_levels_attempt_10_is_a_tutorial_and_the_first_bonus_level_comes_at_20_as_the_second_one(int attempts, string expectedLevel)
+    {
+        GameStaticDataContainer data = Container(20);
+        data.TutorialLevelConfigs = Enumerable.Range(0, 15).Select(i => Level("T" + i)).ToList();
+
+        Assert.Equal(expectedLevel, data.GetLevelConfig(6, attempts).Ident);
+    }
+
     [Fact]
     public void ReturnsAFreshCopyAndLeavesTheStoredLevelAlone()
     {

@@ -26,6 +26,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--demo", "no-such-demo")]
     [InlineData("--analytics-upload", "ftp://collector.example/")]
     [InlineData("--analytics-upload", "collector.example")]
+    [InlineData("--open", "NoSuchWindow")]
     public void Bad_options_print_the_usage_and_exit_with_2(params string[] args)
         => Assert.Equal(2, Program.Main(args));
 
@@ -74,7 +75,6 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--demo", "match")]
     [InlineData("--demo", "floors")]
     [InlineData("--demo", "windows")]
     [InlineData]

@@ -24,6 +24,7 @@ public class StartupTests : EngineTest
         "Registered manager VibroManager",
         "Registered manager RateUsManager",
         "Registered manager PrivacyManager",
+        "Registered manager PreloaderSceneManager",
     ];
 
     private static List<string> Registrations() => Log.Recent.Where(l => l.StartsWith("Registered manager", StringComparison.Ordinal)).ToList();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.UI;
+using Crumble.Game.Content.Windows;
 
 namespace Crumble.Game.Content.Scenes;
 
@@ -19,17 +20,21 @@ public static class GameMenuContent
     /// <summary>Above the stick, under every window.</summary>
     public const int SORTING_ORDER = -5;
 
+    /// <summary>Canvas units from the top edge to the middle of the pill.</summary>
+    public const float TOP_OFFSET = 50f;
+
     private static readonly Vector2 _panelSize = new(200f, 68f);
     private static readonly Color _panelColor = new(0.1f, 0.12f, 0.24f, 0.55f);
     private static readonly Color _coinColor = Color.FromHex("#FFC233");
 
     public static Canvas Build(Transform? parent = null)
     {
-        Canvas canvas = UIFactory.CreateCanvas(NAME, SORTING_ORDER, new Vector2(1280f, 720f), parent);
-        Image characters = Panel(canvas.Transform, CHARACTERS_COUNT_PANEL, new Vector2(0.5f, 0.92f));
+        // Scaled as the windows are, so that the pill keeps its size on a tall screen too.
+        Canvas canvas = UIFactory.CreateCanvas(NAME, SORTING_ORDER, WindowKit.REFERENCE, parent);
+        Image characters = Panel(canvas.Transform, CHARACTERS_COUNT_PANEL);
         Figure(characters.Transform);
         Count(characters.Transform, CHARACTERS_COUNT);
-        Image money = Panel(canvas.Transform, MONEY_PANEL, new Vector2(0.5f, 0.92f));
+        Image money = Panel(canvas.Transform, MONEY_PANEL);
         Image coin = UIFactory.CreateImage(money.Transform, "Coin", new Vector2(0.2f, 0.5f), new Vector2(42f), _coinColor, 21f);
         coin.OutlineWidth = 4f;
         coin.OutlineColor = UIFactory.Darker(_coinColor, 0.7f);
@@ -39,9 +44,10 @@ public static class GameMenuContent
         return canvas;
     }
 
-    private static Image Panel(Transform parent, string name, Vector2 anchor)
+    // A fixed distance below the top edge, so that the match's notices under it keep clear of it on any screen.
+    private static Image Panel(Transform parent, string name)
     {
-        Image panel = UIFactory.CreateImage(parent, name, anchor, _panelSize, _panelColor, _panelSize.Y / 2f);
+        Image panel = UIFactory.CreateImage(parent, name, new Vector2(0.5f, 1f), _panelSize, _panelColor, _panelSize.Y / 2f, new Vector2(0f, -TOP_OFFSET));
         panel.OutlineWidth = 3f;
         panel.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
         return panel;

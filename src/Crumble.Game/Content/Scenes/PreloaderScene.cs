@@ -1,3 +1,4 @@
+using Crumble.Core.Scenes;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
 using Crumble.Game.Registry;
@@ -7,7 +8,7 @@ namespace Crumble.Game.Content.Scenes;
 /// <summary>The first scene: the registry's object, and a title to look at while the game starts.</summary>
 public static class PreloaderScene
 {
-    public const string NAME = "Preloader";
+    public const string NAME = PreloaderSceneManager.SCENE_NAME;
 
     public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 

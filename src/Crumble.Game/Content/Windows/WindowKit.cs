@@ -3,6 +3,7 @@ using Crumble.Core.UI;
 using Crumble.Core.UI.Widgets;
 using Crumble.Engine;
 using Crumble.Engine.UI;
+using Crumble.Game.UI;
 
 namespace Crumble.Game.Content.Windows;
 
@@ -18,18 +19,28 @@ internal static class WindowKit
     /// <summary>The root of a window of class <typeparamref name="T"/> with its canvas and a centred panel.</summary>
     public static Image Panel<T>(string name, Vector2 size, out GameObject root) where T : BaseWindow, new()
     {
-        root = new GameObject(name);
-        root.AddComponent<T>();
-        Canvas canvas = UIFactory.CreateCanvas(UiManager.CANVAS_NAME, 0, REFERENCE, root.Transform);
-        canvas.GameObject.AddComponent<CanvasGroup>();
-        RectTransform safe = UIFactory.CreateStretched(canvas.Transform, "SafeArea");
-        safe.GameObject.AddComponent<CanvasSafeAreaResizer>();
+        RectTransform safe = Root<T>(name, out root);
         Image panel = UIFactory.CreateImage(safe.Transform, "Panel", new Vector2(0.5f, 0.5f), size, WindowStyle.Panel, WindowStyle.PANEL_RADIUS);
         panel.ShadowOffset = new Vector2(0f, -12f);
         panel.ShadowColor = WindowStyle.PanelShadow;
         panel.OutlineWidth = 5f;
         panel.OutlineColor = WindowStyle.PanelEdge;
         return panel;
+    }
+
+    /// <summary>
+    /// The root of a window of class <typeparamref name="T"/> with its canvas and fade group; answers the area inside
+    /// the screen's safe area, where the window's parts go (anchored to its edges they follow any aspect ratio).
+    /// </summary>
+    public static RectTransform Root<T>(string name, out GameObject root) where T : BaseWindow, new()
+    {
+        root = new GameObject(name);
+        root.AddComponent<T>();
+        Canvas canvas = UIFactory.CreateCanvas(UiManager.CANVAS_NAME, 0, REFERENCE, root.Transform);
+        canvas.GameObject.AddComponent<CanvasGroup>();
+        RectTransform safe = UIFactory.CreateStretched(canvas.Transform, "SafeArea");
+        safe.GameObject.AddComponent<CanvasSafeAreaResizer>();
+        return safe;
     }
 
     /// <summary>The orange ribbon across the top edge with the localised title on the object named "Title".</summary>
@@ -63,7 +74,7 @@ internal static class WindowKit
     }
 
     /// <summary>A rounded button with a localised caption.</summary>
-    public static Button Button(Image panel, string name, string key, Vector2 anchor, Vector2 size, Color color, Vector2 offset, float fontSize = WindowStyle.BUTTON_TEXT_SIZE)
+    public static Button Button(Component panel, string name, string key, Vector2 anchor, Vector2 size, Color color, Vector2 offset, float fontSize = WindowStyle.BUTTON_TEXT_SIZE)
     {
         Button button = UIFactory.CreateButton(panel.Transform, name, " ", anchor, size, color, offset, fontSize);
         Localize(button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!, key);
@@ -71,9 +82,9 @@ internal static class WindowKit
     }
 
     /// <summary>The round red button with a cross on the panel's top-right corner.</summary>
-    public static Button CloseButton(Image panel)
+    public static Button CloseButton(Image panel, string name = BaseWindow.CLOSE_BUTTON)
     {
-        Button close = UIFactory.CreateButton(panel.Transform, BaseWindow.CLOSE_BUTTON, "", new Vector2(1f, 1f), new Vector2(70f, 70f), WindowStyle.Red, new Vector2(22f, 22f));
+        Button close = UIFactory.CreateButton(panel.Transform, name, "", new Vector2(1f, 1f), new Vector2(70f, 70f), WindowStyle.Red, new Vector2(22f, 22f));
         ((Image)close.TargetGraphic!).CornerRadius = 35f;
         Icon(close.Transform, "Icon", WindowIcons.Cross(), new Vector2(40f, 40f), Vector2.Zero);
         return close;
@@ -86,6 +97,59 @@ internal static class WindowKit
         icon.Sprite = sprite;
         icon.RaycastTarget = false;
         return icon;
+    }
+
+    /// <summary>A button with a picture and, when <paramref name="key"/> is given, a caption under it.</summary>
+    public static Button IconButton(Transform parent, string name, Sprite icon, string? key, Vector2 anchor, Vector2 size, Color color, Vector2 offset)
+    {
+        Button button = UIFactory.CreateButton(parent, name, "", anchor, size, color, offset);
+        float iconSize = key is null ? MathF.Min(size.X, size.Y) * 0.68f : MathF.Min(size.X, size.Y) * 0.56f;
+        Icon(button.Transform, "Icon", icon, new Vector2(iconSize), new Vector2(0f, key is null ? 0f : size.Y * 0.1f));
+        if (key is not null)
+        {
+            RectTransform area = UIFactory.CreateRect(button.Transform, "Caption", new Vector2(0.5f, 0f), new Vector2(size.X - 8f, size.Y * 0.3f), new Vector2(0f, 6f));
+            Label caption = UIFactory.CreateLabel(area.Transform, "Text", "", size.Y * 0.2f, Color.White);
+            caption.MinFontSize = 14f;
+            Ink(caption, color);
+            Localize(caption, key);
+        }
+        return button;
+    }
+
+    /// <summary>The red dot with an exclamation mark on a control's top-right corner that says "new".</summary>
+    public static GameObject RedBadge(Transform control)
+    {
+        Image badge = UIFactory.CreateImage(control, "RedBadge", new Vector2(1f, 1f), new Vector2(38f, 38f), WindowStyle.Red, 19f, new Vector2(8f, 8f));
+        badge.OutlineWidth = 3f;
+        badge.OutlineColor = Color.White;
+        badge.RaycastTarget = false;
+        Label mark = UIFactory.CreateLabel(badge.Transform, "Mark", "!", 28f, Color.White);
+        mark.OutlineWidth = 2f;
+        mark.OutlineColor = UIFactory.Darker(WindowStyle.Red, 0.5f);
+        badge.GameObject.AddComponent<PopAnimation>();
+        return badge.GameObject;
+    }
+
+    /// <summary>A white text with the darker outline of the colour it stands on.</summary>
+    public static void Ink(Label label, Color background)
+    {
+        label.OutlineWidth = 3f;
+        label.OutlineColor = UIFactory.Darker(background, 0.45f) with { A = 0.95f };
+        label.ShadowOffset = new Vector2(0f, -3f);
+        label.ShadowColor = UIFactory.Darker(background, 0.35f) with { A = 0.6f };
+    }
+
+    /// <summary>A text of one line that shrinks to fit its box, localised when <paramref name="key"/> is given.</summary>
+    public static Label Line(Transform parent, string name, string? key, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        RectTransform area = UIFactory.CreateRect(parent, name + "Area", anchor, size, offset);
+        Label label = UIFactory.CreateLabel(area.Transform, name, "", fontSize, color, alignment);
+        label.MinFontSize = 14f;
+        if (key is not null)
+        {
+            Localize(label, key);
+        }
+        return label;
     }
 
     public static void Localize(Label label, string key)

@@ -22,5 +22,11 @@ internal static class WindowStyle
     public static readonly Color Red = Color.FromHex("#F0483E");
     public static readonly Color Blue = Color.FromHex("#3C8DFF");
     public static readonly Color Grey = Color.FromHex("#A3A9C2");
+    public static readonly Color Purple = Color.FromHex("#9B5DE5");
+    public static readonly Color Gold = Color.FromHex("#FFD84D");
+
+    /// <summary>The dark see-through panels that lie straight over the arena.</summary>
+    public static readonly Color Night = new(0.08f, 0.1f, 0.24f, 0.78f);
+    public static readonly Color NightInk = new(0.04f, 0.05f, 0.14f, 0.9f);
     public static readonly Color Shield = new(0.03f, 0.04f, 0.14f, 0.62f);
 }

@@ -2,10 +2,11 @@ using System.Numerics;
 using Crumble.Core.UI;
 using Crumble.Engine;
 using Crumble.Engine.UI;
+using Crumble.Game.UI;
 
 namespace Crumble.Game.Content.Windows;
 
-/// <summary>The framework windows' templates at "Prefabs/Windows/" followed by the class name, and the shield.</summary>
+/// <summary>Every window's template at "Prefabs/Windows/" followed by the class name, and the shield.</summary>
 public static class WindowTemplates
 {
     private static readonly Vector2 _buttonSize = new(250f, 86f);
@@ -18,6 +19,18 @@ public static class WindowTemplates
         Register<DialogWindow>(Dialog);
         Register<WarningWindow>(Warning);
         Register<GDPRWindow>(GdprWindowTemplate.Build);
+        Register<MainMenuWindow>(MainMenuTemplate.Build);
+        Register<ResultWindow>(ResultTemplates.Result);
+        Register<BonusResultWindow>(ResultTemplates.Bonus);
+        Register<WaitingPlayersWindow>(MatchNoticeTemplates.WaitingPlayers);
+        Register<StartWindow>(MatchNoticeTemplates.Start);
+        Register<TutorialWindow>(MatchNoticeTemplates.Tutorial);
+        Register<TryBoosterWindow>(OfferTemplates.TryBooster);
+        Register<RewardedWindow>(OfferTemplates.Rewarded);
+        Register<SettingsWindow>(PlaceholderTemplates.Settings);
+        Register<ShopWindow>(PlaceholderTemplates.Shop);
+        Register<RateUsWindow>(PlaceholderTemplates.RateUs);
+        Register<NoInternetWindow>(PlaceholderTemplates.NoInternet);
     }
 
     private static void Register<T>(Func<GameObject> builder) => Resources.RegisterTemplate(BaseWindow.TEMPLATES_PATH + typeof(T).Name, builder);

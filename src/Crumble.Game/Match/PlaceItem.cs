@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Crumble.Core.Registry;
+using Crumble.Core.UI.Widgets;
+using Crumble.Core.Utils;
+using Crumble.Engine;
+using Crumble.Engine.Tweening;
+using Crumble.Engine.UI;
+using Crumble.Game.Data;
+
+namespace Crumble.Game.Match;
+
+/// <summary>One row of the rating list: place, name and reward; the player's row is green, pulses and follows the multiplier.</summary>
+public class PlaceItem : SimpleListItem
+{
+    public const string NAME = "Name";
+    public const string PLACE = "Place";
+    public const string REWARD_AMOUNT = "Reward.Amount";
+    public const float PULSE_SCALE = 0.1f;
+    public const float PULSE_TIME = 1f;
+
+    /// <summary>Text colours of the places 1, 2 and 3.</summary>
+    public static readonly Color[] PodiumColors = [Color.FromHex("#F5F672"), Color.FromHex("#969696"), Color.FromHex("#FFAF32")];
+
+    public static readonly Color GodNameColor = Color.FromHex("#A9FF36");
+
+    private TempDataContainer? _temp;
+
+    private static GameManager Registry => GameManager.instance!;
+
+    protected override void UpdateInternal()
+    {
+        if (Data is not PlaceData place)
+        {
+            return;
+        }
+        Label? name = Text(NAME);
+        if (name is not null)
+        {
+            name.Text = place.Name;
+        }
+        UpdateReward();
+        if (Text(PLACE) is { } label)
+        {
+            string number = (place.Place + 1).ToString(CultureInfo.InvariantCulture);
+            if (place.Place < PodiumColors.Length)
+            {
+                label.Color = PodiumColors[place.Place];
+                label.Text = "#" + number;
+            }
+            else
+            {
+                label.Text = number;
+            }
+        }
+        if (place.IsGod)
+        {
+            if (name is not null)
+            {
+                name.Color = GodNameColor;
+            }
+            Transform.DOScale(new Vector3(PULSE_SCALE), PULSE_TIME).SetRelative().SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+            _temp = Registry.GetManager<GameDynamicDataContainer>().Temp;
+            _temp.OnExtraRewardedChanged += UpdateReward;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_temp is not null)
+        {
+            _temp.OnExtraRewardedChanged -= UpdateReward;
+            _temp = null;
+        }
+    }
+
+    private Label? Text(string path) => SceneObjectUtils.FindDescendentTransformByPath(Transform, path)?.GameObject.GetComponent<Label>();
+
+    private void UpdateReward()
+    {
+        if (Data is not PlaceData place || Text(REWARD_AMOUNT) is not { } amount)
+        {
+            return;
+        }
+        GameParamsStaticData parameters = Registry.GetManager<GameStaticDataContainer>().GameParams;
+        int reward = parameters.RatingRewards[place.Place].Items[0].MinAmount;
+        if (place.IsGod && Registry.GetManager<GameDynamicDataContainer>().Temp.ExtraRewarded)
+        {
+            reward *= parameters.ExtraRatingRewardCount + 1;
+        }
+        amount.Text = reward.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,39 @@
+using Crumble.Core.Registry;
+using Crumble.Core.UI.Widgets;
+using Crumble.Core.Utils;
+using Crumble.Engine;
+using Crumble.Game.Data;
+
+namespace Crumble.Game.Match;
+
+/// <summary>The rating list of the result window: redrawn from the recorded places whenever a place is added.</summary>
+public class RatingContainer : Behaviour
+{
+    public const string LIST = "List";
+
+    private TempDataContainer? _temp;
+
+    public void UpdateRating()
+    {
+        if (SceneObjectUtils.FindDescendentTransform(Transform, LIST)?.GameObject.GetComponent<SimpleList>() is { } list)
+        {
+            list.Data = GameManager.instance!.GetManager<ResultManager>().GetRating();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _temp = GameManager.instance!.GetManager<GameDynamicDataContainer>().Temp;
+        _temp.OnPlacesChanged += UpdateRating;
+        UpdateRating();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_temp is not null)
+        {
+            _temp.OnPlacesChanged -= UpdateRating;
+            _temp = null;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Crumble.Engine;
+using Crumble.Game.Characters;
+using Crumble.Game.Launch;
+using Crumble.Game.Tests.Match;
+using Crumble.Game.UI;
+
+namespace Crumble.Game.Tests.Launch;
+
+public sealed class AutoplayTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_player_walks_with_no_key_pressed_only_when_autoplay_steers(bool autoplay)
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 1 }), startTools: autoplay ? () => Autoplay.Begin() : null);
+        if (!autoplay)
+        {
+            game.Play();
+        }
+        Assert.True(game.Host.RunUntil(() => game.Match.Started, 30f));
+        Character player = game.User!;
+        var steered = new List<float>();
+
+        for (int frame = 0; frame < 120 && game.User is not null; frame++)
+        {
+            game.Host.Step();
+            steered.Add(player.moveDirection.Length());
+        }
+
+        Assert.Equal(autoplay, steered.Any(length => length > 0.5f));
+    }
+
+    [Fact]
+    public void Autoplay_presses_through_menu_fly_by_result_and_restart_attempt_after_attempt()
+    {
+        using var game = new MatchGame(startTools: () => Autoplay.Begin());
+        game.Host.Advance(Autoplay.PRESS_DELAY + 0.5f);
+        Assert.False(game.Has<MainMenuWindow>());
+
+        Assert.True(game.Host.RunUntil(() => game.God.AttemptsCount >= 2, 300f), $"{game.God.AttemptsCount} attempts");
+        Assert.Equal(0, Runtime.CallbackExceptionCount);
+    }
+
+    [Fact]
+    public void Open_puts_the_window_on_top_once_the_main_menu_shows_and_only_the_first_time()
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 1 }), startTools: () => WindowOpener.Begin(typeof(SettingsWindow)));
+        game.Host.Step();
+
+        Assert.IsType<SettingsWindow>(game.Ui.Windows[^1]);
+        Assert.IsType<MainMenuWindow>(game.Ui.Windows[0]);
+        game.Press<SettingsWindow>(Core.UI.BaseWindow.CLOSE_BUTTON);
+        game.Host.Advance(0.5f);
+        game.PlayUntilRunning();
+        game.Lose();
+        game.Continue();
+        game.Host.Advance(1f);
+        Assert.False(game.Has<SettingsWindow>());
+    }
+}

@@ -1,0 +1,94 @@
+using Crumble.Core.Data;
+using Crumble.Game.Characters;
+using Crumble.Game.Progression;
+
+namespace Crumble.Game.Tests.Match;
+
+public sealed class BotArrivalTests
+{
+    [Theory]
+    [InlineData(5, 20, 5)]
+    [InlineData(15, 20, 10)]
+    [InlineData(15, 5, 10)]
+    public void Below_20_attempts_5_then_10_bots_draw_a_skin_past_the_first_one_and_the_rest_wear_the_base_skin(int attempts, int bots, int drawn)
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = attempts }), data => data.GameParams.BotsCount = [bots]);
+        ResourceStaticData baseSkin = game.Saved.Registry.GetManager<Crumble.Game.Data.GameStaticDataContainer>().GameParams.BaseSkin!;
+        List<ResourceStaticData> offered = game.Saved.Registry.GetManager<SkinManager>().GetAllSkins(SkinType.Skin, false);
+        Assert.Same(baseSkin, offered[0]);
+
+        ArriveAll(game);
+
+        List<ResourceStaticData> worn = Skins(game);
+        Assert.Equal(bots, worn.Count);
+        int random = Math.Min(drawn, bots);
+        Assert.Equal(random, worn.Count(skin => skin != baseSkin));
+        Assert.All(worn, skin => Assert.Contains(skin, offered));
+        Assert.Equal(drawn - random, game.Temp.BotSkins.Count);
+    }
+
+    [Fact]
+    public void From_20_attempts_every_bot_draws_its_skin_from_the_whole_list()
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 25 }));
+        List<ResourceStaticData> offered = game.Saved.Registry.GetManager<SkinManager>().GetAllSkins(SkinType.Skin, false);
+
+        ArriveAll(game);
+
+        List<ResourceStaticData> worn = Skins(game);
+        Assert.All(worn, skin => Assert.Contains(skin, offered));
+        Assert.True(worn.Distinct().Count() > 5, "the bots wear " + string.Join(", ", worn.Select(s => s.Ident)));
+        Assert.Empty(game.Temp.BotSkins);
+    }
+
+    public static TheoryData<int, int[], bool, int[], BotDifficult[]> DifficultyCases => new()
+    {
+        // attempts before, stored counts, won, counts after, the next match's first bots
+        { 4, [-1, 0, 0], true, [-1, 3, 0], [BotDifficult.Normal, BotDifficult.Normal, BotDifficult.Normal, BotDifficult.Easy] },
+        { 5, [-1, 3, 0], false, [-1, 1, 0], [BotDifficult.Normal, BotDifficult.Easy] },
+        { 8, [-1, 19, 0], true, [-1, 20, 2], [BotDifficult.Hard, BotDifficult.Hard, BotDifficult.Normal] },
+        { 8, [-1, 20, 2], false, [-1, 20, 0], [BotDifficult.Normal] },
+        { 2, [-1, 0, 0], true, [-1, 0, 0], [BotDifficult.Easy] },
+        { 3, [-1, 3, 0], false, [-1, 3, 0], [BotDifficult.Normal, BotDifficult.Normal, BotDifficult.Normal, BotDifficult.Easy] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DifficultyCases))]
+    public void Wins_and_losses_from_the_fifth_attempt_on_move_the_mix_and_the_hardest_bots_arrive_first(int attempts, int[] counts, bool won, int[] after, BotDifficult[] firstBots)
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = attempts, _botDifficultCount = counts }));
+        game.PlayUntilRunning();
+        Assert.All(game.Difficulties.Zip(Expected(counts)), pair => Assert.Equal(pair.Second, pair.First));
+        if (won)
+        {
+            game.Win();
+        }
+        else
+        {
+            game.Lose();
+        }
+        Assert.Equal(after, game.God.BotDifficultCount!);
+
+        game.Continue();
+        ArriveAll(game);
+
+        Assert.Equal(firstBots, game.Difficulties.Take(firstBots.Length));
+        Assert.Equal(Expected(after), game.Difficulties);
+    }
+
+    // Hard bots first, then Normal, then Easy, twenty in all.
+    private static IEnumerable<BotDifficult> Expected(int[] counts)
+        => Enumerable.Repeat(BotDifficult.Hard, Math.Max(0, counts[2]))
+            .Concat(Enumerable.Repeat(BotDifficult.Normal, Math.Max(0, counts[1])))
+            .Concat(Enumerable.Repeat(BotDifficult.Easy, 20))
+            .Take(20);
+
+    private static void ArriveAll(MatchGame game)
+    {
+        game.Play();
+        Assert.True(game.Host.RunUntil(() => game.Has<Crumble.Game.UI.StartWindow>(), 30f));
+    }
+
+    private static List<ResourceStaticData> Skins(MatchGame game)
+        => game.Match.Bots.Select(b => b.GetComponent<Character>()!.SkinResourceStaticData!).ToList();
+}

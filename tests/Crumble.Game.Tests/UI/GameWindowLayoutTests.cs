@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Crumble.Core.UI;
+using Crumble.Engine;
+using Crumble.Engine.Localization;
+using Crumble.Engine.UI;
+using Crumble.Game.UI;
+
+using Crumble.Game.Tests.Match;
+
+namespace Crumble.Game.Tests.UI;
+
+/// <summary>Every game window keeps its controls on screen and its texts readable at any size, in each language.</summary>
+public sealed class GameWindowLayoutTests : IDisposable
+{
+    private readonly MatchGame _game = new();
+    private readonly GameWindows _windows;
+
+    public GameWindowLayoutTests()
+    {
+        _windows = new GameWindows(_game);
+        _game.God.AttemptsCount = 13;
+        _windows.RecordPlaces(21, 15, recordedAfterGod: 15);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    public static TheoryData<Type, string[]> Windows => new()
+    {
+        { typeof(MainMenuWindow), ["ContinueButton", "ShopButton", "ShopButton.RedBadge", "MoneyPanel", "PunchBoosterButton", "PunchBoosterButton.RedBadge", "JumpBoosterButton", "JumpBoosterButton.RedBadge", "UserNameInputField", "SettingsButton"] },
+        { typeof(ResultWindow), ["Win", "Lose", "RewardedButton", "NextLevelButton", "ContinueButton", "RewardedPanel", "ContinuePanel", "Rating.List", "Progress.Slider", "Progress.CurrentLevel.Icon", "Progress.NextLevel.Text"] },
+        { typeof(BonusResultWindow), ["MoneyCount", "MoneyPanel", "RewardedButton", "RewardedPanel.ContinueButton", "ContinuePanel.ContinueButton", "RewardedPanel", "ContinuePanel", "Progress.StepsContainer"] },
+        { typeof(WaitingPlayersWindow), ["Text"] },
+        { typeof(StartWindow), ["Ready", "Number", "Go"] },
+        { typeof(TutorialWindow), ["Title", "Text"] },
+        { typeof(TryBoosterWindow), ["RewardedButton", "ContinueButton", "PunchBooster", "JumpBooster"] },
+        { typeof(RewardedWindow), ["CancelButton", "CustomCloseButton", "Description"] },
+        { typeof(SettingsWindow), ["Title", "CloseButton"] },
+        { typeof(ShopWindow), ["Title", "CloseButton"] },
+        { typeof(RateUsWindow), ["Title", "CustomCloseButton"] },
+        { typeof(NoInternetWindow), ["Title", "OkButton", "CustomCloseButton"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_control_lies_on_screen_and_every_text_reads_at_each_size_in_each_language(Type windowClass, string[] controls)
+    {
+        BaseWindow window = _windows.Open(windowClass);
+        foreach (string language in new[] { "en", "ru" })
+        {
+            using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Localization.TablesFolder, language + ".json")));
+            Assert.All(window.GetComponentsInChildren<LocalizedText>(true), text => Assert.True(table.RootElement.TryGetProperty(text.Key, out _), $"{text.Key} is not in {language}.json"));
+            Localization.SetLanguage(language);
+            foreach ((int width, int height) in new[] { (1280, 720), (720, 1280), (1920, 1080) })
+            {
+                Screen.SetSize(width, height);
+                foreach (string control in controls)
+                {
+                    Rect rect = GameWindows.Find(window, control).GetComponent<RectTransform>()!.WorldRect;
+                    Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"{control} at {rect} leaves the {width}x{height} screen in {language}");
+                }
+                foreach (Label label in window.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0))
+                {
+                    float pixels = label.ShownFontSize * label.RectTransform.ScaleFactor;
+                    Assert.True(pixels >= 18f, $"\"{label.Text}\" is {pixels:0.#} px high at {width}x{height} in {language}");
+                    Assert.DoesNotContain("{[", label.Text);
+                }
+            }
+        }
+    }
+}

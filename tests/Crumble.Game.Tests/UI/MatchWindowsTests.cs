@@ -1,0 +1,85 @@
+using Crumble.Game.Arena;
+using Crumble.Game.Match;
+using Crumble.Game.UI;
+
+using Crumble.Game.Tests.Match;
+
+namespace Crumble.Game.Tests.UI;
+
+/// <summary>The windows that accompany a match: the count-down notice and the booster offer.</summary>
+public sealed class MatchWindowsTests : IDisposable
+{
+    private readonly MatchGame _game = new();
+    private readonly GameWindows _windows;
+
+    public MatchWindowsTests() => _windows = new GameWindows(_game);
+
+    public void Dispose() => _game.Dispose();
+
+    private SampleSceneManager Match => _game.Saved.Registry.GetManager<SampleSceneManager>();
+
+    [Fact]
+    public void The_start_window_closes_itself_after_four_seconds_of_game_time()
+    {
+        Crumble.Engine.Time.TimeScale = 0.5f;
+        _windows.Open<StartWindow>();
+
+        _game.Host.Advance(7.5f);
+        Assert.True(_windows.Ui.HasWindow(typeof(StartWindow)));
+        _game.Host.Advance(0.6f);
+        Assert.False(_windows.Ui.HasWindow(typeof(StartWindow)));
+    }
+
+    [Fact]
+    public void The_offer_shows_the_picture_of_the_booster_on_offer_only()
+    {
+        TryBoosterWindow window = _windows.Open<TryBoosterWindow>();
+
+        window.BoosterType = BoosterType.Jump;
+
+        Assert.True(GameWindows.Shown(window, "JumpBooster"));
+        Assert.False(GameWindows.Shown(window, "PunchBooster"));
+    }
+
+    [Fact]
+    public void The_offers_listeners_are_subscribed_afresh_for_every_video_and_never_twice()
+    {
+        _windows.Rewarded.HoldRequests = true;
+        TryBoosterWindow window = _windows.Open<TryBoosterWindow>();
+        window.BoosterType = BoosterType.Jump;
+        int closed = 0;
+        window.OnClosed += () => closed++;
+
+        _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
+        _windows.Rewarded.FailReward();
+        _windows.Rewarded.EarnReward();
+        Assert.True(_windows.Ui.HasWindow(typeof(TryBoosterWindow)));
+        _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
+        _windows.Click(window, TryBoosterWindow.REWARDED_BUTTON);
+        _windows.Rewarded.EarnReward();
+
+        Assert.Equal(1, closed);
+        Assert.False(_windows.Ui.HasWindow(typeof(TryBoosterWindow)));
+        Assert.True(Match.JumpBoosterActivated());
+        Assert.False(Match.PunchBoosterActivated());
+        Assert.True(_windows.Ui.HasWindow(typeof(TutorialWindow)));
+        _windows.Rewarded.EarnReward();
+        _windows.Rewarded.FailReward();
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void Going_on_without_the_booster_closes_the_offer_once()
+    {
+        TryBoosterWindow window = _windows.Open<TryBoosterWindow>();
+        int closed = 0;
+        window.OnClosed += () => closed++;
+
+        _windows.Click(window, TryBoosterWindow.CONTINUE_BUTTON);
+
+        Assert.Equal(1, closed);
+        Assert.False(_windows.Ui.HasWindow(typeof(TryBoosterWindow)));
+        Assert.False(Match.PunchBoosterActivated() || Match.JumpBoosterActivated());
+        Assert.True(_windows.Ui.HasWindow(typeof(TutorialWindow)));
+    }
+}
