@@ -113,8 +113,8 @@ internal sealed class LabelTextures : IDisposable
         Raylib.EndTextureMode();
     }
 
-    // Where the text's lines lie relative to the rectangle's lower-left corner, canvas units.
-    private static (Vector2 Min, Vector2 Max) TextBounds(Label label, float width, float height)
+    /// <summary>Where the text's lines lie relative to the rectangle's lower-left corner, canvas units.</summary>
+    internal static (Vector2 Min, Vector2 Max) TextBounds(Label label, float width, float height)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

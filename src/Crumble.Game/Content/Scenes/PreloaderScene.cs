@@ -1,5 +1,6 @@
 using Crumble.Core.Scenes;
 using Crumble.Engine;
+using Crumble.Engine.Localization;
 using Crumble.Engine.Rendering;
 using Crumble.Game.Registry;
 
@@ -9,6 +10,7 @@ namespace Crumble.Game.Content.Scenes;
 public static class PreloaderScene
 {
     public const string NAME = PreloaderSceneManager.SCENE_NAME;
+    public const string TAGLINE_KEY = "Preloader.Tagline";
 
     public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 
@@ -19,6 +21,6 @@ public static class PreloaderScene
         camera.AddComponent<Camera>();
         var title = new GameObject("Title");
         SplashScreen splash = title.AddComponent<SplashScreen>();
-        splash.Subtitle = "Floors crumble under your feet. The last one standing wins.";
+        splash.Subtitle = Localization.GetTranslation(TAGLINE_KEY);
     }
 }
