@@ -5,6 +5,7 @@ using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
 using Crumble.Platform;
+using Crumble.Platform.Ads;
 using Crumble.Platform.Analytics.Upload;
 
 namespace Crumble.Game.Launch;
@@ -35,6 +36,8 @@ public static class GameLauncher
             return 1;
         }
         Prefs.Load(Application.PersistentDataPath);
+        MediationService.Options.Fill = options.AdFill;
+        MediationService.Options.Latency = options.AdLatency;
         StoreAnalyticsUpload(options.AnalyticsUpload);
         Localization.SetLanguage(options.Language);
         try
