@@ -17,6 +17,7 @@ public class AnalyticsManager : Behaviour, IBaseManager
     protected override void Awake()
     {
         _managers.Add(GameObject.AddComponent<FacebookAnalyticsManager>());
+        _managers.Add(GameObject.AddComponent<AppsflyerAnalyticsManager>());
         _managers.Add(GameObject.AddComponent<AppmetricaAnalyticsManager>());
         _managers.Add(GameObject.AddComponent<FirebaseAnalyticsManager>());
         foreach (IBaseAnalyticsManager manager in _managers)

@@ -20,6 +20,7 @@ public sealed class AnalyticsManagerTests
         Assert.Equal(["init", "activate_app", "share_replay_started", "rate_us"], game.Lines("facebook"));
         Assert.Equal(["share:replay:started", "rate_us {rate_result:4,show_reason:\"first_open\"}"], game.Lines("appmetrica"));
         Assert.Equal(["check_and_fix_dependencies", "set_analytics_collection_enabled {enabled:true}"], game.Lines("firebase"));
+        Assert.Equal(["init_sdk", "start_sdk"], game.Lines("appsflyer"));
     }
 
     [Fact]
@@ -44,16 +45,16 @@ public sealed class AnalyticsManagerTests
     {
         using var game = new AnalyticsTestGame();
         game.WaitForServices();
-        List<string>[] before = [game.Lines("facebook"), game.Lines("appmetrica"), game.Lines("firebase")];
+        List<string>[] before = [game.Lines("facebook"), game.Lines("appsflyer"), game.Lines("appmetrica"), game.Lines("firebase")];
 
         Application.SetFocus(false);
         game.Host.Step();
-        Assert.Equal(before, [game.Lines("facebook"), game.Lines("appmetrica"), game.Lines("firebase")]);
+        Assert.Equal(before, [game.Lines("facebook"), game.Lines("appsflyer"), game.Lines("appmetrica"), game.Lines("firebase")]);
 
         Application.SetFocus(true);
         game.Host.Step();
         Assert.Equal([.. before[0], "activate_app"], game.Lines("facebook"));
-        Assert.Equal(before[1..], [game.Lines("appmetrica"), game.Lines("firebase")]);
+        Assert.Equal(before[1..], [game.Lines("appsflyer"), game.Lines("appmetrica"), game.Lines("firebase")]);
     }
 
     [Theory]

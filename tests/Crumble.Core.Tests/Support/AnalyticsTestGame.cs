@@ -1,4 +1,5 @@
 using Crumble.Core.Analytics;
+using Crumble.Core.Data;
 using Crumble.Core.Integrations;
 using Crumble.Core.Registry;
 using Crumble.Engine;
@@ -8,7 +9,10 @@ using Crumble.Tests.Shared;
 
 namespace Crumble.Core.Tests.Support;
 
-/// <summary>A registry with the analytics manager and the publisher integration, writing into a temporary data folder.</summary>
+/// <summary>
+/// A registry with the analytics manager and the publisher integration, writing into a temporary data folder. AppsFlyer
+/// does not wait for the advertisement service here.
+/// </summary>
 internal sealed class AnalyticsTestGame : IDisposable
 {
     public static readonly DateTimeOffset Start = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000);
@@ -22,6 +26,7 @@ internal sealed class AnalyticsTestGame : IDisposable
         beforeStart?.Invoke();
         Host = new HeadlessHost();
         Registry = new GameObject("GM").AddComponent<GameManager>();
+        Registry.AddManager(new StaticDataContainer());
         Analytics = Registry.AddManager<AnalyticsManager>();
         Telm = Registry.AddManager<TelmIntegrationManager>();
     }

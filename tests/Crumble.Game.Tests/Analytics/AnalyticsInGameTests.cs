@@ -1,3 +1,5 @@
+using Crumble.Core.Ads;
+using Crumble.Core.Services;
 using Crumble.Engine;
 using Crumble.Platform.Analytics.Upload;
 using Crumble.Tests.Shared;
@@ -17,7 +19,26 @@ public sealed class AnalyticsInGameTests
         Assert.Equal(
             ["init", "activate_app", "fb_mobile_complete_registration", "init", "activate_app"],
             ServiceLines.Describe(game.Folder, "facebook"));
+        Assert.Equal(["init_sdk", "start_sdk", "init_sdk", "start_sdk"], ServiceLines.Describe(game.Folder, "appsflyer"));
         Assert.DoesNotContain(Log.Recent, l => l.StartsWith("Analytics upload", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AppsFlyer_waits_while_the_privacy_consent_is_pending_and_starts_when_the_ads_service_says_it_has_started()
+    {
+        using var game = new SavedGame(consentRegion: true);
+        game.Host.Advance(3f);
+        var ads = game.Registry.GetManager<AdsManager>();
+        List<string>? whenAdsStarted = null;
+        ads.OnInitialized += () => whenAdsStarted = ServiceLines.Describe(game.Folder, "appsflyer");
+
+        Assert.False(ads.Initialized);
+        Assert.Empty(ServiceLines.Describe(game.Folder, "appsflyer"));
+        game.Registry.GetManager<PrivacyManager>().Accept();
+        Assert.True(game.Host.RunUntil(() => ads.Initialized, timeoutSeconds: 5));
+
+        Assert.Equal(["init_sdk", "start_sdk"], whenAdsStarted);
+        Assert.Equal(["init_sdk", "start_sdk"], ServiceLines.Describe(game.Folder, "appsflyer"));
     }
 
     [Fact]
