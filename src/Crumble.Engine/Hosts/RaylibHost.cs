@@ -112,7 +112,8 @@ public sealed class RaylibHost
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
-        Application.SetFocus(Raylib.IsWindowFocused());
+        // A minimised window is in the background even where the system leaves it the focus.
+        Application.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         RaylibInput.Poll();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))

@@ -7,15 +7,17 @@ using Crumble.Engine.UI;
 using Crumble.Game.Match;
 using Crumble.Game.UI;
 using Crumble.Platform;
+using Crumble.Platform.Analytics;
 using Crumble.Platform.Capture;
+using Crumble.Tests.Shared;
 
 namespace Crumble.Game.Tests.Match;
 
 /// <summary>The replay of the match saved as a GIF from the real game, headless.</summary>
 public sealed class ReplayTests : IDisposable
 {
-    private const string COMPLETED = "Analytics event share:replay:completed";
-    private const string STARTED = "Analytics event share:replay:started";
+    private const string COMPLETED = "share:replay:completed";
+    private const string STARTED = "share:replay:started";
     private readonly MatchGame _match = new();
     private readonly SavedGame _game;
     private readonly GifManager _gif;
@@ -31,6 +33,9 @@ public sealed class ReplayTests : IDisposable
     }
 
     private UiManager Ui => _game.Registry.GetManager<UiManager>();
+
+    // AppMetrica is the service that receives every event under its own name.
+    private int Reported(string name) => ServiceLines.Describe(_game.Folder, AnalyticsFiles.APPMETRICA).Count(line => line == name);
 
     public void Dispose() => _match.Dispose();
 
@@ -56,7 +61,7 @@ public sealed class ReplayTests : IDisposable
 
         Assert.True(Ui.HasWindow(typeof(BlockWindow)));
         Assert.Equal("Preparing your replay, please wait…", ((BlockWindow)Ui.GetWindow(typeof(BlockWindow))!).DescriptionText);
-        Assert.Equal(1, Log.Count(STARTED));
+        Assert.Equal(1, Reported(STARTED));
         RunUntil(() => Ui.HasWindow(typeof(ReplaySavedWindow)));
 
         string path = _gif.LastSavedGifName!;
@@ -64,7 +69,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(File.Exists(path));
         Assert.False(Ui.HasWindow(typeof(BlockWindow)));
         Assert.Equal(1, _shared);
-        Assert.Equal(1, Log.Count(COMPLETED));
+        Assert.Equal(1, Reported(COMPLETED));
         var notice = (ReplaySavedWindow)Ui.GetWindow(typeof(ReplaySavedWindow))!;
         Assert.Contains(Path.GetFileName(path), Text(notice, BaseInfoWindow.DESCRIPTION));
 
@@ -96,8 +101,8 @@ public sealed class ReplayTests : IDisposable
         _game.Host.Advance(1f);
 
         Assert.Equal(2, _shared);
-        Assert.Equal(2, Log.Count(STARTED));
-        Assert.Equal(2, Log.Count(COMPLETED));
+        Assert.Equal(2, Reported(STARTED));
+        Assert.Equal(2, Reported(COMPLETED));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(_game.Folder, GifRecorder.CAPTURES_FOLDER), "*.gif").Length);
         Assert.False(Ui.HasWindow(typeof(BlockWindow)));
         Assert.True(Ui.HasWindow(typeof(ReplaySavedWindow)));
@@ -115,7 +120,7 @@ public sealed class ReplayTests : IDisposable
 
         Assert.False(Ui.HasWindow(typeof(BlockWindow)));
         Assert.Equal(0, _shared);
-        Assert.Equal(0, Log.Count(COMPLETED));
+        Assert.Equal(0, Reported(COMPLETED));
         Assert.Contains(blocked, Text(Ui.GetWindow(typeof(WarningWindow))!, BaseInfoWindow.DESCRIPTION));
         Assert.Equal(0, Runtime.CallbackExceptionCount);
         Assert.Equal(GifRecorderState.Recording, _gif.Recorder!.State);

@@ -5,6 +5,8 @@ using Crumble.Game.Data;
 using Crumble.Game.Tests.Match;
 using Crumble.Game.UI;
 using Crumble.Platform;
+using Crumble.Platform.Analytics;
+using Crumble.Tests.Shared;
 
 namespace Crumble.Game.Tests.UI;
 
@@ -32,6 +34,9 @@ public sealed class RateUsWindowTests : IDisposable
     private static bool[] Stars(RateUsWindow window)
         => Enumerable.Range(1, RateUsWindow.STARS).Select(n => GameWindows.Find(window, RateUsWindow.STAR + n).GetComponent<Toggle>()!.IsOn).ToArray();
 
+    // AppMetrica is the service that receives every event with its parameters.
+    private List<string> RateReports() => ServiceLines.Describe(_game.Folder, AnalyticsFiles.APPMETRICA).Where(line => line.StartsWith("rate_us", StringComparison.Ordinal)).ToList();
+
     private string StorePage => _game.Registry.GetManager<GameStaticDataContainer>().RateUsParams.StorePageURL.Replace("{0}", Application.Identifier, StringComparison.Ordinal);
 
     [Fact]
@@ -50,7 +55,7 @@ public sealed class RateUsWindowTests : IDisposable
 
         _windows.Click(window, RateUsWindow.RATE_US_BUTTON);
 
-        Assert.Equal(1, Log.Count("Rate us result: first_open, 2"));
+        Assert.Equal(["rate_us {rate_result:2,show_reason:\"first_open\"}"], RateReports());
         Assert.Equal(RateUsShowTimeConstants.DO_NOT_SHOW, _game.God.RateUsShowTime);
         Assert.False(_windows.Ui.HasWindow(typeof(RateUsWindow)));
         Assert.Empty(SystemServices.OpenedUrls);
@@ -68,7 +73,7 @@ public sealed class RateUsWindowTests : IDisposable
         Assert.True(GameWindows.Shown(window, RateUsWindow.WARNING));
         Assert.True(_windows.Ui.HasWindow(typeof(RateUsWindow)));
         Assert.Equal(0, _game.God.RateUsShowTime);
-        Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Rate us result", StringComparison.Ordinal));
+        Assert.Empty(RateReports());
     }
 
     [Fact]
@@ -79,7 +84,7 @@ public sealed class RateUsWindowTests : IDisposable
         _windows.Click(window, RateUsWindow.STAR + 5);
         _windows.Click(window, RateUsWindow.RATE_US_BUTTON);
 
-        Assert.Equal(1, Log.Count("Rate us result: first_open, 5"));
+        Assert.Equal(["rate_us {rate_result:5,show_reason:\"first_open\"}"], RateReports());
         Assert.Equal([StorePage], SystemServices.OpenedUrls);
         Assert.StartsWith("https://", StorePage, StringComparison.Ordinal);
         Assert.True(SceneTransition.IsRunning);
@@ -98,7 +103,7 @@ public sealed class RateUsWindowTests : IDisposable
 
         _windows.Click(window, RateUsWindow.CUSTOM_CLOSE_BUTTON);
 
-        Assert.Equal(1, Log.Count($"Rate us result: {reason}, 0"));
+        Assert.Equal([$"rate_us {{rate_result:0,show_reason:\"{reason}\"}}"], RateReports());
         Assert.Equal(RateUsShowTimeConstants.WAIT_FOR_WIN_AND_UPDATE_TIME, _game.God.RateUsShowTime);
         Assert.Equal(showTime == RateUsShowTimeConstants.WAIT_FOR_WIN_AND_UPDATE_TIME ? 0 : 1, changes);
         Assert.False(_windows.Ui.HasWindow(typeof(RateUsWindow)));
