@@ -28,7 +28,8 @@ public sealed class SessionBenchmark : IBenchmark
 
     private enum State
     {
-        Loading,
+        /// <summary>A frame that goes from one state to another: a scene loads, a window opens, the player's place is settled.</summary>
+        Change,
         Menu,
         Arrival,
         Running,
@@ -70,8 +71,13 @@ public sealed class SessionBenchmark : IBenchmark
             long frameBefore = GC.GetAllocatedBytesForCurrentThread();
             run.Host.Step();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
-            if (run.God.AttemptsCount != attempts)
+            if (run.God.AttemptsCount != attempts || StateOf(run) != state)
             {
+                if (attempts > 0)
+                {
+                    frames[(int)State.Change]++;
+                    bytes[(int)State.Change] += frameBytes;
+                }
                 continue;
             }
             if (attempts == 0)
@@ -110,7 +116,7 @@ public sealed class SessionBenchmark : IBenchmark
     {
         if (GameManager.instance is not { } registry || !registry.HasManager<SampleSceneManager>() || !registry.HasManager<UiManager>())
         {
-            return State.Loading;
+            return State.Change;
         }
         UiManager ui = registry.GetManager<UiManager>();
         if (ui.HasWindow(typeof(ResultWindow)) || ui.HasWindow(typeof(BonusResultWindow)))
