@@ -42,14 +42,23 @@ public static class Input
     /// <summary>Text typed in this frame.</summary>
     public static IReadOnlyList<char> TypedText => _text;
 
+    /// <summary>
+    /// While true, the keyboard belongs to an overlay drawn over the game (a full-screen advertisement): the key queries
+    /// answer as if no key were touched, and only <see cref="GetCapturedKeyDown"/> reads the keys.
+    /// </summary>
+    public static bool KeyboardCaptured { get; set; }
+
     /// <summary>True while the key is held.</summary>
-    public static bool GetKey(Key key) => _keys[(int)key];
+    public static bool GetKey(Key key) => !KeyboardCaptured && _keys[(int)key];
 
     /// <summary>True in the frame the key went down.</summary>
-    public static bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public static bool GetKeyDown(Key key) => !KeyboardCaptured && GetCapturedKeyDown(key);
 
     /// <summary>True in the frame the key was released.</summary>
-    public static bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+    public static bool GetKeyUp(Key key) => !KeyboardCaptured && !_keys[(int)key] && _previousKeys[(int)key];
+
+    /// <summary>True in the frame the key went down, whether or not the keyboard is captured: what the overlay that holds it reads.</summary>
+    public static bool GetCapturedKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
 
     /// <summary>Host side: the pointer's raw position and button state.</summary>
     public static void SetPointer(Vector2 position, bool held)
@@ -97,5 +106,6 @@ public static class Input
         _rawScroll = 0f;
         ScrollDelta = 0f;
         GamepadStick = Vector2.Zero;
+        KeyboardCaptured = false;
     }
 }

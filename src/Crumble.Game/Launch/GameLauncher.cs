@@ -5,6 +5,7 @@ using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
 using Crumble.Platform;
+using Crumble.Platform.Ads;
 
 namespace Crumble.Game.Launch;
 
@@ -34,6 +35,8 @@ public static class GameLauncher
             return 1;
         }
         Prefs.Load(Application.PersistentDataPath);
+        MediationService.Options.Fill = options.AdFill;
+        MediationService.Options.Latency = options.AdLatency;
         Localization.SetLanguage(options.Language);
         try
         {

@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAt { get; init; } = 2f;
+    public float AdFill { get; init; } = 1f;
+    public float AdLatency { get; init; } = 1f;
     public string? OpenWindow { get; init; }
     public string? Demo { get; init; }
 

@@ -125,8 +125,8 @@ internal sealed class LabelTextures : IDisposable
     /// <summary>A quarter more than <paramref name="size"/>, in steps of 16 pixels, at most the largest size.</summary>
     private static int Roomy(int size) => Math.Min(MAX_SIZE, (size + size / 4 + 15) / 16 * 16);
 
-    // Where the text's lines lie relative to the rectangle's lower-left corner, canvas units.
-    private static (Vector2 Min, Vector2 Max) TextBounds(Label label, float width, float height)
+    /// <summary>Where the text's lines lie relative to the rectangle's lower-left corner, canvas units.</summary>
+    internal static (Vector2 Min, Vector2 Max) TextBounds(Label label, float width, float height)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

@@ -36,6 +36,9 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
 
     public int Order => 100;
 
+    /// <summary>The interface as it was last painted.</summary>
+    internal UIDrawList Painted => _painted;
+
     /// <summary>CPU time of the last frame's interface layout and drawing calls, in microseconds.</summary>
     public double LastFrameMicroseconds { get; private set; }
 
