@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using Crumble.Core.Registry;
+using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Game.Match;
 
 namespace Crumble.Bench;
 
@@ -40,7 +43,7 @@ public sealed class SoakBenchmark : IBenchmark
         {
             if (!run.PlayUntilAttempts(Math.Min(target, matches), EVERY * ATTEMPT_TIMEOUT))
             {
-                output.WriteLine($"the game got stuck before attempt {target}");
+                output.WriteLine($"the game got stuck before attempt {target}: {Describe(run)}");
                 return false;
             }
             last = Sample.Take(run.God.AttemptsCount);
@@ -63,6 +66,19 @@ public sealed class SoakBenchmark : IBenchmark
         }
         output.WriteLine($"most growth after attempt {from.Attempts}: managed heap {worstManaged * 100,6:F1} %, resident memory {worstProcess * 100,6:F1} % (goal under {GROWTH_GOAL * 100:F0} %)");
         return worstManaged < GROWTH_GOAL && worstProcess < GROWTH_GOAL && Runtime.CallbackExceptionCount == 0;
+    }
+
+    /// <summary>Where the game stands: which windows are open and who is still in the match.</summary>
+    private static string Describe(LoopRun run)
+    {
+        if (GameManager.instance is not { } registry || !registry.HasManager<SampleSceneManager>())
+        {
+            return "no match scene";
+        }
+        SampleSceneManager match = run.Match;
+        string windows = registry.HasManager<UiManager>() ? string.Join(", ", registry.GetManager<UiManager>().Windows.Select(w => w.GetType().Name)) : "none";
+        string user = match.UserCharacter is { } player ? $"the player at {player.Transform.Position}" : "the player out";
+        return $"attempt {run.God.AttemptsCount}, windows [{windows}], match started {match.Started}, {match.Bots.Count} bots in, {user}";
     }
 
     private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
