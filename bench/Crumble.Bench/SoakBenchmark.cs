@@ -8,8 +8,10 @@ namespace Crumble.Bench;
 
 /// <summary>
 /// N whole attempts of the real loop in one process, headless with autoplay (--matches N, default 1,000): the managed
-/// heap after a full collection and the process's resident memory every 10 attempts. Once the first 20 attempts have
-/// filled the pools and caches, neither may grow by 10 % or more up to the last attempt.
+/// heap after a full collection at the end of every attempt, printed as the least and the most of every 10, and the
+/// process's resident memory. The heap at an attempt's end holds the scene of that attempt, which differs in size
+/// from level to level, so what must not grow is the least of every 10: once the first 20 attempts have filled the
+/// pools and caches, neither it nor the resident memory may grow by 10 % or more up to the last attempt.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
@@ -34,38 +36,47 @@ public sealed class SoakBenchmark : IBenchmark
         int matches = options.Count("--matches", DEFAULT_MATCHES);
         using var run = new LoopRun(SEED);
         var clock = Stopwatch.StartNew();
-        Sample? settled = null;
-        Sample last = default;
-        double worstManaged = 0;
-        double worstProcess = 0;
-        output.WriteLine("attempts   wall s   managed MB   resident MB   gen2 GCs");
-        for (int target = EVERY; target <= Math.Max(EVERY, matches); target += EVERY)
+        Window? settled = null;
+        double worstFloor = 0;
+        double worstPeak = 0;
+        double worstResident = 0;
+        var window = new List<Sample>(EVERY);
+        output.WriteLine("attempts   wall s   managed MB, least / most of the last 10   resident MB   gen2 GCs");
+        for (int target = 1; target <= matches; target++)
         {
-            if (!run.PlayUntilAttempts(Math.Min(target, matches), EVERY * ATTEMPT_TIMEOUT))
+            if (!run.PlayUntilAttempts(target, ATTEMPT_TIMEOUT))
             {
                 output.WriteLine($"the game got stuck before attempt {target}: {Describe(run)}");
                 return false;
             }
-            last = Sample.Take(run.God.AttemptsCount);
-            output.WriteLine($"{last.Attempts,8} {clock.Elapsed.TotalSeconds,8:F0} {Megabytes(last.Managed),12:F2} {Megabytes(last.Resident),12:F2} {GC.CollectionCount(2),10}");
+            window.Add(Sample.Take());
+            if (window.Count < EVERY && target < matches)
+            {
+                continue;
+            }
+            var last = new Window(target, window.Min(w => w.Managed), window.Max(w => w.Managed), window[^1].Resident);
+            window.Clear();
+            output.WriteLine($"{last.Attempts,8} {clock.Elapsed.TotalSeconds,8:F0} {Megabytes(last.Least),14:F2} / {Megabytes(last.Most),6:F2} {Megabytes(last.Resident),26:F2} {GC.CollectionCount(2),10}");
             if (last.Attempts >= SETTLED && settled is null)
             {
                 settled = last;
             }
-            else if (settled is { } start)
+            else if (settled is { } from)
             {
-                worstManaged = Math.Max(worstManaged, (double)last.Managed / start.Managed - 1);
-                worstProcess = Math.Max(worstProcess, (double)last.Resident / start.Resident - 1);
+                worstFloor = Math.Max(worstFloor, (double)last.Least / from.Least - 1);
+                worstPeak = Math.Max(worstPeak, (double)last.Most / from.Most - 1);
+                worstResident = Math.Max(worstResident, (double)last.Resident / from.Resident - 1);
             }
         }
-        output.WriteLine($"{last.Attempts} attempts in {clock.Elapsed.TotalSeconds:F0} s of wall time, {Runtime.CallbackExceptionCount} callback errors");
-        if (settled is not { } from)
+        output.WriteLine($"{run.God.AttemptsCount} attempts in {clock.Elapsed.TotalSeconds:F0} s of wall time, {Runtime.CallbackExceptionCount} callback errors");
+        if (settled is not { } baseline)
         {
             output.WriteLine($"too few attempts to judge the growth after the {SETTLED}th");
             return Runtime.CallbackExceptionCount == 0;
         }
-        output.WriteLine($"most growth after attempt {from.Attempts}: managed heap {worstManaged * 100,6:F1} %, resident memory {worstProcess * 100,6:F1} % (goal under {GROWTH_GOAL * 100:F0} %)");
-        return worstManaged < GROWTH_GOAL && worstProcess < GROWTH_GOAL && Runtime.CallbackExceptionCount == 0;
+        output.WriteLine($"most growth after attempt {baseline.Attempts}: managed heap between attempts (the least of every 10) {worstFloor * 100,5:F1} %, resident memory {worstResident * 100,5:F1} % (goal under {GROWTH_GOAL * 100:F0} %)");
+        output.WriteLine($"  the most of every 10, which holds whichever scene was loaded then (a bonus level's coins, a larger level's cells): {worstPeak * 100,5:F1} %");
+        return worstFloor < GROWTH_GOAL && worstResident < GROWTH_GOAL && Runtime.CallbackExceptionCount == 0;
     }
 
     /// <summary>Where the game stands: which windows are open and who is still in the match.</summary>
@@ -83,13 +94,15 @@ public sealed class SoakBenchmark : IBenchmark
 
     private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
 
-    private readonly record struct Sample(int Attempts, long Managed, long Resident)
+    private readonly record struct Sample(long Managed, long Resident)
     {
-        public static Sample Take(int attempts)
+        public static Sample Take()
         {
             long managed = GC.GetTotalMemory(forceFullCollection: true);
             using var process = System.Diagnostics.Process.GetCurrentProcess();
-            return new Sample(attempts, managed, process.WorkingSet64);
+            return new Sample(managed, process.WorkingSet64);
         }
     }
+
+    private readonly record struct Window(int Attempts, long Least, long Most, long Resident);
 }
