@@ -107,7 +107,8 @@ public sealed class RaylibHost
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
-        Application.SetFocus(Raylib.IsWindowFocused());
+        // A minimised window is in the background even where the system leaves it the focus.
+        Application.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         RaylibInput.Poll();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {

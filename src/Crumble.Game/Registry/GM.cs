@@ -27,6 +27,7 @@ public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataCon
         AddManager<SampleSceneSoundManager>();
         AddManager<SampleSceneManager>();
         AddManager<TelmIntegrationManager>();
+        AddManager<TelmApplovinRevenueFirebaseManager>();
         AddManager<SkinManager>();
         AddManager<RewardedManager>();
         AddManager<ResultManager>();
