@@ -24,6 +24,9 @@ public sealed record WindowOptions
 
     /// <summary>Quit after this many frames (0: run until closed).</summary>
     public int MaxFrames { get; init; }
+
+    /// <summary>Seconds of game time every frame covers, however long it took (0: the real time it took); long windowed runs use it to play faster than real time.</summary>
+    public double FrameTime { get; init; }
 }
 
 /// <summary>
@@ -84,7 +87,7 @@ public sealed class RaylibHost
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 double now = clock.Elapsed.TotalSeconds;
-                double delta = now - last;
+                double delta = _options.FrameTime > 0 ? _options.FrameTime : now - last;
                 last = now;
                 PollWindow();
                 Runtime.Tick(delta, render: true);
