@@ -1,11 +1,15 @@
+using Crumble.Core.Services;
 using Crumble.Core.Data.Loading;
 using Crumble.Engine;
+using Crumble.Engine.Rendering;
 using Crumble.Engine.Hosts;
 using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
 using Crumble.Platform;
 using Crumble.Platform.Ads;
+using Crumble.Platform.Analytics.Upload;
+using Crumble.Platform.Network;
 
 namespace Crumble.Game.Launch;
 
@@ -37,7 +41,21 @@ public static class GameLauncher
         Prefs.Load(Application.PersistentDataPath);
         MediationService.Options.Fill = options.AdFill;
         MediationService.Options.Latency = options.AdLatency;
+        StoreAnalyticsUpload(options.AnalyticsUpload);
         Localization.SetLanguage(options.Language);
+        if (options.Quality is { } quality)
+        {
+            Prefs.SetString(SettingsManager.QUALITY_KEY, quality);
+            // The demos run without the settings; they take a fixed level straight away.
+            if (quality != SettingsManager.AUTOMATIC_QUALITY)
+            {
+                QualitySettings.SetQualityLevel(QualitySettings.Names.ToList().IndexOf(quality));
+            }
+        }
+        if (options.Offline)
+        {
+            Reachability.Script(NetworkReachability.NotReachable);
+        }
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options);
@@ -76,6 +94,23 @@ public static class GameLauncher
         });
         window.Run(() => Boot(options));
         return window.ScreenshotFailed ? 1 : window.ExitCode;
+    }
+
+    private static void StoreAnalyticsUpload(string? upload)
+    {
+        if (upload is null)
+        {
+            return;
+        }
+        if (upload == LaunchOptions.ANALYTICS_UPLOAD_OFF)
+        {
+            Prefs.DeleteKey(AnalyticsUpload.URL_PREFERENCE);
+        }
+        else
+        {
+            Prefs.SetString(AnalyticsUpload.URL_PREFERENCE, upload.Trim());
+        }
+        Prefs.Save();
     }
 
     /// <summary>Registers the game's content and loads the first scene, with autoplay and the window to open when asked for.</summary>

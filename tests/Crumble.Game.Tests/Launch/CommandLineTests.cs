@@ -25,6 +25,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--demo", "no-such-demo")]
+    [InlineData("--analytics-upload", "ftp://collector.example/")]
+    [InlineData("--analytics-upload", "collector.example")]
     [InlineData("--ad-fill", "1.5")]
     [InlineData("--ad-fill", "NaN")]
     [InlineData("--ad-latency", "-1")]
@@ -51,6 +53,20 @@ public sealed class CommandLineTests : IDisposable
     {
         LaunchOptions options = CommandLine.Read(CommandLine.Build().Parse(args));
         return (options.AdFill, options.AdLatency);
+    }
+
+    [Fact]
+    public void The_analytics_upload_option_stores_the_collector_in_the_preferences_and_off_removes_it()
+    {
+        string dataDir = Path.Combine(_folder, "data");
+        // A closed port on this machine: the run may try it, and nothing leaves the machine.
+        const string collector = "http://127.0.0.1:9/collect";
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", dataDir, "--analytics-upload", collector]));
+        Assert.Contains($"\"analytics_upload_url\": \"{collector}\"", File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", dataDir, "--analytics-upload", "off"]));
+        Assert.DoesNotContain("analytics_upload_url", File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
     }
 
     [Fact]

@@ -1,24 +1,36 @@
-using Crumble.Engine;
+using System.Text.Json;
+using Crumble.Platform.Analytics;
+using Crumble.Tests.Shared;
 
 namespace Crumble.Game.Tests.Progression;
 
-/// <summary>Records the publisher reports of rewarded videos and skin unlocks that the game makes while it lives.</summary>
-internal sealed class Reports : IDisposable
+/// <summary>The publisher's reports of rewarded videos and skin unlocks, as the analytics service that gets every event received them.</summary>
+internal static class Reports
 {
-    private readonly List<string> _lines = new();
+    /// <summary>
+    /// Each rewarded-video report as "available punch_booster", "not_available shop", "start shop" or "watched shop",
+    /// and each skin unlock as "skin Skin SkinNinja Coins", in the order sent.
+    /// </summary>
+    public static List<string> Of(SavedGame game) => ServiceLines.Read(game.Folder, AnalyticsFiles.APPMETRICA).Select(Describe).OfType<string>().ToList();
 
-    public Reports() => Log.OnMessage += Record;
-
-    /// <summary>The reports in order, for example "Rewarded not available: shop" or "Skin unlock: Skin SkinNinja by Coins".</summary>
-    public IReadOnlyList<string> Lines => _lines;
-
-    public void Dispose() => Log.OnMessage -= Record;
-
-    private void Record(LogLevel level, string message)
+    private static string? Describe(JsonElement line)
     {
-        if (message.StartsWith("Rewarded ", StringComparison.Ordinal) || message.StartsWith("Skin unlock: ", StringComparison.Ordinal))
+        string name = line.GetProperty("event").GetString()!;
+        if (!line.TryGetProperty("params", out JsonElement p))
         {
-            _lines.Add(message);
+            return null;
         }
+        if (name == "skin_unlock")
+        {
+            return $"skin {Text(p, "skin_type")} {Text(p, "skin_name")} {Text(p, "unlock_type")}";
+        }
+        if (name.StartsWith("video_ads_", StringComparison.Ordinal) && Text(p, "ad_type") == "rewarded")
+        {
+            string result = Text(p, "result");
+            return $"{(result == "success" ? "available" : result)} {Text(p, "placement")}";
+        }
+        return null;
     }
+
+    private static string Text(JsonElement parameters, string key) => parameters.TryGetProperty(key, out JsonElement value) ? value.ToString() : "";
 }

@@ -11,7 +11,6 @@ namespace Crumble.Game.Tests.Progression;
 public sealed class RewardedManagerTests : IDisposable
 {
     private readonly MatchGame _game = new();
-    private readonly Reports _reports = new();
     private readonly Videos _videos;
     private int _shown;
     private int _failed;
@@ -25,11 +24,9 @@ public sealed class RewardedManagerTests : IDisposable
 
     private RewardedManager Rewarded => _game.Saved.Registry.GetManager<RewardedManager>();
 
-    public void Dispose()
-    {
-        _reports.Dispose();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
+
+    private List<string> Reported => Reports.Of(_game.Saved);
 
     [Fact]
     public void A_loaded_video_plays_at_once_without_the_waiting_window_and_its_reward_reaches_the_listeners()
@@ -39,7 +36,7 @@ public sealed class RewardedManagerTests : IDisposable
         _videos.Watch();
 
         Assert.Equal((1, 0), (_shown, _failed));
-        Assert.Equal(["Rewarded available: punch_booster", "Rewarded show: punch_booster", "Rewarded shown: punch_booster"], _reports.Lines);
+        Assert.Equal(["available punch_booster", "start punch_booster", "watched punch_booster"], Reported);
     }
 
     [Fact]
@@ -61,7 +58,7 @@ public sealed class RewardedManagerTests : IDisposable
         Assert.False(Videos.Waiting);
         _videos.Watch();
         Assert.Equal((1, 0), (_shown, _failed));
-        Assert.Equal(["Rewarded not available: jump_booster", "Rewarded show: jump_booster", "Rewarded shown: jump_booster"], _reports.Lines);
+        Assert.Equal(["not_available jump_booster", "start jump_booster", "watched jump_booster"], Reported);
     }
 
     [Fact]
@@ -76,7 +73,7 @@ public sealed class RewardedManagerTests : IDisposable
         _videos.Watch();
 
         Assert.Equal((1, 0), (_shown, _failed));
-        Assert.Equal(["Rewarded not available: punch_booster", "Rewarded show: jump_booster", "Rewarded shown: jump_booster"], _reports.Lines);
+        Assert.Equal(["not_available punch_booster", "start jump_booster", "watched jump_booster"], Reported);
     }
 
     [Fact]
@@ -106,6 +103,6 @@ public sealed class RewardedManagerTests : IDisposable
 
         Assert.Equal(0, _shown);
         Assert.Equal(coins + 150, _game.God.GetResourceAmount("Coins"));
-        Assert.Contains("Rewarded shown: shop", _reports.Lines);
+        Assert.Contains("watched shop", Reported);
     }
 }

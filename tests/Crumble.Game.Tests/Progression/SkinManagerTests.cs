@@ -95,7 +95,6 @@ public sealed class SkinManagerTests
     public void A_random_unlock_takes_the_price_and_gives_a_locked_skin_to_wear_and_refuses_what_cannot_be_paid_or_given()
     {
         using var game = new MatchGame(Stored.God(new { _attemptsCount = 30 }));
-        using var reports = new Reports();
         SkinManager skins = Skins(game);
         game.God.SetResourceAmount("Coins", 799);
         List<ResourceStaticData> locked = skins.GetLockedSkins(SkinType.Skin);
@@ -106,7 +105,7 @@ public sealed class SkinManagerTests
         Assert.Equal(won.Ident, game.God.SkinResourceIdent);
         Assert.Same(won, game.User!.SkinResourceStaticData);
         Assert.Equal(299, game.God.GetResourceAmount("Coins"));
-        Assert.Equal(["Skin unlock: Skin " + won.Ident + " by Coins"], reports.Lines);
+        Assert.Equal(["skin Skin " + won.Ident + " Coins"], Reports.Of(game.Saved));
 
         Assert.False(skins.CanUnlockRandomSkin(SkinType.Skin));
         Assert.Null(skins.UnlockRandomSkin(SkinType.Skin));
@@ -120,14 +119,13 @@ public sealed class SkinManagerTests
         Assert.True(skins.CanUnlockRandomSkin(SkinType.Skin));
         Assert.Null(skins.UnlockRandomSkin(SkinType.Skin));
         Assert.Equal(5000, game.God.GetResourceAmount("Coins"));
-        Assert.Single(reports.Lines);
+        Assert.Single(Reports.Of(game.Saved));
     }
 
     [Fact]
     public void A_rewarded_skin_is_the_players_after_its_video_and_stays_locked_when_the_player_gives_up_waiting()
     {
         using var game = new MatchGame(Stored.God(new { _attemptsCount = 30 }));
-        using var reports = new Reports();
         var videos = new Videos(game.Host);
         SkinManager skins = Skins(game);
         ResourceStaticData astronaut = Skin(game, "SkinAstronaut");
@@ -148,7 +146,7 @@ public sealed class SkinManagerTests
         Assert.False(game.God.HasItem(astronaut, 1));
         Assert.True(game.God.HasItem(neon, 1));
         Assert.Equal(("SkinBasic", "TextNeon"), (game.God.SkinResourceIdent, game.God.TextSkinResourceIdent));
-        Assert.Contains("Skin unlock: TextSkin TextNeon by rewarded", reports.Lines);
+        Assert.Contains("skin TextSkin TextNeon rewarded", Reports.Of(game.Saved));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Engine.Hosts;
 using Crumble.Engine.UI;
+using Crumble.Game.Progression;
 using Crumble.Game.UI;
 using Crumble.Platform.Ads;
 
@@ -65,9 +66,11 @@ internal sealed class Videos(HeadlessHost host)
     {
         BaseWindow waiting = GameManager.instance!.GetManager<UiManager>().GetWindow(typeof(RewardedWindow)) ?? throw new Xunit.Sdk.XunitException("nobody waits for a video");
         host.Click(GameWindows.Find(waiting, RewardedWindow.CANCEL_BUTTON).GetComponent<RectTransform>()!.WorldRect.Center);
-        // The windows below take presses again once the shield has faded out, unless one of them wants it too.
+        // The wait ends at its next check; the windows below take presses again once the shield has faded out,
+        // unless one of them wants it too.
         UiManager ui = GameManager.instance!.GetManager<UiManager>();
-        Assert.True(host.RunUntil(() => ui.Shield is not { ActiveSelf: true } || ui.Windows.Any(w => w.GetNeedUpdateShield()), 1f));
+        RewardedManager rewarded = GameManager.instance!.GetManager<RewardedManager>();
+        Assert.True(host.RunUntil(() => !rewarded.Waiting && (ui.Shield is not { ActiveSelf: true } || ui.Windows.Any(w => w.GetNeedUpdateShield())), 1f));
     }
 
     private void Close()
