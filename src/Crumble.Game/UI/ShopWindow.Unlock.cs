@@ -116,7 +116,7 @@ public partial class ShopWindow
         ScrollTo(won);
     }
 
-    // Ends a show, landed or cut short by the window closing: items and character show the record as it is.
+    // Ends a show as it lands (or an unlock that gave nothing): items and character show the record as it is.
     private void EndUnlockShow()
     {
         _unlockShowRunning = false;

@@ -35,7 +35,7 @@ public sealed class GameWindowLayoutTests : IDisposable
         { typeof(TryBoosterWindow), ["RewardedButton", "ContinueButton", "PunchBooster", "JumpBooster"] },
         { typeof(RewardedWindow), ["CancelButton", "CustomCloseButton", "Description"] },
         { typeof(SettingsWindow), ["Title", "CloseButton", "SoundButton", "SoundSlider", "MusicButton", "MusicSlider", "FullScreenOption.Previous", "FrameCapOption.Value", "LanguageOption.Value", "FpsOption.Next", "PrivacyPolicyButton"] },
-        { typeof(ShopWindow), ["Title", "CloseButton"] },
+        { typeof(ShopWindow), ["Title", "CloseButton", "MoneyPanel", "TabsContainer.SkinsToggle", "TabsContainer.TextsToggle", "FreeMoneyButton", "UnlockRandomSkinButton", "ItemsPanel"] },
         { typeof(RateUsWindow), ["Title", "Description", "Star1", "Star5", "RateUsButton", "CustomCloseButton"] },
         { typeof(NoInternetWindow), ["Title", "OkButton", "CustomCloseButton"] },
     };

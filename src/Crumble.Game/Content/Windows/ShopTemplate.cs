@@ -16,6 +16,8 @@ internal static class ShopTemplate
 {
     public static readonly Vector2 ItemSize = new(150f, 180f);
 
+    private static readonly Vector2 _pictureSize = new(120f, 120f);
+
     /// <summary>Seconds over which the coin counter counts to a new amount.</summary>
     public const float COUNT_TIME = 1.2f;
 
@@ -75,10 +77,14 @@ internal static class ShopTemplate
     {
         Image back = UIFactory.CreateImage(parent, name, Vector2.Zero, _tab, _slate, 22f, new Vector2(x, 0f));
         back.OutlineWidth = 3f;
-        back.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
+        back.OutlineColor = WindowStyle.NightInk;
+        back.ShadowOffset = new Vector2(0f, -5f);
+        back.ShadowColor = WindowStyle.NightInk;
         Toggle toggle = back.GameObject.AddComponent<Toggle>();
         Image on = UIFactory.CreateImage(back.Transform, "Checkmark", new Vector2(0.5f, 0.5f), _tab, WindowStyle.Orange, 22f);
         on.RectTransform.Stretch();
+        on.OutlineWidth = 3f;
+        on.OutlineColor = WindowStyle.OrangeInk;
         on.RaycastTarget = false;
         toggle.Graphic = on;
         toggle.Group = group;
@@ -123,12 +129,15 @@ internal static class ShopTemplate
         card.GameObject.AddComponent<ShopItem>();
 
         Image unlocked = Fill(card.Transform, ShopItem.UNLOCKED, WindowStyle.Panel);
-        Image icon = WindowKit.Icon(unlocked.Transform, ShopItem.ICON, WindowIcons.Cross(), new Vector2(128f, 128f), new Vector2(0f, -8f), new Vector2(0.5f, 1f));
+        Image icon = WindowKit.Icon(unlocked.Transform, ShopItem.ICON, WindowIcons.Cross(), _pictureSize, new Vector2(0f, -6f), new Vector2(0.5f, 1f));
         icon.PreserveAspect = true;
-        WindowKit.Line(unlocked.Transform, "Name", null, new Vector2(0.5f, 0f), new Vector2(ItemSize.X - 16f, 38f), new Vector2(0f, 8f), 24f, WindowStyle.Ink).MinFontSize = 20f;
+        // Two short lines at most: some names run long in some languages.
+        Label name = WindowKit.Line(unlocked.Transform, ShopItem.NAME, null, new Vector2(0.5f, 0f), new Vector2(ItemSize.X - 12f, 50f), new Vector2(0f, 4f), 24f, WindowStyle.Ink);
+        name.WordWrap = true;
+        name.MinFontSize = 19f;
 
         Image locked = Fill(card.Transform, ShopItem.LOCKED, _slate);
-        Image preview = WindowKit.Icon(locked.Transform, ShopItem.PREVIEW, WindowIcons.Cross(), new Vector2(128f, 128f), new Vector2(0f, -8f), new Vector2(0.5f, 1f));
+        Image preview = WindowKit.Icon(locked.Transform, ShopItem.PREVIEW, WindowIcons.Cross(), _pictureSize, new Vector2(0f, -6f), new Vector2(0.5f, 1f));
         preview.PreserveAspect = true;
         WindowKit.Icon(locked.Transform, ShopItem.PADLOCK, InterfaceIcons.Padlock(), new Vector2(50f, 50f), new Vector2(0f, 4f), new Vector2(0.5f, 0f));
 
