@@ -1,3 +1,4 @@
+using System.Collections;
 using Crumble.Core.Chests;
 using Crumble.Core.Data;
 using Crumble.Core.Integrations;
@@ -39,6 +40,15 @@ public class SkinManager : Behaviour, IBaseManager
         return shop.GetSkins(type, ignoreRewarded)
             .Where(skin => player.HasItem(skin, 1) || (filters.LastOrDefault(filter => filter.SkinResourceStaticData == skin) is not { } filter || filter.AttemptsCount <= player.AttemptsCount))
             .ToList();
+    }
+
+    // The skins' pictures take a moment each to draw: drawn one per frame from the start, the shop opens without a pause.
+    protected override void Awake()
+    {
+        if (!Runtime.IsHeadless)
+        {
+            StartCoroutine(PreparePictures());
+        }
     }
 
     /// <summary>Some skin of the kind that a random unlock could give is not the player's yet; rewarded-only skins do not count.</summary>
@@ -130,6 +140,19 @@ public class SkinManager : Behaviour, IBaseManager
     {
         GameUserData player = God;
         return GetAllSkins(type, true).Where(skin => !player.HasItem(skin, 1)).ToList();
+    }
+
+    private static IEnumerator PreparePictures()
+    {
+        if (Shop is not { } shop)
+        {
+            yield break;
+        }
+        foreach (ResourceStaticData skin in shop.PlayerSkins.Concat(shop.PlayerTextSkins).ToList())
+        {
+            _ = skin.Icon;
+            yield return null;
+        }
     }
 
     private void OnRewardedSkinShown()

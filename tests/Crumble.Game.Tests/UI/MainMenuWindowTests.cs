@@ -1,4 +1,5 @@
 using Crumble.Game.Match;
+using Crumble.Game.Progression;
 using Crumble.Game.UI;
 
 using Crumble.Game.Tests.Match;
@@ -34,6 +35,27 @@ public sealed class MainMenuWindowTests : IDisposable
         }
         Assert.True(GameWindows.Shown(menu, MainMenuWindow.MONEY_PANEL));
         Assert.False(GameWindows.Shown(menu, "ShopButton.RedBadge"));
+    }
+
+    [Theory]
+    [InlineData(299, false, false)]
+    [InlineData(300, false, true)]
+    [InlineData(5000, true, false)]
+    public void The_shop_badge_shows_while_some_random_unlock_can_be_paid_and_has_a_skin_left_to_give(int coins, bool ownsEverything, bool badge)
+    {
+        _game.God.SetResourceAmount("Coins", coins);
+        SkinManager skins = _game.Saved.Registry.GetManager<SkinManager>();
+        if (ownsEverything)
+        {
+            foreach (SkinType type in new[] { SkinType.Skin, SkinType.TextSkin })
+            {
+                skins.GetLockedSkins(type).ForEach(skin => _game.God.SetResourceAmount(skin.Ident, 1));
+            }
+        }
+
+        MainMenuWindow menu = _windows.Open<MainMenuWindow>();
+
+        Assert.Equal(badge, GameWindows.Shown(menu, "ShopButton.RedBadge"));
     }
 
     [Fact]
