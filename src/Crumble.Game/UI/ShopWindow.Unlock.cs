@@ -141,16 +141,9 @@ public partial class ShopWindow
 
     private void SetFrozen(bool frozen)
     {
-        if (_items is null)
+        foreach (ShopItem item in ShownItems().ToList())
         {
-            return;
-        }
-        foreach (Transform child in _items.Transform.Children)
-        {
-            if (child.GameObject.GetComponent<ShopItem>() is { } item && child.GameObject != _items.ListItemTemplate)
-            {
-                item.Frozen = frozen;
-            }
+            item.Frozen = frozen;
         }
     }
 

@@ -183,20 +183,22 @@ public partial class ShopWindow : BaseWindow
         _itemsPanel.DOHorizontalNormalizedPos(position, SCROLL_TIME);
     }
 
-    private ShopItem? ItemOf(ResourceStaticData skin)
+    private ShopItem? ItemOf(ResourceStaticData skin) => ShownItems().FirstOrDefault(item => item.Skin == skin);
+
+    // The items of the list, without its hidden template.
+    private IEnumerable<ShopItem> ShownItems()
     {
         if (_items is null)
         {
-            return null;
+            yield break;
         }
         foreach (Transform child in _items.Transform.Children)
         {
-            if (child.GameObject != _items.ListItemTemplate && child.GameObject.GetComponent<ShopItem>() is { } item && item.Skin == skin)
+            if (child.GameObject != _items.ListItemTemplate && child.GameObject.GetComponent<ShopItem>() is { } item)
             {
-                return item;
+                yield return item;
             }
         }
-        return null;
     }
 
     private static Label? Label(GameObject? parent, string name)
