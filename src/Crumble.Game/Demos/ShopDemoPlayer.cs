@@ -71,9 +71,11 @@ public sealed class ShopDemoPlayer : Behaviour
         }
         god.SkinResourceIdent = "SkinPirate";
         god.TextSkinResourceIdent = "TextFire";
-        UiManager ui = Registry.GetManager<UiManager>();
-        ui.CloseWindow(typeof(MainMenuWindow), false);
-        ui.OpenWindow(typeof(ShopWindow), -1, true);
+        BaseWindow? menu = Registry.GetManager<UiManager>().GetWindow(typeof(MainMenuWindow));
+        if (menu is not null)
+        {
+            SceneObjectUtils.FindDescendentTransform(menu.Transform, MainMenuWindow.SHOP_BUTTON)?.GameObject.GetComponent<Button>()?.OnClick.Invoke();
+        }
     }
 
     private static void Tab(string path)

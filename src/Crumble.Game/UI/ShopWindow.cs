@@ -38,6 +38,7 @@ public partial class ShopWindow : BaseWindow
     private ScrollRect? _itemsPanel;
     private Toggle? _skinsToggle;
     private Toggle? _textsToggle;
+    private ResourceStaticData? _worn;
 
     public static new GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(ShopWindow));
 
@@ -59,7 +60,7 @@ public partial class ShopWindow : BaseWindow
     protected override void Init()
     {
         // The shop takes the main menu's place, which its closing brings back; opened over the menu, it closes the menu.
-        Registry.GetManager<UiManager>().CloseWindow(typeof(MainMenuWindow), false);
+        Registry.GetManager<UiManager>().GetWindow(typeof(MainMenuWindow))?.Close();
         SampleSceneCameraManager cameras = Registry.GetManager<SampleSceneCameraManager>();
         if (Registry.GetManager<SampleSceneManager>().UserCharacter is { } character)
         {
@@ -131,6 +132,7 @@ public partial class ShopWindow : BaseWindow
             _items.Data = Skins.GetAllSkins(_currentSkinType, false);
         }
         UpdateUnlockButton();
+        _worn = Worn();
         CancelInvoke(nameof(ScrollToEquipped));
         Invoke(nameof(ScrollToEquipped), SCROLL_DELAY);
     }
@@ -156,7 +158,23 @@ public partial class ShopWindow : BaseWindow
         }
     }
 
-    private void OnGodChanged() => UpdateUnlockButton();
+    // A skin newly worn (equipped, or won by a video) is brought into view; a random unlock brings its own at its end.
+    private void OnGodChanged()
+    {
+        UpdateUnlockButton();
+        ResourceStaticData? worn = Worn();
+        if (worn != _worn && !_unlockShowRunning && worn is not null)
+        {
+            ScrollTo(worn);
+        }
+        _worn = worn;
+    }
+
+    private ResourceStaticData? Worn()
+    {
+        GameUserData god = Registry.GetManager<GameDynamicDataContainer>().God;
+        return _currentSkinType == SkinType.Skin ? god.SkinResourceStaticData : god.TextSkinResourceStaticData;
+    }
 
     private void ScrollToEquipped()
     {

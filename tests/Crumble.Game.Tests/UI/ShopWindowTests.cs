@@ -204,6 +204,22 @@ public sealed class ShopWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_skin_won_by_a_video_comes_into_view_on_a_narrow_screen()
+    {
+        Screen.SetSize(720, 1280);
+        ShopWindow shop = Open();
+        ShopItem king = Item(shop, "SkinKing");
+        Assert.False(InView(shop, king));
+
+        Skins.UnlockRewardedSkin(Skin("SkinKing"));
+        _windows.Videos.Watch();
+        _game.Host.Advance(ShopWindow.SCROLL_TIME + 0.1f);
+
+        Assert.True(Part(king, ShopItem.SELECTED));
+        Assert.True(InView(shop, king), "the won skin is out of view");
+    }
+
+    [Fact]
     public void Closing_the_shop_in_the_middle_of_a_random_unlock_brings_the_main_menu_back_and_the_won_skin_on()
     {
         ShopWindow shop = Open();
