@@ -57,15 +57,16 @@ public class DesignerDataTests : EngineTest
     public void EveryLevelAndStartFloorFitsItsCharacters()
     {
         GameParamsStaticData p = _data.GameParams;
-        int[] botCounts = p.BotsCount.Append(0).Distinct().ToArray();
-        foreach (int bots in botCounts.Where(b => b != 19))
+        // With the player, this many bots fill the arena and keep the level's own top floor; every other count,
+        // 0 for bonus levels up to the most bots an attempt can have, starts on a top floor of its own.
+        int fillingBots = GameStaticDataContainer.FULL_CHARACTERS_COUNT - 1;
+        for (int bots = 0; bots <= Math.Max(p.MaxBotsCount, fillingBots + 1); bots++)
         {
-            FloorFormConfig start = Assert.IsType<FloorFormConfig>(_data.StartFloorFormConfigs[bots]);
-            Assert.True(start.Positions.Count > bots + 1, $"start form of {bots} bots");
-        }
-        for (int bots = 0; bots <= 20; bots++)
-        {
-            Assert.True(bots == 19 || _data.StartFloorFormConfigs[bots]!.Positions.Count > bots + 1);
+            if (bots != fillingBots)
+            {
+                FloorFormConfig start = Assert.IsType<FloorFormConfig>(_data.StartFloorFormConfigs[bots]);
+                Assert.True(start.Positions.Count > bots + 1, $"start form of {bots} bots");
+            }
         }
         foreach (LevelConfig level in _data.TutorialLevelConfigs.Concat(_data.LevelConfigs).Concat(_data.BonusConfigs))
         {
