@@ -87,45 +87,63 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         Assert.True(EngineObject.IsAlive(puncher.GameObject));
     }
 
-    [Fact]
-    public void SettingAValueItAlreadyHasDoesNothing()
+    private static readonly ResourceStaticData _ninja = Skin("SkinNinja");
+    private static readonly ResourceStaticData _gold = Skin("TextGold");
+
+    private static TextMesh Label(Character character) => character.GetComponentInChildren<TextMesh>()!;
+
+    /// <summary>
+    /// Values set twice in a row: the first part sets the value, the second, called between the two settings, gives
+    /// what the second setting would change if it did anything.
+    /// </summary>
+    private static readonly Dictionary<string, (Action<Character> Set, Func<Character, Func<object>> Watch)> _sameValueTwice = new()
+    {
+        ["name"] = (c => c.Name = "Ann", c =>
+        {
+            Assert.Equal("Ann", Label(c).Text);
+            Label(c).Text = "changed elsewhere";
+            return () => Label(c).Text;
+        }),
+        ["skin"] = (c => c.SkinResourceStaticData = _ninja, c => () => c.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0)),
+        ["label skin"] = (c => c.TextSkinResourceStaticData = _gold, c => () => Label(c)),
+        ["boosters"] = (c =>
+        {
+            c.PunchBoost = true;
+            c.JumpBoost = true;
+        }, c =>
+        {
+            Assert.Equal(1, CountNamed(c.Transform, "BoxingGloveLeft(Clone)"));
+            return () => (CountNamed(c.Transform, "BoxingGloveLeft(Clone)"), CountNamed(c.Transform, "JetPack(Clone)"));
+        }),
+        ["money"] = (c => c.Money = 5, c =>
+        {
+            int moneyEvents = 0;
+            c.OnMoneyChanged += _ => moneyEvents++;
+            return () => moneyEvents;
+        }),
+    };
+
+    public static TheoryData<string> SameValueTwice => new(_sameValueTwice.Keys);
+
+    [Theory]
+    [MemberData(nameof(SameValueTwice))]
+    public void Setting_a_value_it_already_has_changes_nothing(string value)
     {
         Character character = Spawn(new Vector3(0f, TOP, 0f));
         Body(character).UseGravity = false;
         Host.Step();
-        TextMesh Label() => character.GetComponentInChildren<TextMesh>()!;
-        Transform Model() => character.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0);
-
-        character.Name = "Ann";
-        Assert.Equal("Ann", Label().Text);
-        Label().Text = "changed elsewhere";
-        character.Name = "Ann";
-        Assert.Equal("changed elsewhere", Label().Text);
-
-        ResourceStaticData ninja = Skin("SkinNinja");
-        character.SkinResourceStaticData = ninja;
-        Transform model = Model();
-        character.SkinResourceStaticData = ninja;
-        Assert.Same(model, Model());
-
-        ResourceStaticData gold = Skin("TextGold");
-        character.TextSkinResourceStaticData = gold;
-        TextMesh label = Label();
-        character.TextSkinResourceStaticData = gold;
-        Assert.Same(label, Label());
-
-        character.PunchBoost = true;
-        character.PunchBoost = true;
-        character.JumpBoost = true;
-        character.JumpBoost = true;
-        Assert.Equal(1, CountNamed(character.Transform, "BoxingGloveLeft(Clone)"));
-        Assert.Equal(1, CountNamed(character.Transform, "JetPack(Clone)"));
-
+        (Action<Character> set, Func<Character, Func<object>> watch) = _sameValueTwice[value];
         int moneyEvents = 0;
-        character.OnMoneyChanged += c => moneyEvents++;
-        character.Money = 5;
-        character.Money = 5;
-        Assert.Equal(1, moneyEvents);
+        character.OnMoneyChanged += _ => moneyEvents++;
+
+        set(character);
+        Func<object> watched = watch(character);
+        object before = watched();
+        set(character);
+
+        Assert.Equal(before, watched());
+        // The money listeners hear of the first change of the money, and of nothing else.
+        Assert.Equal(value == "money" ? 1 : 0, moneyEvents);
     }
 
     [Fact]
