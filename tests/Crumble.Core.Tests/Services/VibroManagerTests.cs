@@ -43,7 +43,7 @@ public class VibroManagerTests : EngineTest
     }
 
     [Fact]
-    public void WithNoStoredSettingItStartsEnabledOnTheSilentBackEndAndStoresNothing()
+    public void With_no_stored_setting_it_starts_enabled_on_the_silent_back_end_and_stores_nothing()
     {
         VibroManager manager = Create();
 
@@ -54,7 +54,7 @@ public class VibroManagerTests : EngineTest
     }
 
     [Fact]
-    public void SwitchingOffStoresTheSettingOnceStopsWhatRunsAndAnotherManagerReadsItBack()
+    public void Switching_off_stores_the_setting_once_stops_what_runs_and_another_manager_reads_it_back()
     {
         (VibroManager manager, FeltVibrations felt) = CreateFelt();
         int changes = 0;
@@ -82,7 +82,7 @@ public class VibroManagerTests : EngineTest
     [InlineData("{\"Enabled\":false", true)]
     [InlineData("{}", true)]
     [InlineData("{\"Enabled\":false,\"Other\":1}", false)]
-    public void AStoredValueIsReadMemberByMemberAndADamagedOneFallsBackToOn(string stored, bool expected)
+    public void A_stored_value_is_read_member_by_member_and_a_damaged_one_falls_back_to_on(string stored, bool expected)
     {
         Prefs.SetString(UserPrefs.Vibro, stored);
 
@@ -92,7 +92,7 @@ public class VibroManagerTests : EngineTest
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void AVibrationComponentVibratesOnceWhenItStartsUnlessToldNotTo(bool vibrateOnStart, int expected)
+    public void A_vibration_component_vibrates_once_when_it_starts_unless_told_not_to(bool vibrateOnStart, int expected)
     {
         (Crumble.Engine.Hosts.HeadlessHost host, FeltVibrations felt) = Registered();
         Vibration vibration = new GameObject("Bump").AddComponent<Vibration>();
@@ -107,7 +107,7 @@ public class VibroManagerTests : EngineTest
     }
 
     [Fact]
-    public void AVibrationButtonVibratesForEveryClickOfItsButtonAndEveryChangeOfItsToggle()
+    public void A_VibrationButton_vibrates_for_every_click_of_its_button_and_every_change_of_its_toggle()
     {
         (Crumble.Engine.Hosts.HeadlessHost host, FeltVibrations felt) = Registered();
         var control = new GameObject("Control");

@@ -29,7 +29,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         => root.GameObject.GetComponentsInChildren<Transform>(true).Count(t => t.Name == name);
 
     [Fact]
-    public void APunchStopsTheTargetAndGivesItAnImpulseOf700AlongThePunchersForward()
+    public void A_punch_stops_the_target_and_gives_it_an_impulse_of_700_along_the_punchers_forward()
     {
         (Character puncher, Character target) = Pair(gloves: true);
         Assert.Same(Body(target), puncher.GetPunching());
@@ -45,7 +45,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void OnlyAGlovedCharacterPunchesWhatIsInReachThroughItsPunchAnimation(bool gloves)
+    public void Only_a_gloved_character_punches_what_is_in_reach_through_its_punch_animation(bool gloves)
     {
         (Character puncher, Character target) = Pair(gloves);
         Animator animator = puncher.GetComponentInChildren<Animator>()!;
@@ -147,7 +147,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     }
 
     [Fact]
-    public void ANewSkinRebuildsTheGlovesOnItsHandsAndShowsTheStartEffectAgain()
+    public void A_new_skin_rebuilds_the_gloves_on_its_hands_and_shows_the_start_effect_again()
     {
         AddCamera(new Vector3(0f, TOP, 0f));
         Row(new Vector3(-1.732f, TOP, 0f), 3);
@@ -171,7 +171,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     }
 
     [Fact]
-    public void ALabelSkinWithAWhiteFaceTakesTheTemplatesLabelColourAndKeepsTheName()
+    public void A_label_skin_with_a_white_face_takes_the_templates_label_colour_and_keeps_the_name()
     {
         Character character = CharacterTemplateWithLabel(Color.FromHex("#FFE14D"));
         character.Name = "Bob";
@@ -214,7 +214,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     [Theory]
     [InlineData(30f, 0f)]
     [InlineData(90f, 90f)]
-    public void TheJetpackTurnsAQuarterOnlyWhenTheNeckIsTurnedMoreThan45Degrees(float neckTurn, float jetPackTurn)
+    public void The_jetpack_turns_a_quarter_only_when_the_neck_is_turned_more_than_45_degrees(float neckTurn, float jetPackTurn)
     {
         Character character = Spawn(new Vector3(0f, TOP, 0f));
         Body(character).UseGravity = false;
@@ -230,7 +230,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     }
 
     [Fact]
-    public void CopiesOfTheBotTemplateAreDressedBeforeActivationAndKeepTheirOwnListeners()
+    public void Copies_of_the_bot_template_are_dressed_before_activation_and_keep_their_own_listeners()
     {
         Character template = Crumble.Game.Content.Characters.CharacterContent.BuildBotCharacter();
         Cell(new Vector3(0f, TOP, 0f));
@@ -265,7 +265,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     }
 
     [Fact]
-    public void BoosterModelsOfACharacterThatDiesServeTheNextWearer()
+    public void Booster_models_of_a_character_that_dies_serve_the_next_wearer()
     {
         Row(new Vector3(-1.732f, TOP, 0f), 3);
         Character.PrepareBoosterModels(1);

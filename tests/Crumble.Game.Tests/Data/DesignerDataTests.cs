@@ -16,7 +16,7 @@ public class DesignerDataTests : EngineTest
         => _data = StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, GameContent.STATIC_DATA_FILE));
 
     [Fact]
-    public void ListsTheRecordsTheGameNeeds()
+    public void Lists_the_records_the_game_needs()
     {
         Assert.NotEmpty(_data.GameParams.BotsCount);
         Assert.Equal(3, _data.TutorialLevelConfigs.Count);
@@ -45,7 +45,7 @@ public class DesignerDataTests : EngineTest
     }
 
     [Fact]
-    public void EveryPlaceHasAChestWhoseAmountFallsWithThePlace()
+    public void Every_place_has_a_chest_whose_amount_falls_with_the_place()
     {
         List<ChestStaticData> rewards = _data.GameParams.RatingRewards;
         Assert.True(rewards.Count > _data.GameParams.BotsCount.Max());
@@ -54,7 +54,7 @@ public class DesignerDataTests : EngineTest
     }
 
     [Fact]
-    public void EveryLevelAndStartFloorFitsItsCharacters()
+    public void Every_level_and_start_floor_fits_its_characters()
     {
         GameParamsStaticData p = _data.GameParams;
         // With the player, this many bots fill the arena and keep the level's own top floor; every other count,
@@ -84,7 +84,7 @@ public class DesignerDataTests : EngineTest
     }
 
     [Fact]
-    public void ColoursNameThePaletteAndFormulasParse()
+    public void Colours_name_the_palette_and_formulas_parse()
     {
         IEnumerable<FloorColorConfig> colours = _data.LevelConfigs.Concat(_data.TutorialLevelConfigs).Concat(_data.BonusConfigs)
             .SelectMany(l => l.ColorConfigs).Distinct().ToList();
@@ -98,7 +98,7 @@ public class DesignerDataTests : EngineTest
     }
 
     [Fact]
-    public void TheAfterLoadHookCopiesTheDesktopSkinFilters()
+    public void The_after_load_hook_copies_the_desktop_skin_filters()
     {
         GameParamsStaticData p = _data.GameParams;
         Assert.NotEmpty(p.DefaultSkinsFilterByAttemptsCountAndroid);
