@@ -9,7 +9,7 @@ namespace Crumble.Game.Demos;
 /// <summary>The set the demos stand on: camera, the arena's sun and water, a hex floor with palette colours, blob shadows.</summary>
 internal static class DemoStage
 {
-    private static readonly Material _shadow = new("BlobShadow", Color.FromHex("#1E2440").WithAlpha(0.55f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true };
+    private static readonly Material _shadow = new("BlobShadow", Color.FromHex("#1E2440").WithAlpha(0.55f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true, Shadow = true };
 
     /// <summary>The main camera, placed by whatever drives it, and the sun.</summary>
     public static Camera Camera()
