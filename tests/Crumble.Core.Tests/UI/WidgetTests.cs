@@ -137,6 +137,30 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_counter_with_a_count_time_counts_to_a_new_amount_and_ignores_changes_of_other_items()
+    {
+        var holder = new GameObject("Counter");
+        holder.SetActive(false);
+        ResourceCounter counter = holder.AddComponent<ResourceCounter>();
+        counter.Field = holder.AddComponent<Label>();
+        counter.ResourceIdent = "Coins";
+        counter.CountTime = 1f;
+        UserData god = _game.Data.God;
+        god.AddItemAmount(ChestPartItemType.Resource, "Coins", 500);
+        holder.SetActive(true);
+        Assert.Equal("500", counter.Field.Text);
+
+        god.AddItemAmount(ChestPartItemType.Resource, "Coins", -500);
+        Assert.Equal("500", counter.Field.Text);
+        _game.Host.Advance(0.5f);
+        god.AddItemAmount(ChestPartItemType.Resource, "Gems", 1);
+        int halfway = int.Parse(counter.Field.Text);
+        Assert.InRange(halfway, 1, 499);
+        _game.Host.Advance(0.6f);
+        Assert.Equal("0", counter.Field.Text);
+    }
+
+    [Fact]
     public void A_counter_without_hide_on_zero_shows_zero()
     {
         var holder = new GameObject("Gems");
