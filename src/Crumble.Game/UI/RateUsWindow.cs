@@ -2,6 +2,7 @@ using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Engine.UI;
 using Crumble.Game.Data;
 using Crumble.Game.Match;
 
@@ -13,6 +14,8 @@ public class RateUsWindow : BaseWindow
     public const string CUSTOM_CLOSE_BUTTON = "CustomCloseButton";
 
     public static new GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(RateUsWindow));
+
+    protected override Button? GetBackButton() => FindButton(CUSTOM_CLOSE_BUTTON);
 
     protected override void Init() => FindButton(CUSTOM_CLOSE_BUTTON)?.OnClick.AddListener(OnCloseButton);
 

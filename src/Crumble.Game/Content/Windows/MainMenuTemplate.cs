@@ -83,6 +83,7 @@ internal static class MainMenuTemplate
         background.ShadowColor = WindowStyle.PanelShadow;
         InputField field = background.GameObject.AddComponent<InputField>();
         field.PressedScale = 1f;
+        field.CharacterLimit = MainMenuWindow.NAME_LENGTH_LIMIT;
         RectTransform textArea = UIFactory.CreateStretched(background.Transform, "TextArea");
         textArea.Stretch(28f, 4f, 70f, 4f);
         textArea.GameObject.AddComponent<RectMask>();
