@@ -10,18 +10,31 @@ namespace Crumble.Game.Tests.Desktop;
 
 public sealed class PauseTests
 {
-    [Fact]
-    public void The_pause_window_stops_the_match_and_quitting_from_it_goes_back_to_the_menu_with_nothing_counted()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_window_stops_the_match_and_quitting_from_it_goes_back_to_the_menu_with_nothing_counted(bool running)
     {
         using var game = new MatchGame(Stored.God(new { _attemptsCount = 4, _loseAttemptsCountInARow = 1 }));
         HeadlessHost host = game.Host;
-        game.PlayUntilRunning();
-        host.Advance(1f);
+        if (running)
+        {
+            game.PlayUntilRunning();
+            host.Advance(1f);
+        }
+        else
+        {
+            // While the bots are still arriving, in real time: none comes while the match is paused.
+            game.Play();
+            Assert.True(host.RunUntil(() => game.Has<WaitingPlayersWindow>() && game.Match.Bots.Count > 0, 5f));
+        }
         int chests = PlaceChests(game);
+        int bots = game.Match.Bots.Count;
 
         Hands.Keyboard.Pause(host);
         Hands.WaitFor<PauseWindow>(host, game.Ui);
         AssertStandsStill(game);
+        Assert.Equal(bots, game.Match.Bots.Count);
 
         Hands.Keyboard.Press(host, PauseWindow.QUIT_BUTTON);
         game.WaitForMenu();
