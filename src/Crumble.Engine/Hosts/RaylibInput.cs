@@ -67,6 +67,17 @@ internal static class RaylibInput
         {
             Input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
         }
+        // A tap pressed and released between two frames is down in this one, so a quick press on a slow frame counts.
+        for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            foreach ((Key key, KeyboardKey a, KeyboardKey b) in _keys)
+            {
+                if (pressed == a || pressed == b)
+                {
+                    Input.SetKey(key, true);
+                }
+            }
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c is > 0 and <= char.MaxValue)

@@ -29,15 +29,15 @@ internal static class PauseTemplates
 
     public static GameObject Notice()
     {
-        Image panel = WindowKit.Panel<PausedNoticeWindow>(nameof(PausedNoticeWindow), new Vector2(560f, 400f), out GameObject root);
+        Image panel = WindowKit.Panel<PausedNoticeWindow>(nameof(PausedNoticeWindow), new Vector2(560f, 450f), out GameObject root);
         WindowKit.TitleRibbon(panel, GameTexts.PAUSED_TITLE, 380f);
         Image badge = UIFactory.CreateImage(panel.Transform, "Picture", new Vector2(0.5f, 1f), new Vector2(100f, 100f), WindowStyle.Blue, 50f, new Vector2(0f, -66f));
         badge.OutlineWidth = 4f;
         badge.OutlineColor = WindowStyle.PanelEdge;
         badge.RaycastTarget = false;
         WindowKit.Icon(badge.Transform, "Icon", InterfaceIcons.Pause(), new Vector2(76f, 76f), Vector2.Zero);
-        WindowKit.Text(panel, BaseInfoWindow.DESCRIPTION, GameTexts.PAUSED_TEXT, WindowStyle.TEXT_SIZE - 2f, WindowStyle.Ink, 136f, 176f);
-        WithIcon(WindowKit.Button(panel, PausedNoticeWindow.CONTINUE_BUTTON, GameTexts.PAUSE_RESUME, new Vector2(0.5f, 0f), new Vector2(340f, 92f), WindowStyle.Green, new Vector2(0f, 36f), 40f), InterfaceIcons.Play());
+        WindowKit.Text(panel, BaseInfoWindow.DESCRIPTION, GameTexts.PAUSED_TEXT, WindowStyle.TEXT_SIZE - 2f, WindowStyle.Ink, 148f, 176f);
+        WithIcon(WindowKit.Button(panel, PausedNoticeWindow.CONTINUE_BUTTON, GameTexts.PAUSE_RESUME, new Vector2(0.5f, 0f), new Vector2(340f, 92f), WindowStyle.Green, new Vector2(0f, 40f), 40f), InterfaceIcons.Play());
         return root;
     }
 
