@@ -198,6 +198,7 @@ def data():
         },
         "AnalyticsParams": {"Appsflyer": {"DevKey": "crumble-desktop", "IosWaitForAdsInitialization": False,
                                           "AndroidWaitForAdsInitialization": True}},
+        "RemoteConfigParams": {"Url": ""},
         "ResourcesStatic": [resource("Coins", "Currency"), resource("BonusCoins", "Currency"), resource("NoAds", "AdsDisabler")]
         + [resource(s, "Skin") for s in CHARACTER_SKINS] + [resource(s, "TextSkin") for s in TEXT_SKINS],
         "ChestsStatic": chests(),

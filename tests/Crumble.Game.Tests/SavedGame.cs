@@ -7,6 +7,7 @@ using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
+using Crumble.Platform.Ads;
 
 namespace Crumble.Game.Tests;
 
@@ -20,8 +21,9 @@ public sealed class SavedGame : IDisposable
     private readonly Action<GameStaticDataContainer>? _changeStaticData;
 
     public SavedGame(IReadOnlyDictionary<string, string>? stored = null, Action<GameStaticDataContainer>? changeStaticData = null, DateTimeOffset? now = null,
-        IReadOnlyDictionary<string, string>? lastGoodCopy = null)
+        IReadOnlyDictionary<string, string>? lastGoodCopy = null, bool consentRegion = false)
     {
+        ConsentRegion = consentRegion;
         Folder = Directory.CreateTempSubdirectory("crumble-save-").FullName;
         _changeStaticData = changeStaticData;
         Now = now;
@@ -44,6 +46,9 @@ public sealed class SavedGame : IDisposable
     }
 
     public string Folder { get; }
+
+    /// <summary>Whether the player's region asks for consent before ads; off unless a test is about consent, so that the game starts straight.</summary>
+    public bool ConsentRegion { get; set; }
 
     /// <summary>The wall clock at every start; the system clock when none.</summary>
     public DateTimeOffset? Now { get; set; }
@@ -81,6 +86,7 @@ public sealed class SavedGame : IDisposable
             Clock.Set(now);
         }
         Host = new HeadlessHost();
+        MediationService.Options.ConsentApplies = ConsentRegion;
         Application.PersistentDataPath = Folder;
         Prefs.Load(Folder);
         Localization.SetLanguage("en");

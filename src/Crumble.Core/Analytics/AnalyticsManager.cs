@@ -1,12 +1,94 @@
 using Crumble.Core.Registry;
 using Crumble.Engine;
+using Crumble.Platform.Analytics.Upload;
 
 namespace Crumble.Core.Analytics;
 
-/// <summary>The analytics front. Until the analytics services are connected it reports nothing.</summary>
+/// <summary>
+/// The one door to the analytics services: every report goes to each service in a fixed order (Facebook,
+/// AppsFlyer, AppMetrica, Firebase), and so does every trip to the background and back. A parameter whose value
+/// is missing or of a type other than a 32-bit integer (signed or unsigned) or a string is refused with a warning;
+/// the rest of its event is sent.
+/// </summary>
 public class AnalyticsManager : Behaviour, IBaseManager
 {
+    private readonly List<IBaseAnalyticsManager> _managers = new();
+
+    protected override void Awake()
+    {
+        _managers.Add(GameObject.AddComponent<FacebookAnalyticsManager>());
+        _managers.Add(GameObject.AddComponent<AppsflyerAnalyticsManager>());
+        _managers.Add(GameObject.AddComponent<AppmetricaAnalyticsManager>());
+        _managers.Add(GameObject.AddComponent<FirebaseAnalyticsManager>());
+        foreach (IBaseAnalyticsManager manager in _managers)
+        {
+            manager.Init();
+        }
+        AnalyticsUpload.StartFromPreferences();
+    }
+
+    public void SendEvent(AnalyticsEvent e)
+    {
+        AnalyticsEvent checkedEvent = WithAllowedParams(e);
+        foreach (IBaseAnalyticsManager manager in _managers)
+        {
+            manager.SendEvent(checkedEvent);
+        }
+    }
+
+    public void SendProgressionEvent(AnalyticsProgressionEvent e)
+    {
+        foreach (IBaseAnalyticsManager manager in _managers)
+        {
+            manager.SendProgressionEvent(e);
+        }
+    }
+
     public void SendRegistrationCompleted()
     {
+        foreach (IBaseAnalyticsManager manager in _managers)
+        {
+            manager.SendRegistrationCompleted();
+        }
     }
+
+    public void SendTutorialCompleted()
+    {
+        foreach (IBaseAnalyticsManager manager in _managers)
+        {
+            manager.SendTutorialCompleted();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        foreach (IBaseAnalyticsManager manager in _managers)
+        {
+            manager.PauseChanged(paused);
+        }
+    }
+
+    // The event itself when every value is allowed, else a copy without the refused ones.
+    private static AnalyticsEvent WithAllowedParams(AnalyticsEvent e)
+    {
+        if (e.Params is null || e.Params.Values.All(IsAllowed))
+        {
+            return e;
+        }
+        var allowed = new Dictionary<string, object>();
+        foreach ((string key, object? value) in e.Params)
+        {
+            if (IsAllowed(value))
+            {
+                allowed.Add(key, value);
+            }
+            else
+            {
+                Log.Warning($"Analytics: \"{e.Name}\" parameter \"{key}\" refused: {(value is null ? "it has no value" : $"a {value.GetType().Name} is not an int, a uint or a string")}");
+            }
+        }
+        return new AnalyticsEvent(e.Name, allowed);
+    }
+
+    private static bool IsAllowed(object? value) => value is int or uint or string;
 }

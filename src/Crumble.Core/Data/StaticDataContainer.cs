@@ -18,6 +18,8 @@ public class StaticDataContainer : IBaseManager
 
     public AnalyticsParamsStaticData AnalyticsParams { get; set; } = new();
 
+    public RemoteConfigParamsStaticData RemoteConfigParams { get; set; } = new();
+
     public List<ResourceStaticData> ResourcesStatic { get; set; } = new();
 
     public List<ChestStaticData> ChestsStatic { get; set; } = new();

@@ -1,52 +1,65 @@
+using Crumble.Core.Analytics;
+using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 
 namespace Crumble.Core.Integrations;
 
-/// <summary>Turns game moments into the publisher's reports. Until the analytics services are connected, level reports go to the log.</summary>
-public class TelmIntegrationManager : Behaviour, IBaseManager
+/// <summary>
+/// Turns game moments into the publisher's analytics events: callers say what happened and where, and this fills
+/// in what it can work out itself, the level's time without the time spent in the background and the network state.
+/// </summary>
+public partial class TelmIntegrationManager : Behaviour, IBaseManager
 {
-    public void LevelStart(int levelIndex, int attemptsCount, string levelName, bool isRandomLevel, int levelLoopIndex, bool previousAttemptWin) =>
-        LogLevel("start", levelIndex, attemptsCount, levelName, isRandomLevel, previousAttemptWin, "");
+    private uint _currentLevelStartTime;
+    private uint _pauseTime;
+    private uint _pauseStartTime;
+    private bool _inBackground;
 
-    public void LevelComplete(int levelIndex, int attemptsCount, string levelName, bool isRandomLevel, int levelLoopIndex, bool previousAttemptWin) =>
-        LogLevel("complete", levelIndex, attemptsCount, levelName, isRandomLevel, previousAttemptWin, "");
-
-    public void LevelFail(int levelIndex, int attemptsCount, string levelName, bool isRandomLevel, int levelLoopIndex, bool previousAttemptWin, int progress) =>
-        LogLevel("fail", levelIndex, attemptsCount, levelName, isRandomLevel, previousAttemptWin, $", progress {progress}");
-
-    public void InterstitialAvailable(string placement)
+    public void RateUsResult(string showReason, int rateResult) => Send("rate_us", new Dictionary<string, object>
     {
+        ["show_reason"] = showReason,
+        ["rate_result"] = rateResult,
+    });
+
+    public void SkinUnlock(string skinType, string skinName, string unlockType) => Send("skin_unlock", new Dictionary<string, object>
+    {
+        ["skin_type"] = skinType,
+        ["skin_name"] = skinName,
+        ["unlock_type"] = unlockType,
+    });
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        uint now = TimeUtils.EpochNow;
+        if (paused)
+        {
+            _pauseStartTime = now;
+        }
+        else if (_inBackground)
+        {
+            _pauseTime += BackgroundSinceLevelStart(now);
+        }
+        _inBackground = paused;
     }
 
-    public void InterstitialNotAvailable(string placement)
+    private void RestartLevelClock()
     {
+        _currentLevelStartTime = TimeUtils.EpochNow;
+        _pauseTime = 0;
     }
 
-    public void InterstitialShow(string placement)
+    // Seconds from the last level start to now, less the time in the background meanwhile, a stay still going on included.
+    private uint LevelTime()
     {
+        uint now = TimeUtils.EpochNow;
+        uint background = _pauseTime + (_inBackground ? BackgroundSinceLevelStart(now) : 0);
+        return now - _currentLevelStartTime - background;
     }
 
-    public void InterstitialShown(string placement)
-    {
-    }
+    // The current stay in the background, counted from the level start when it began before.
+    private uint BackgroundSinceLevelStart(uint now) => now - Math.Max(_pauseStartTime, _currentLevelStartTime);
 
-    public void RewardedAvailable(string placement)
-    {
-    }
-
-    public void RewardedNotAvailable(string placement)
-    {
-    }
-
-    public void RewardedShow(string placement)
-    {
-    }
-
-    public void RewardedShown(string placement)
-    {
-    }
-
-    private static void LogLevel(string what, int levelIndex, int attemptsCount, string levelName, bool isRandomLevel, bool previousAttemptWin, string extra) =>
-        Log.Info($"Level {what}: level {levelIndex} \"{levelName}\"{(isRandomLevel ? " (random)" : "")}, attempts {attemptsCount}, previous {(previousAttemptWin ? "win" : "lose")}{extra}");
+    private static void Send(string name, Dictionary<string, object> parameters) =>
+        GameManager.instance!.GetManager<AnalyticsManager>().SendEvent(new AnalyticsEvent(name, parameters));
 }

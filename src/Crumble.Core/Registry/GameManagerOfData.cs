@@ -4,6 +4,7 @@ using Crumble.Core.Analytics;
 using Crumble.Core.Chests;
 using Crumble.Core.Data;
 using Crumble.Core.Data.Loading;
+using Crumble.Core.Integrations;
 using Crumble.Core.Scenes;
 using Crumble.Core.Services;
 using Crumble.Core.UI;
@@ -35,6 +36,7 @@ public class GameManager<S, D> : GameManager
         {
             yield break;
         }
+        AddManager<OnlineServicesManager>();
         AddManager<AdsManager>();
         AddManager<AnalyticsManager>();
         AddManager<UiManager>();
@@ -44,6 +46,7 @@ public class GameManager<S, D> : GameManager
         AddManager<ScenesManager>();
         AddManager<VibroManager>();
         AddManager<RateUsManager>();
+        AddManager<AdsDisablerManager>();
         AddManager<PrivacyManager>();
         AddManager<PreloaderSceneManager>();
         yield return null;

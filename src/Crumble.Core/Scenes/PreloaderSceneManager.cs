@@ -1,35 +1,69 @@
-using System.Collections;
+using Crumble.Core.Ads;
+using Crumble.Core.Data;
 using Crumble.Core.Registry;
-using Crumble.Engine;
 
 namespace Crumble.Core.Scenes;
 
-/// <summary>Keeps the game on the start-up scene until the registry has started every manager, then switches once to the match.</summary>
+/// <summary>
+/// Keeps the game in the preloader until the advertisement service has started (after the player's consent where it
+/// applies) and then until all three formats have loaded, or <see cref="PreloaderParamsStaticData.WaitingTime"/>
+/// seconds after the start, whichever comes first; then switches once to the match scene.
+/// </summary>
 public class PreloaderSceneManager : BaseSceneManager
 {
     public const string SCENE_NAME = "Preloader";
 
+    private static AdsManager Ads => GameManager.instance!.GetManager<AdsManager>();
+
     public override string GetSceneName() => SCENE_NAME;
 
-    public override void Init() => StartCoroutine(CompleteOnceStarted());
-
-    public override void Release() => StopAllCoroutines();
-
-    private IEnumerator CompleteOnceStarted()
+    public override void Init()
     {
-        while (!GameManager.instance!.Instantiated)
-        {
-            yield return null;
-        }
-        Complete();
+        Ads.OnInitialized += CheckInitialized;
+        CheckInitialized();
     }
 
-    private static void Complete()
+    public override void Release()
     {
-        ScenesManager scenes = GameManager.instance!.GetManager<ScenesManager>();
-        if (scenes.GetNextOrCurrentState() != k.Scenes.SAMPLE_SCENE)
+        AdsManager ads = Ads;
+        ads.OnInitialized -= CheckInitialized;
+        StopListeningToLoads(ads);
+        CancelInvoke(nameof(Complete));
+    }
+
+    private void CheckInitialized()
+    {
+        AdsManager ads = Ads;
+        if (!ads.Initialized)
         {
-            scenes.SwitchToScene(k.Scenes.SAMPLE_SCENE, false);
+            return;
+        }
+        ads.OnInitialized -= CheckInitialized;
+        ads.OnBannerLoaded += CheckLoaded;
+        ads.OnInterstitialLoaded += CheckLoaded;
+        ads.OnRewardedLoaded += CheckLoaded;
+        Invoke(nameof(Complete), GameManager.instance!.GetManager<StaticDataContainer>().PreloaderParams.WaitingTime);
+        CheckLoaded();
+    }
+
+    private void CheckLoaded()
+    {
+        AdsManager ads = Ads;
+        if (ads is { BannerLoaded: true, InterstitialLoaded: true, RewardedLoaded: true })
+        {
+            StopListeningToLoads(ads);
+            CancelInvoke(nameof(Complete));
+            Complete();
         }
     }
+
+    private void StopListeningToLoads(AdsManager ads)
+    {
+        ads.OnBannerLoaded -= CheckLoaded;
+        ads.OnInterstitialLoaded -= CheckLoaded;
+        ads.OnRewardedLoaded -= CheckLoaded;
+    }
+
+    // Switching stops whatever the scenes manager was doing; a switch to the match scene under way is left alone.
+    private void Complete() => GameManager.instance!.GetManager<ScenesManager>().SwitchToScene(k.Scenes.SAMPLE_SCENE, false);
 }

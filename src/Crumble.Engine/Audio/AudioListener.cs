@@ -16,6 +16,13 @@ public sealed class AudioListener : Behaviour
         set => Runtime.GetOrAddSystem<AudioSystem>().ListenerPaused = value;
     }
 
+    /// <summary>The volume everything is heard at, 0 to 1 (1 unless set): 0 silences every source, whether it minds the pause or not.</summary>
+    public static float Volume
+    {
+        get => Runtime.GetSystem<AudioSystem>()?.MasterVolume ?? 1f;
+        set => Runtime.GetOrAddSystem<AudioSystem>().MasterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>The listener the sources are heard against; none when no listener is enabled.</summary>
     public static AudioListener? Active => Runtime.GetSystem<AudioSystem>()?.Listener;
 

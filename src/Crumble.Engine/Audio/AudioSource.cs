@@ -100,9 +100,9 @@ public sealed partial class AudioSource : Behaviour
     }
 
     /// <summary>
-    /// The volume the source is heard at now, 0 to 1: its volume times its group's, times the distance fall-off
-    /// against the active listener weighted by <see cref="SpatialBlend"/>; 0 when muted. Without a listener only the
-    /// flat share is heard.
+    /// The volume the source is heard at now, 0 to 1: its volume times its group's and the listener's
+    /// <see cref="AudioListener.Volume"/>, times the distance fall-off against the active listener weighted by
+    /// <see cref="SpatialBlend"/>; 0 when muted. Without a listener only the flat share is heard.
     /// </summary>
     public float EffectiveVolume
     {
@@ -112,7 +112,7 @@ public sealed partial class AudioSource : Behaviour
             {
                 return 0f;
             }
-            float volume = _volume * (OutputAudioMixerGroup?.EffectiveVolume ?? 1f);
+            float volume = _volume * (OutputAudioMixerGroup?.EffectiveVolume ?? 1f) * AudioListener.Volume;
             if (_spatialBlend <= 0f)
             {
                 return volume;

@@ -34,6 +34,8 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     internal bool ListenerPaused { get; set; }
 
+    internal float MasterVolume { get; set; } = 1f;
+
     internal AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
 
     /// <summary>Number of sources that hold a voice on the sound card (playing or held); 0 without a card.</summary>

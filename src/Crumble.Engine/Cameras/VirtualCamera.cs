@@ -6,12 +6,14 @@ namespace Crumble.Engine.Cameras;
 /// A camera placement that the <see cref="CameraBrain"/> can make live: the active one with the highest priority is
 /// shown. It stands at its follow target plus an offset (smoothed by <see cref="FollowDamping"/>), or on its dolly
 /// track at <see cref="PathPosition"/>, or where its object stands; it aims at its look-at target, or keeps its
-/// object's rotation. It moves its own object to the pose it offers.
+/// object's rotation. It moves its own object to the pose it offers. Damping smooths the moves from one follow target
+/// to the next; the first target after following nothing is taken at once.
 /// </summary>
 public sealed class VirtualCamera : Behaviour
 {
     private Vector3 _position;
     private bool _hasState;
+    private bool _followed;
     private float _pathPosition;
 
     /// <summary>Higher wins; among equals the camera enabled last wins.</summary>
@@ -34,6 +36,28 @@ public sealed class VirtualCamera : Behaviour
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// The least horizontal field of view in degrees (0: none). On a screen too narrow for it at <see cref="FieldOfView"/>,
+    /// such as a portrait window, the camera opens its vertical field of view until it sees this wide.
+    /// </summary>
+    public float MinHorizontalFieldOfView { get; set; }
+
+    /// <summary>The vertical field of view the camera offers on the current screen.</summary>
+    public float EffectiveFieldOfView
+    {
+        get
+        {
+            if (MinHorizontalFieldOfView <= 0f || Screen.Width <= 0 || Screen.Height <= 0)
+            {
+                return FieldOfView;
+            }
+            float aspect = Screen.Width / (float)Screen.Height;
+            float halfWidth = MathF.Tan(MinHorizontalFieldOfView * MathUtil.DEG_TO_RAD / 2f);
+            float needed = 2f * MathF.Atan(halfWidth / aspect) / MathUtil.DEG_TO_RAD;
+            return MathF.Max(FieldOfView, needed);
+        }
+    }
 
     /// <summary>The track the camera rides on, or none. A track wins over the follow target for the position.</summary>
     public DollyTrack? Track { get; set; }
@@ -64,15 +88,19 @@ public sealed class VirtualCamera : Behaviour
         if (Track is not null && EngineObject.IsAlive(Track))
         {
             desired = Track.EvaluatePosition(PathPosition);
+            _followed = false;
         }
         else if (Follow is not null && EngineObject.IsAlive(Follow))
         {
             desired = Follow.Position + FollowOffset;
-            damped = FollowDamping > 0f;
+            // A camera that followed nothing before goes straight to its first target instead of travelling from wherever it stood.
+            damped = FollowDamping > 0f && _followed;
+            _followed = true;
         }
         else
         {
             desired = Transform.Position;
+            _followed = false;
         }
         _position = damped && _hasState && PreviousStateIsValid
             ? Vector3.Lerp(_position, desired, 1f - MathF.Exp(-deltaTime / FollowDamping))
@@ -87,7 +115,7 @@ public sealed class VirtualCamera : Behaviour
             }
         }
         Transform.SetPositionAndRotation(_position, rotation);
-        State = new CameraPose(_position, rotation, FieldOfView);
+        State = new CameraPose(_position, rotation, EffectiveFieldOfView);
         _hasState = true;
         PreviousStateIsValid = true;
     }

@@ -23,6 +23,9 @@ public sealed record WindowOptions
 
     /// <summary>Quit after this many frames (0: run until closed).</summary>
     public int MaxFrames { get; init; }
+
+    /// <summary>Seconds of game time every frame covers, however long it took (0: the real time it took); long windowed runs use it to play faster than real time.</summary>
+    public double FrameTime { get; init; }
 }
 
 /// <summary>
@@ -77,7 +80,7 @@ public sealed class RaylibHost
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 double now = clock.Elapsed.TotalSeconds;
-                double delta = now - last;
+                double delta = _options.FrameTime > 0 ? _options.FrameTime : now - last;
                 last = now;
                 PollWindow();
                 Runtime.Tick(delta, render: true);
@@ -104,7 +107,8 @@ public sealed class RaylibHost
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
-        Application.SetFocus(Raylib.IsWindowFocused());
+        // A minimised window is in the background even where the system leaves it the focus.
+        Application.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         RaylibInput.Poll();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {

@@ -47,24 +47,36 @@ public static class Input
     /// <summary>A gamepad's left stick, each axis in [-1, 1], y up; zero without a gamepad.</summary>
     public static Vector2 GamepadStick { get; private set; }
 
-    /// <summary>Text typed in this frame; empty once the keyboard is used up.</summary>
-    public static IReadOnlyList<char> TypedText => _text;
+    /// <summary>Text typed in this frame; empty while the keyboard is captured or once it is used up.</summary>
+    public static IReadOnlyList<char> TypedText => KeyboardCaptured ? [] : _text;
 
-    /// <summary>True while the key is held (and not used up in this frame).</summary>
+    /// <summary>
+    /// While true, the keyboard and the gamepad's buttons belong to an overlay drawn over the game (a full-screen
+    /// advertisement): the key and button queries answer as if nothing were touched, and only
+    /// <see cref="GetCapturedKeyDown"/> and <see cref="GetCapturedGamepadButtonDown"/> read them.
+    /// </summary>
+    public static bool KeyboardCaptured { get; set; }
+
+    /// <summary>True while the key is held (and neither captured nor used up in this frame).</summary>
     public static bool GetKey(Key key) => _keys[(int)key] && !IsUsed(key);
 
-    /// <summary>True in the frame the key went down (unless it was used up).</summary>
-    public static bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key] && !IsUsed(key);
+    /// <summary>True in the frame the key went down (unless it is captured or was used up).</summary>
+    public static bool GetKeyDown(Key key) => GetCapturedKeyDown(key) && !IsUsed(key);
 
-    /// <summary>True in the frame the key was released (unless it was used up).</summary>
+    /// <summary>True in the frame the key was released (unless it is captured or was used up).</summary>
     public static bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key] && !IsUsed(key);
 
-    /// <summary>True while the gamepad button is held (and not used up in this frame).</summary>
-    public static bool GetGamepadButton(GamepadButton button) => _buttons[(int)button] && !_usedButtons[(int)button];
+    /// <summary>True in the frame the key went down, whether or not the keyboard is captured: what the overlay that holds it reads.</summary>
+    public static bool GetCapturedKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
 
-    /// <summary>True in the frame the gamepad button went down (unless it was used up).</summary>
-    public static bool GetGamepadButtonDown(GamepadButton button)
-        => _buttons[(int)button] && !_previousButtons[(int)button] && !_usedButtons[(int)button];
+    /// <summary>True while the gamepad button is held (and neither captured nor used up in this frame).</summary>
+    public static bool GetGamepadButton(GamepadButton button) => _buttons[(int)button] && !IsUsed(button);
+
+    /// <summary>True in the frame the gamepad button went down (unless it is captured or was used up).</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => GetCapturedGamepadButtonDown(button) && !IsUsed(button);
+
+    /// <summary>True in the frame the gamepad button went down, whether or not it is captured: what the overlay that holds it reads.</summary>
+    public static bool GetCapturedGamepadButtonDown(GamepadButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
 
     /// <summary>Hides the key from every later reader in this frame: it has been acted on.</summary>
     public static void UseKey(Key key) => _usedKeys[(int)key] = true;
@@ -139,7 +151,10 @@ public static class Input
         _rawScroll = 0f;
         ScrollDelta = 0f;
         GamepadStick = Vector2.Zero;
+        KeyboardCaptured = false;
     }
 
-    private static bool IsUsed(Key key) => _keyboardUsed || _usedKeys[(int)key];
+    private static bool IsUsed(Key key) => KeyboardCaptured || _keyboardUsed || _usedKeys[(int)key];
+
+    private static bool IsUsed(GamepadButton button) => KeyboardCaptured || _usedButtons[(int)button];
 }

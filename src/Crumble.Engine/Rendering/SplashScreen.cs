@@ -62,13 +62,20 @@ internal sealed class SplashRenderSystem : IEngineSystem
         Raylib.EndMode3D();
         UI.Font.LoadPendingGlyphs();
         UI.Font font = UI.Font.Default;
-        float titleSize = Math.Max(24, height / 7);
+        float titleSize = Fit(font, splash.Title, Math.Max(24, height / 7), width * 0.86f);
         DrawCentered(font, splash.Title, width / 2f, height / 10f, titleSize, new Raylib_cs.Color(255, 214, 64, 255), new Raylib_cs.Color(120, 60, 10, 255));
         if (splash.Subtitle.Length > 0)
         {
-            float size = Math.Max(14, height / 28);
+            float size = Fit(font, splash.Subtitle, Math.Max(14, height / 28), width * 0.92f);
             DrawCentered(font, splash.Subtitle, width / 2f, height - size * 2.6f, size, Raylib_cs.Color.White, new Raylib_cs.Color(30, 60, 110, 255));
         }
+    }
+
+    // The size wanted, or smaller where the text would run wider than the screen allows (a portrait window).
+    private static float Fit(UI.Font font, string text, float size, float maxWidth)
+    {
+        float width = font.Measure(text, size);
+        return width > maxWidth ? size * maxWidth / width : size;
     }
 
     private static void DrawCentered(UI.Font font, string text, float centerX, float top, float size, Raylib_cs.Color face, Raylib_cs.Color rim)

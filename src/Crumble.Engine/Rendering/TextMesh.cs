@@ -4,8 +4,10 @@ namespace Crumble.Engine.Rendering;
 
 /// <summary>
 /// A line of text floating at its object's position, such as a name over a character. It is drawn upright on
-/// the screen, facing the camera, sized as if it were <see cref="CharacterSize"/> world units tall, over the
-/// world and under the interface. Its colour is <see cref="Color"/> times the "_FaceColor" of its font material.
+/// the screen, facing the camera, sized as if it were <see cref="CharacterSize"/> world units tall (within bounds that
+/// keep it readable), over the world and under the interface. Its colour is <see cref="Color"/> times the "_FaceColor"
+/// of its font material. Labels keep out of each other's way: a far one fades, one that would overlap a nearer label
+/// or the interface gives way, and one whose <see cref="Body"/> is out of sight or covered is not shown.
 /// </summary>
 public sealed class TextMesh : Behaviour
 {
@@ -37,6 +39,18 @@ public sealed class TextMesh : Behaviour
 
     /// <summary>Colour of the plate's rim (none when fully transparent).</summary>
     public Color PlateRimColor { get; set; } = Color.Clear;
+
+    /// <summary>Always shown at a readable size and never giving way to other labels (a player's own name).</summary>
+    public bool AlwaysReadable { get; set; }
+
+    /// <summary>What the label names; while set, the label shows only while this renderer is in a camera's view.</summary>
+    public Renderer? Body { get; set; }
+
+    /// <summary>Layers whose colliders hide the label when they lie between the camera and <see cref="Body"/>; 0 tests nothing.</summary>
+    public int CoverMask { get; set; }
+
+    /// <summary>The opacity the label is drawn with now, easing towards what its place allows.</summary>
+    internal float ShownOpacity { get; set; }
 
     /// <summary>The colour the letters are drawn in.</summary>
     public Color FaceColor => Color * FontMaterial.GetColor(FACE_COLOR);

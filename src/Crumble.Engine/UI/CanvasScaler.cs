@@ -22,7 +22,10 @@ public enum ScreenMatchMode
     Shrink,
 }
 
-/// <summary>Sets the scale factor of the canvas on the same object, so that the layout keeps its proportions at any window size.</summary>
+/// <summary>
+/// Sets the scale factor of the canvas on the same object, so that the layout keeps its proportions at any window size.
+/// The size it scales by is that of the screen's safe area, so that a layout kept inside the safe area fits there.
+/// </summary>
 public sealed class CanvasScaler : UIBehaviour
 {
     /// <summary>How the scale factor is found.</summary>
@@ -47,8 +50,11 @@ public sealed class CanvasScaler : UIBehaviour
         {
             return ScaleFactor > 0f ? ScaleFactor : 1f;
         }
-        float widthRatio = Screen.Width / ReferenceResolution.X;
-        float heightRatio = Screen.Height / ReferenceResolution.Y;
+        // The layout is fitted to the part of the screen nothing covers: the whole screen unless something, a banner
+        // along one edge for example, takes a strip of it out of the safe area.
+        Rect area = Screen.SafeArea;
+        float widthRatio = (area.Width > 0f ? area.Width : Screen.Width) / ReferenceResolution.X;
+        float heightRatio = (area.Height > 0f ? area.Height : Screen.Height) / ReferenceResolution.Y;
         return ScreenMatchMode switch
         {
             ScreenMatchMode.Expand => MathF.Min(widthRatio, heightRatio),

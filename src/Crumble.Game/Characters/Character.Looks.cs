@@ -3,6 +3,7 @@ using Crumble.Core.Sound;
 using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.Animation;
+using Crumble.Engine.Physics;
 using Crumble.Engine.Rendering;
 
 namespace Crumble.Game.Characters;
@@ -25,6 +26,7 @@ public partial class Character
         _animator = container.GameObject.GetComponentInChildren<Animator>(true);
         _animator?.GameObject.AddComponent<PunchAnimationEventProxy>();
         _renderer = container.GameObject.GetComponentInChildren<SkinnedMeshRenderer>(true);
+        BindLabel();
         UpdateRotateJumpBooster();
         if (_punchBoost)
         {
@@ -62,12 +64,29 @@ public partial class Character
 
     public void UpdateName()
     {
-        if (SceneObjectUtils.FindDescendentTransform(Transform, TEXT_SKIN_CONTAINER) is { } container
-            && container.GameObject.GetComponentInChildren<TextMesh>(true) is { } text)
+        if (Label() is { } text)
         {
             text.Text = _name;
+            BindLabel();
         }
     }
+
+    // The label shows only with its body in sight, and a bot's not behind a floor; the player's own always reads.
+    private void BindLabel()
+    {
+        if (Label() is not { } text)
+        {
+            return;
+        }
+        text.Body = _renderer;
+        text.CoverMask = LayerMask.Of(Layers.CELL);
+        text.AlwaysReadable = GameObject.CompareTag(Tags.PLAYER);
+    }
+
+    private TextMesh? Label()
+        => SceneObjectUtils.FindDescendentTransform(Transform, TEXT_SKIN_CONTAINER) is { } container
+            ? container.GameObject.GetComponentInChildren<TextMesh>(true)
+            : null;
 
     public void CreateStartEffect()
     {

@@ -32,6 +32,7 @@ public partial class Character
         if (grounded)
         {
             StopPlayFall(false);
+            Grip();
         }
         else if (_lastIsGrounded)
         {
@@ -134,11 +135,13 @@ public partial class Character
             return false;
         }
         _rigidbody.Rotation = MathUtil.LookRotation(moveDirection, Vector3.UnitY);
-        if (!Moveable)
+        if (!Moveable || UpdateKnocked())
         {
             return false;
         }
-        _rigidbody.MovePosition(_rigidbody.Position + Transform.Forward * speed * Time.FixedDeltaTime);
+        // The ground test of the step before decides: this step's own test comes after the move.
+        float stepSpeed = _lastIsGrounded ? speed : speed * AirControl;
+        _rigidbody.MovePosition(_rigidbody.Position + Transform.Forward * stepSpeed * Time.FixedDeltaTime);
         return true;
     }
 

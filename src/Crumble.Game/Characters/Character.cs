@@ -46,6 +46,12 @@ public partial class Character : Behaviour
     public Vector3 moveDirection;
 #pragma warning restore IDE1006
 
+    /// <summary>Share of <see cref="speed"/> at which the character walks while in the air.</summary>
+    public float AirControl = 1f;
+
+    /// <summary>How fast, on the ground, the character loses the sideways speed that bumps and punches gave it (units per second squared).</summary>
+    public float GroundGrip;
+
     /// <summary>Spawned at the water where the character dies, if seen.</summary>
     public GameObject? DeathEffect;
 
@@ -198,6 +204,7 @@ public partial class Character : Behaviour
             }
         }
         _renderer ??= GetComponentInChildren<SkinnedMeshRenderer>();
+        BindLabel();
         UpdateRotateJumpBooster();
         Invoke(nameof(CreateStartEffect), START_EFFECT_DELAY);
     }

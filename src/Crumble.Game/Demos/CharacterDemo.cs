@@ -31,6 +31,7 @@ public sealed class CharacterDemo : IDemo
         registry.AddManager<SoundManager>();
         registry.AddManager<SampleSceneCameraManager>();
         registry.AddManager<SampleSceneSoundManager>();
+        CharacterTemplate.SetWorldGravity();
 
         DemoStage.Camera(new Vector3(0.5f, 10.5f, -12.5f), new Vector3(0.5f, 5.2f, 0f), 42f);
         DemoStage.Water(0f);

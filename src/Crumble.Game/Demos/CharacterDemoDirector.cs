@@ -5,11 +5,14 @@ using Crumble.Game.Characters;
 
 namespace Crumble.Game.Demos;
 
-/// <summary>Keeps the character demo going: the bot walks back at the puncher (a new one comes when it falls), the jetpack wearer steps off its pillar again and again.</summary>
+/// <summary>Keeps the character demo going: the bot walks back into the puncher's reach (a new one comes when it falls), the jetpack wearer steps off its pillar again and again.</summary>
 public sealed class CharacterDemoDirector : Behaviour
 {
     public const float JUMP_PERIOD = 1.8f;
     public const float FIRST_JUMP = 0.5f;
+
+    /// <summary>The bot stops this close to the puncher, in its reach, rather than shoving it off the floor.</summary>
+    public const float HOLD_DISTANCE = 1.2f;
     private static readonly Vector3 _targetStart = CharacterDemo.PunchSpot + new Vector3(2.2f, 0f, 0f);
 
     public Character? Puncher;
@@ -32,8 +35,9 @@ public sealed class CharacterDemoDirector : Behaviour
         }
         Vector3 towards = Puncher.Transform.Position - _target.Transform.Position;
         towards.Y = 0f;
-        _target.moveDirection = MathUtil.NormalizedOrZero(towards);
-        Puncher.moveDirection = -_target.moveDirection;
+        Vector3 direction = MathUtil.NormalizedOrZero(towards);
+        _target.moveDirection = towards.Length() > HOLD_DISTANCE ? direction : Vector3.Zero;
+        Puncher.moveDirection = -direction;
         if (Time.TimeSinceStart >= _nextJump)
         {
             _nextJump += JUMP_PERIOD;

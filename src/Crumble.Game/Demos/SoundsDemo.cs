@@ -1,4 +1,5 @@
 using Crumble.Engine;
+using Crumble.Engine.Localization;
 using Crumble.Engine.Audio;
 using Crumble.Engine.Rendering;
 using Crumble.Game.Content;
@@ -8,6 +9,8 @@ namespace Crumble.Game.Demos;
 /// <summary>Plays every named sound in turn, then the positional fall-off and the music.</summary>
 public sealed class SoundsDemo : IDemo
 {
+    public const string TITLE_KEY = "Demo.Sounds.Title";
+
     public string Name => "sounds";
 
     public string Description => "Plays every sound of the game in turn, a punch at three distances, then the music";
@@ -20,7 +23,7 @@ public sealed class SoundsDemo : IDemo
         camera.AddComponent<AudioListener>();
         var player = new GameObject("SoundsDemo");
         SplashScreen splash = player.AddComponent<SplashScreen>();
-        splash.Title = "Sounds";
+        splash.Title = Localization.GetTranslation(TITLE_KEY);
         player.AddComponent<SoundsDemoPlayer>();
     }
 }

@@ -13,6 +13,8 @@ namespace Crumble.Game.Demos;
 /// <summary>The framework windows over a lit arena and a menu bar, opened in turn through the window manager.</summary>
 public sealed class WindowsDemo : IDemo
 {
+    public const string PLAY_KEY = "Demo.Windows.Play";
+
     public string Name => "windows";
 
     public string Description => "warning, dialog, consent and wait windows in turn over the dimmed arena, every 3 s";
@@ -43,6 +45,7 @@ public sealed class WindowsDemo : IDemo
         Label amount = UIFactory.CreateLabel(coins.Transform, "Amount", "1 250", 36f, Color.White);
         amount.OutlineWidth = 3f;
         amount.OutlineColor = new Color(0.05f, 0.05f, 0.2f, 0.8f);
-        UIFactory.CreateButton(canvas.Transform, "PlayButton", "PLAY", new Vector2(0.5f, 0f), new Vector2(300f, 100f), Color.FromHex("#3DC45A"), new Vector2(0f, 60f), 48f);
+        Button play = UIFactory.CreateButton(canvas.Transform, "PlayButton", "PLAY", new Vector2(0.5f, 0f), new Vector2(300f, 100f), Color.FromHex("#3DC45A"), new Vector2(0f, 60f), 48f);
+        play.GetComponentInChildren<Label>()!.GameObject.AddComponent<LocalizedText>().Key = PLAY_KEY;
     }
 }

@@ -7,12 +7,14 @@ using Crumble.Game.Characters;
 using Crumble.Game.Content.Characters;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.UI;
+using Crumble.Platform.Ads;
 
 namespace Crumble.Game.Launch;
 
 /// <summary>
-/// Plays the game with nobody at the controls: a bot brain steers the player's character of every match, and a
-/// window that has stayed on top for <see cref="PRESS_DELAY"/> seconds gets its primary button pressed.
+/// Plays the game with nobody at the controls: a bot brain steers the player's character of every match, a window
+/// that has stayed on top for <see cref="PRESS_DELAY"/> seconds gets its primary button pressed (the consent window
+/// its accept button), and every advertisement is watched to its end.
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
@@ -59,6 +61,15 @@ public sealed class Autoplay : Behaviour
 
     protected override void Update()
     {
+        // An advertisement on screen is watched to its end and closed; the windows under it wait.
+        if (MediationService.Showing is { } ad)
+        {
+            if (!ad.Closing && (ad.Format == AdFormat.Rewarded ? ad.Rewarded : ad.CanClose))
+            {
+                MediationService.CloseAd();
+            }
+            return;
+        }
         if (GameManager.instance is not { } registry || !registry.HasManager<UiManager>())
         {
             return;

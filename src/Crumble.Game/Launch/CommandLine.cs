@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Crumble.Game.Demos;
+using Crumble.Platform.Analytics.Upload;
 
 namespace Crumble.Game.Launch;
 
@@ -19,13 +20,16 @@ public static class CommandLine
     private static readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot steers the player's character and every window's continue is pressed" };
     private static readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the frame at --at seconds to FILE, then exit", HelpName = "FILE" };
     private static readonly Option<float?> _at = new("--at") { Description = "Seconds after start for --screenshot (default 2)", HelpName = "SECONDS" };
+    private static readonly Option<float?> _adFill = new("--ad-fill") { Description = "Share of ad requests that fill, 0 to 1 (default 1)", HelpName = "SHARE" };
+    private static readonly Option<float?> _adLatency = new("--ad-latency") { Description = "Seconds an ad request takes to answer (default 1)", HelpName = "SECONDS" };
     private static readonly Option<string?> _open = new("--open") { Description = "Open this window class on top once the main menu shows, for example ShopWindow", HelpName = "CLASS" };
+    private static readonly Option<string?> _analyticsUpload = new("--analytics-upload") { Description = "From now on send the analytics files to the collector at this http or https address; off stops", HelpName = "URL|off" };
     private static readonly Option<string?> _demo = new("--demo") { Description = "Show one engine facility on its own: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)), HelpName = "NAME" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Crumble — floors crumble under your feet; the last one standing wins.");
-        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _open, _demo })
+        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _adFill, _adLatency, _open, _analyticsUpload, _demo })
         {
             root.Options.Add(option);
         }
@@ -49,7 +53,10 @@ public static class CommandLine
             Autoplay = result.GetValue(_autoplay),
             ScreenshotPath = result.GetValue(_screenshot),
             ScreenshotAt = result.GetValue(_at) ?? 2f,
+            AdFill = result.GetValue(_adFill) ?? 1f,
+            AdLatency = result.GetValue(_adLatency) ?? 1f,
             OpenWindow = result.GetValue(_open),
+            AnalyticsUpload = result.GetValue(_analyticsUpload),
             Demo = result.GetValue(_demo),
         };
     }
@@ -81,10 +88,23 @@ public static class CommandLine
         {
             result.AddError("--screenshot needs a window; leave out --headless.");
         }
+        if (result.GetValue(_adFill) is { } fill && !(fill >= 0f && fill <= 1f))
+        {
+            result.AddError("--ad-fill must be a share from 0 to 1.");
+        }
+        if (result.GetValue(_adLatency) is { } latency && !(latency >= 0f && float.IsFinite(latency)))
+        {
+            result.AddError("--ad-latency must be a number of seconds, 0 or more.");
+        }
         string? open = result.GetValue(_open);
         if (open is not null && WindowClasses.Find(open) is null)
         {
             result.AddError($"There is no window class '{open}'. Windows: {string.Join(", ", WindowClasses.All.Select(t => t.Name))}.");
+        }
+        string? upload = result.GetValue(_analyticsUpload);
+        if (upload is not null && upload != LaunchOptions.ANALYTICS_UPLOAD_OFF && !AnalyticsUpload.TryGetCollector(upload, out _, out string reason))
+        {
+            result.AddError($"--analytics-upload takes an http or https address or off, and '{upload}' is not one: {reason}.");
         }
         string? demo = result.GetValue(_demo);
         if (demo is not null && DemoCatalog.Find(demo) is null)

@@ -5,6 +5,8 @@ using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
 using Crumble.Game.Demos;
 using Crumble.Platform;
+using Crumble.Platform.Ads;
+using Crumble.Platform.Analytics.Upload;
 
 namespace Crumble.Game.Launch;
 
@@ -34,6 +36,9 @@ public static class GameLauncher
             return 1;
         }
         Prefs.Load(Application.PersistentDataPath);
+        MediationService.Options.Fill = options.AdFill;
+        MediationService.Options.Latency = options.AdLatency;
+        StoreAnalyticsUpload(options.AnalyticsUpload);
         Localization.SetLanguage(options.Language);
         try
         {
@@ -73,6 +78,23 @@ public static class GameLauncher
         });
         window.Run(() => Boot(options));
         return window.ScreenshotFailed ? 1 : window.ExitCode;
+    }
+
+    private static void StoreAnalyticsUpload(string? upload)
+    {
+        if (upload is null)
+        {
+            return;
+        }
+        if (upload == LaunchOptions.ANALYTICS_UPLOAD_OFF)
+        {
+            Prefs.DeleteKey(AnalyticsUpload.URL_PREFERENCE);
+        }
+        else
+        {
+            Prefs.SetString(AnalyticsUpload.URL_PREFERENCE, upload.Trim());
+        }
+        Prefs.Save();
     }
 
     /// <summary>Registers the game's content and loads the first scene, with autoplay and the window to open when asked for.</summary>

@@ -3,6 +3,9 @@ namespace Crumble.Game.Launch;
 /// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions
 {
+    /// <summary>The value of <see cref="AnalyticsUpload"/> that switches the upload off.</summary>
+    public const string ANALYTICS_UPLOAD_OFF = "off";
+
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? Language { get; init; }
@@ -14,8 +17,13 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAt { get; init; } = 2f;
+    public float AdFill { get; init; } = 1f;
+    public float AdLatency { get; init; } = 1f;
     public string? OpenWindow { get; init; }
     public string? Demo { get; init; }
+
+    /// <summary>A collector's address to store in the preferences, <see cref="ANALYTICS_UPLOAD_OFF"/> to remove it; none leaves them.</summary>
+    public string? AnalyticsUpload { get; init; }
 
     /// <summary>The options of the current run; tests and the headless host set them too.</summary>
     public static LaunchOptions Current { get; set; } = new();

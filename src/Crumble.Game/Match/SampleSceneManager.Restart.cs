@@ -6,6 +6,7 @@ using Crumble.Core.Scenes;
 using Crumble.Engine;
 using Crumble.Game.Data;
 using Crumble.Game.UI;
+using Crumble.Platform.Ads;
 
 namespace Crumble.Game.Match;
 
@@ -14,9 +15,9 @@ public partial class SampleSceneManager
     public const string INTERSTITIAL_PLACEMENT = "pre_level";
 
     /// <summary>
-    /// Real seconds the restart waits for a shown interstitial to close. The ads front says nothing when an
-    /// interstitial fails to display, so after this the scene reloads anyway; one still on screen closes over the
-    /// next attempt's main menu and is reported as watched then.
+    /// Real seconds the restart waits for a shown interstitial to come on screen. The ads front says nothing when an
+    /// interstitial fails to display, so when none is on screen after this the scene reloads anyway; one on screen is
+    /// waited for until it closes.
     /// </summary>
     public const float INTERSTITIAL_CLOSE_TIMEOUT = 3f;
 
@@ -88,6 +89,11 @@ public partial class SampleSceneManager
     private IEnumerator ReloadIfInterstitialStaysOpen()
     {
         yield return new WaitForSecondsRealtime(INTERSTITIAL_CLOSE_TIMEOUT);
+        // An interstitial on screen is left to its close; only one that never came on screen is given up on.
+        while (_waitingForInterstitial && MediationService.Showing is not null)
+        {
+            yield return null;
+        }
         if (_waitingForInterstitial)
         {
             Log.Warning($"The interstitial did not close within {INTERSTITIAL_CLOSE_TIMEOUT} s; the next attempt starts");

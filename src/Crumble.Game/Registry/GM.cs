@@ -4,6 +4,7 @@ using Crumble.Core.Registry;
 using Crumble.Core.Sound;
 using Crumble.Engine;
 using Crumble.Game.Data;
+using Crumble.Game.Integrations;
 using Crumble.Game.Match;
 using Crumble.Game.Progression;
 
@@ -26,9 +27,11 @@ public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataCon
         AddManager<SampleSceneSoundManager>();
         AddManager<SampleSceneManager>();
         AddManager<TelmIntegrationManager>();
+        AddManager<TelmApplovinRevenueFirebaseManager>();
         AddManager<SkinManager>();
         AddManager<RewardedManager>();
         AddManager<ResultManager>();
+        AddManager<RemoteConfigManager>();
         Application.TargetFrameRate = TARGET_FRAME_RATE;
         yield return null;
     }

@@ -17,10 +17,10 @@ public sealed class CameraRigTests
         public readonly Transform Main;
         public readonly List<(string In, string? Out)> Activations = new();
 
-        public Rig()
+        public Rig(int width = 1280, int height = 720)
         {
             Runtime.Reset();
-            Host = new HeadlessHost(FRAME);
+            Host = new HeadlessHost(FRAME, width, height);
             var main = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
             main.AddComponent<Camera>();
             Brain = main.AddComponent<CameraBrain>();
@@ -116,15 +116,17 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void Damped_follow_travels_to_a_new_target_unless_the_previous_state_is_invalid()
+    public void Damped_follow_jumps_to_its_first_target_and_travels_to_a_new_one_unless_the_previous_state_is_invalid()
     {
         var rig = new Rig();
         var first = new GameObject("First");
         var second = new GameObject("Second");
         second.Transform.Position = new Vector3(20, 0, 0);
-        VirtualCamera observer = rig.Add("Observer", Vector3.Zero, 10);
+        VirtualCamera observer = rig.Add("Observer", new Vector3(0, -40, 0), 10);
         observer.FollowOffset = new Vector3(0, 5, -10);
         observer.FollowDamping = 1f;
+        rig.Host.Step();
+        // Standing where its object stands until it has something to follow, then straight at it, not rising from there.
         observer.Follow = first.Transform;
         observer.LookAt = first.Transform;
         rig.Host.Step();
@@ -140,6 +142,21 @@ public sealed class CameraRigTests
         Assert.Equal(new Vector3(20, 5, -10), rig.Main.Position);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rig.Main.Rotation);
         Assert.Equal(Vector3.Normalize(new Vector3(0, -5, 10)).Y, forward.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 60f)]
+    [InlineData(720, 1280, 79.3f)]
+    [InlineData(1000, 1000, 60f)]
+    public void A_least_horizontal_view_opens_the_field_of_view_on_narrow_screens_only(int width, int height, float expected)
+    {
+        var rig = new Rig(width, height);
+        VirtualCamera game = rig.Add("Game", Vector3.Zero, 10, fieldOfView: 60f);
+        game.MinHorizontalFieldOfView = 50f;
+
+        rig.Host.Step();
+
+        Assert.Equal(expected, rig.Main.GetComponent<Camera>()!.FieldOfView, 1);
     }
 
     [Fact]

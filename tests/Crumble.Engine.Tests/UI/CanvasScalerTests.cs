@@ -65,4 +65,19 @@ public class CanvasScalerTests
         Assert.Equal(expected, canvas.ScaleFactor, 3);
         Assert.Equal(width / expected, canvas.RectTransform.CanvasRect.Width, 1);
     }
+
+    [Fact]
+    public void A_safe_area_smaller_than_the_screen_scales_the_layout_to_fit_inside_it()
+    {
+        _ = new UITestScene(1280, 720);
+        Canvas canvas = UITestScene.Canvas("Canvas", 0);
+        canvas.GetComponent<CanvasScaler>()!.ReferenceResolution = new Vector2(760f, 760f);
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
+        Assert.Equal(720f / 760f, canvas.ScaleFactor, 4);
+
+        Screen.SafeArea = new Rect(0f, 64f, 1280f, 656f);
+
+        Assert.Equal(656f / 760f, canvas.ScaleFactor, 4);
+        Assert.Equal(1280f / canvas.ScaleFactor, canvas.RectTransform.CanvasRect.Width, 1);
+    }
 }

@@ -12,7 +12,8 @@ public sealed class CellTouchTests : ArenaTest
     /// <summary>
     /// A character walks across a floor of 19 cells on a slant, over their middles, along seams and past corners;
     /// every cell it comes near is listed with the frame its crumbling began and the frame it was gone, in the order
-    /// the touches came.
+    /// the touches came. It starts on the rim of a cell, where the ground ray misses, so its first steps go at its
+    /// walking speed in the air.
     /// </summary>
     private List<(int Cell, int Touched, int Removed)> WalkAcross(Vector3 direction)
     {
@@ -49,8 +50,8 @@ public sealed class CellTouchTests : ArenaTest
     }
 
     [Theory]
-    [InlineData(0.45f, "(18, 1, 121), (17, 3, 123), (6, 44, 164), (0, 72, 192), (4, 92, 212), (3, 110, 230), (12, 114, 234)")]
-    [InlineData(-0.2f, "(18, 1, 121), (17, 3, 123), (1, 55, 175), (2, 81, 201), (8, 83, 203), (9, 103, 223), (10, 109, 229)")]
+    [InlineData(0.45f, "(18, 1, 121), (17, 3, 123), (6, 49, 169), (0, 75, 195), (4, 97, 217), (3, 115, 235), (12, 119, 239)")]
+    [InlineData(-0.2f, "(18, 1, 121), (17, 3, 123), (1, 60, 180), (2, 86, 206), (8, 87, 207), (9, 107, 227), (10, 113, 233)")]
     public void A_walking_character_crumbles_the_cells_it_comes_near_on_the_frames_it_always_did(float slant, string expected)
     {
         List<(int Cell, int Touched, int Removed)> walk = WalkAcross(Vector3.Normalize(new Vector3(1f, 0f, slant)));

@@ -116,6 +116,26 @@ public sealed class CharacterMotionTests : CharacterTest
         Assert.InRange(character.Transform.Position.Z, -0.01f, 0.01f);
     }
 
+    [Fact]
+    public void In_the_air_a_character_walks_at_its_air_control_share_of_its_speed()
+    {
+        Cell(new Vector3(0f, TOP, 0f));
+        Character character = Spawn(new Vector3(0f, TOP, 0f));
+        Settle(character);
+        character.moveDirection = Vector3.UnitX;
+        Assert.True(Host.RunUntil(() => !character.IsGrounded(), 2f));
+        Host.RunFrames(2);
+
+        float x = character.Transform.Position.X;
+        double start = Time.FixedTimeAsDouble;
+        Host.Advance(0.5f);
+        float walked = (character.Transform.Position.X - x) / (float)(Time.FixedTimeAsDouble - start);
+
+        Assert.False(character.IsGrounded());
+        Assert.InRange(walked, character.speed * character.AirControl * 0.95f, character.speed * character.AirControl * 1.05f);
+        Assert.True(character.AirControl < 0.5f);
+    }
+
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(-0.3f, 1)]

@@ -60,13 +60,31 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         float pushed = target.Transform.Position.X - 1.2f;
         if (gloves)
         {
-            Assert.True(pushed > 2f, $"pushed {pushed}");
+            // Knocked back, then held by the ground within half a cell instead of sliding on.
+            Assert.InRange(pushed, 0.3f, 0.87f);
         }
         else
         {
             Assert.InRange(pushed, -0.05f, 0.05f);
         }
         Assert.Equal(gloves ? 2 : 0, CountNamed(puncher.Transform, "BoxingGloveLeft(Clone)") + CountNamed(puncher.Transform, "BoxingGloveRight(Clone)"));
+    }
+
+    [Fact]
+    public void A_punched_walker_is_knocked_back_and_walks_again_once_it_has_come_to_rest()
+    {
+        (Character puncher, Character target) = Pair(gloves: true);
+        target.moveDirection = -Vector3.UnitX;
+        Assert.True(Host.RunUntil(() => target.Knocked, 1f));
+        float knockedAt = target.Transform.Position.X;
+
+        Assert.True(Host.RunUntil(() => !target.Knocked, 1f));
+        float restedAt = target.Transform.Position.X;
+        Host.Advance(0.1f);
+
+        Assert.InRange(restedAt - knockedAt, 0.3f, 0.87f);
+        Assert.True(target.Transform.Position.X < restedAt - 0.2f);
+        Assert.True(EngineObject.IsAlive(puncher.GameObject));
     }
 
     [Fact]
@@ -149,6 +167,23 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         TextMesh gold = character.GetComponentInChildren<TextMesh>()!;
         Assert.Equal(Color.White, gold.Color);
         Assert.Equal("Bob", gold.Text);
+    }
+
+    [Theory]
+    [InlineData(Tags.PLAYER, true)]
+    [InlineData(Tags.ENEMY, false)]
+    public void A_label_names_its_current_body_and_only_the_players_label_always_reads(string tag, bool alwaysReadable)
+    {
+        Character character = CharacterTemplateWithLabel(Color.White);
+        character.GameObject.Tag = tag;
+        character.Name = "Cat";
+        character.TextSkinResourceStaticData = Skin("TextGold");
+        character.SkinResourceStaticData = Skin("SkinPirate");
+
+        TextMesh label = character.GetComponentInChildren<TextMesh>()!;
+        Assert.Same(character.GetComponentInChildren<SkinnedMeshRenderer>(), label.Body);
+        Assert.Equal(alwaysReadable, label.AlwaysReadable);
+        Assert.Equal(Crumble.Engine.Physics.LayerMask.Of(Layers.CELL), label.CoverMask);
     }
 
     private static Character CharacterTemplateWithLabel(Color color)

@@ -3,7 +3,9 @@ using Crumble.Core.Chests;
 using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Engine.Localization;
+using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
+using Crumble.Game.Demos;
 
 namespace Crumble.Game.Tests.Data;
 
@@ -23,7 +25,8 @@ public sealed class TranslationKeysTests : IDisposable
         IEnumerable<BaseStaticData> records = _data.ResourcesStatic.Cast<BaseStaticData>().Concat(_data.ChestsStatic)
             .Concat(_data.TutorialLevelConfigs).Concat(_data.LevelConfigs).Concat(_data.BonusConfigs).Concat(_data.AreaConfigs);
         IEnumerable<string> keys = records.SelectMany(r => new[] { r.NameKey, r.DescriptionKey })
-            .Concat(["DefaultPlayerName", ChestsManager.MAINTENANCE_KEY, "PeltoCore.Gif.Share.Wait"]);
+            .Concat(["DefaultPlayerName", ChestsManager.MAINTENANCE_KEY, "PeltoCore.Gif.Share.Wait"])
+            .Concat([PreloaderScene.TAGLINE_KEY, WindowsDemo.PLAY_KEY, SoundsDemo.TITLE_KEY]);
 
         List<string> missing = keys.Where(key => !table.RootElement.TryGetProperty(key, out JsonElement text) || text.GetString() is not { Length: > 0 }).ToList();
 

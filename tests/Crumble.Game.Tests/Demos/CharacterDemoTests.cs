@@ -19,7 +19,7 @@ public sealed class CharacterDemoTests : EngineTest
         Character puncher = Named("Puncher");
         Character jumper = Named("Jetpack");
         float highest = 0f;
-        float farthestBot = 0f;
+        bool knocked = false;
 
         for (int frame = 0; frame < 60 * 8; frame++)
         {
@@ -29,13 +29,13 @@ public sealed class CharacterDemoTests : EngineTest
             {
                 if (root.GetComponent<Character>() is { } bot && bot.Name.StartsWith("Bot", StringComparison.Ordinal))
                 {
-                    farthestBot = MathF.Max(farthestBot, System.Numerics.Vector3.Distance(bot.Transform.Position, puncher.Transform.Position));
+                    knocked |= bot.Knocked;
                 }
             }
         }
 
         Assert.True(EngineObject.IsAlive(puncher.GameObject));
-        Assert.True(farthestBot > 2.5f, $"the bots got {farthestBot} away at most");
+        Assert.True(knocked);
         Assert.InRange(highest, CharacterDemo.PILLAR_HEIGHT + 0.2f, CharacterDemo.PILLAR_HEIGHT + 2.5f);
         Assert.Equal(0, Runtime.CallbackExceptionCount);
     }

@@ -81,5 +81,5 @@ public sealed class Hands
     /// <summary>Waits for the window of <typeparamref name="TWindow"/> to be the top one and take the keys.</summary>
     public static void WaitFor<TWindow>(HeadlessHost host, UiManager ui) where TWindow : BaseWindow
         => Assert.True(host.RunUntil(() => ui.Windows.Count > 0 && ui.Windows[^1] is TWindow && EventSystem.Current?.FocusCanvas is { } canvas
-            && canvas.Transform.IsChildOf(ui.Windows[^1].Transform), 5f), typeof(TWindow).Name + " never took the keys");
+            && canvas.Transform.IsChildOf(ui.Windows[^1].Transform), 5f), $"{typeof(TWindow).Name} never took the keys (the canvas {EventSystem.Current?.FocusCanvas?.GameObject.Name} has them)");
 }

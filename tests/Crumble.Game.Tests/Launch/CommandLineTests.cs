@@ -1,4 +1,5 @@
 using Crumble.Engine;
+using Crumble.Game.Launch;
 
 namespace Crumble.Game.Tests.Launch;
 
@@ -24,9 +25,21 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--demo", "no-such-demo")]
+    [InlineData("--analytics-upload", "ftp://collector.example/")]
+    [InlineData("--analytics-upload", "collector.example")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "NaN")]
+    [InlineData("--ad-latency", "-1")]
     [InlineData("--open", "NoSuchWindow")]
     public void Bad_options_print_the_usage_and_exit_with_2(params string[] args)
         => Assert.Equal(2, Program.Main(args));
+
+    [Fact]
+    public void The_ad_service_options_are_read_with_their_defaults()
+    {
+        Assert.Equal((1f, 1f), Options());
+        Assert.Equal((0.25f, 0f), Options("--ad-fill", "0.25", "--ad-latency", "0"));
+    }
 
     [Fact]
     public void A_headless_run_of_300_frames_ends_with_0_and_makes_the_data_folder()
@@ -34,6 +47,26 @@ public sealed class CommandLineTests : IDisposable
         string dataDir = Path.Combine(_folder, "data");
         Assert.Equal(0, Program.Main(["--headless", "--frames", "300", "--data-dir", dataDir, "--seed", "5"]));
         Assert.True(Directory.Exists(dataDir));
+    }
+
+    private static (float Fill, float Latency) Options(params string[] args)
+    {
+        LaunchOptions options = CommandLine.Read(CommandLine.Build().Parse(args));
+        return (options.AdFill, options.AdLatency);
+    }
+
+    [Fact]
+    public void The_analytics_upload_option_stores_the_collector_in_the_preferences_and_off_removes_it()
+    {
+        string dataDir = Path.Combine(_folder, "data");
+        // A closed port on this machine: the run may try it, and nothing leaves the machine.
+        const string collector = "http://127.0.0.1:9/collect";
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", dataDir, "--analytics-upload", collector]));
+        Assert.Contains($"\"analytics_upload_url\": \"{collector}\"", File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", dataDir, "--analytics-upload", "off"]));
+        Assert.DoesNotContain("analytics_upload_url", File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public class StartupTests : EngineTest
         "Registered manager RoutineManager",
         "Registered manager LocalizationManager",
         "Registered manager GameStaticDataContainer",
+        "Registered manager OnlineServicesManager",
         "Registered manager AdsManager",
         "Registered manager AnalyticsManager",
         "Registered manager UiManager",
@@ -23,6 +24,7 @@ public class StartupTests : EngineTest
         "Registered manager ScenesManager",
         "Registered manager VibroManager",
         "Registered manager RateUsManager",
+        "Registered manager AdsDisablerManager",
         "Registered manager PrivacyManager",
         "Registered manager PreloaderSceneManager",
     ];

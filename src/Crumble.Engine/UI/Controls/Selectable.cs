@@ -17,6 +17,9 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     /// <summary>When off, the control ignores the pointer and shows its disabled tint.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>When off, the keyboard and the gamepad never give the control the focus (an advertisement's banner); the pointer still presses it.</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>The graphic that shows the state; the graphic on the same object unless set.</summary>
     public Graphic? TargetGraphic
     {

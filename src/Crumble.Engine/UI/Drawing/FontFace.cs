@@ -12,7 +12,9 @@ namespace Crumble.Engine.UI;
 internal sealed class FontFace
 {
     public const int BASE_SIZE = 64;
-    private const int MIN_PAGE_GLYPHS = 8;
+
+    /// <summary>Room around each glyph on its page, so that filtered edges never pick up a neighbour.</summary>
+    private const int GLYPH_PADDING = 4;
     private const float APPROX_WIDE = 1f;
     private const float APPROX_NARROW = 0.6f;
     private const float APPROX_SPACE = 0.26f;
@@ -103,7 +105,7 @@ internal sealed class FontFace
         {
             return false;
         }
-        int[] codepoints = PadSmallPage(_pendingCodepoints.ToArray());
+        int[] codepoints = _pendingCodepoints.ToArray();
         _pendingCodepoints.Clear();
         if (_data is null)
         {
@@ -115,7 +117,7 @@ internal sealed class FontFace
             _data = File.ReadAllBytes(_path);
         }
         var clock = Stopwatch.StartNew();
-        Raylib_cs.Font page = Raylib.LoadFontFromMemory(Path.GetExtension(_path).ToLowerInvariant(), _data, BASE_SIZE, codepoints, codepoints.Length);
+        Raylib_cs.Font page = LoadPage(_data, codepoints);
         if (page.GlyphCount <= 0 || page.Texture.Id == 0)
         {
             Log.Error("Could not load the font " + _path);
@@ -138,27 +140,60 @@ internal sealed class FontFace
         return true;
     }
 
-    // Raylib sizes an atlas from the glyphs' total area, so a page of one or two large glyphs comes out too narrow to
-    // hold them side by side and a glyph goes missing. Glyphs loaded before fill such a page up.
-    private int[] PadSmallPage(int[] codepoints)
+    // Raylib's own atlas is sized from the glyphs' total area and packs them in rows that may not fit in it: a page
+    // of a few large glyphs lost one ("Failed to package character"). The glyphs are rasterised by raylib and placed
+    // here instead, where every one gets its place.
+    private static unsafe Raylib_cs.Font LoadPage(byte[] data, int[] codepoints)
     {
-        if (codepoints.Length >= MIN_PAGE_GLYPHS)
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
         {
-            return codepoints;
+            glyphs = Raylib.LoadFontData(file, data.Length, BASE_SIZE, wanted, codepoints.Length, FontType.Default);
         }
-        var padded = new List<int>(codepoints);
-        foreach (int known in _glyphs.Keys)
+        if (glyphs == null)
         {
-            if (padded.Count >= MIN_PAGE_GLYPHS)
-            {
-                break;
-            }
-            if (!padded.Contains(known))
-            {
-                padded.Add(known);
-            }
+            return default;
         }
-        return padded.ToArray();
+        var sizes = new (int Width, int Height)[codepoints.Length];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+        (int width, int height, (int X, int Y)[] at) = GlyphAtlas.Pack(sizes, GLYPH_PADDING);
+        // Raylib's fonts are white with the glyph's coverage as opacity.
+        byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (int i = 0; i < width * height; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = 0;
+        }
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizes.Length * sizeof(Rectangle)));
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            Raylib_cs.Image image = glyphs[i].Image;
+            byte* source = (byte*)image.Data;
+            for (int row = 0; row < image.Height && source != null; row++)
+            {
+                for (int column = 0; column < image.Width; column++)
+                {
+                    pixels[2 * ((at[i].Y + row) * width + at[i].X + column) + 1] = source[row * image.Width + column];
+                }
+            }
+            recs[i] = new Rectangle(at[i].X, at[i].Y, image.Width, image.Height);
+        }
+        var atlas = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return new Raylib_cs.Font
+        {
+            BaseSize = BASE_SIZE,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GLYPH_PADDING,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     public void Release()

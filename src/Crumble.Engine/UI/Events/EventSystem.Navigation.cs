@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Crumble.Engine.UI;
 
-// The keyboard and the gamepad: the focus lives on one control of the top-most canvas that holds a control able to
-// react. The arrows, the d-pad and the stick move it to the nearest control that way, Tab through the controls in
+// The keyboard and the gamepad: the focus lives on one control of the top-most canvas that holds a navigable control
+// able to react. The arrows, the d-pad and the stick move it to the nearest control that way, Tab through the controls in
 // reading order, Enter, Space and A press it, Escape and B go back. What a control acted on is used up.
 public sealed partial class EventSystem
 {
@@ -33,7 +33,7 @@ public sealed partial class EventSystem
     private MoveDirection? _heldMove;
     private double _nextRepeat;
 
-    /// <summary>The canvas whose controls take the keys now: the top-most one holding a control that can react; none when no control can.</summary>
+    /// <summary>The canvas whose controls take the keys now: the top-most one holding a navigable control that can react; none when no control can.</summary>
     public Canvas? FocusCanvas => _scopeCanvas;
 
     private void Navigate()
@@ -127,7 +127,7 @@ public sealed partial class EventSystem
         int top = -1;
         foreach (Selectable control in Selectable.AllEnabled)
         {
-            if (!Allows(control) || CanvasOf(control) is not { } canvas)
+            if (!control.Navigable || !Allows(control) || CanvasOf(control) is not { } canvas)
             {
                 continue;
             }

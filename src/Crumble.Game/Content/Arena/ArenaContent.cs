@@ -1,4 +1,5 @@
 using Crumble.Engine;
+using Crumble.Game.Arena;
 
 namespace Crumble.Game.Content.Arena;
 
@@ -8,12 +9,13 @@ public static class ArenaContent
     /// <summary>Puts the cell template into the resource catalogue; before <see cref="Build"/>.</summary>
     public static void Register() => CellTemplate.Register();
 
-    /// <summary>Builds "LevelContainer", "Coin", "PunchBooster" and "JumpBooster" under <paramref name="parent"/>.</summary>
-    public static void Build(Transform? parent = null)
+    /// <summary>Builds "LevelContainer", "Coin", "PunchBooster" and "JumpBooster" under <paramref name="parent"/>; returns the level.</summary>
+    public static Level Build(Transform? parent = null)
     {
-        LevelContainerContent.Build(parent);
+        GameObject container = LevelContainerContent.Build(parent);
         PickupContent.BuildCoin(parent);
         PickupContent.BuildPunchBooster(parent);
         PickupContent.BuildJumpBooster(parent);
+        return container.GetComponent<Level>()!;
     }
 }

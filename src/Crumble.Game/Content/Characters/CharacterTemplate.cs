@@ -12,17 +12,32 @@ namespace Crumble.Game.Content.Characters;
 /// </summary>
 public static class CharacterTemplate
 {
-    /// <summary>Heavy enough that a punch (an impulse of 700, so 7 units per second) slides the target about four cells, not off the map.</summary>
+    /// <summary>Heavy enough that a punch (an impulse of 700) starts its target at 7 units per second.</summary>
     public const float MASS = 100f;
 
     /// <summary>
-    /// Slows punched and falling bodies: falls top out near 10 units per second, so dropping one floor takes a little over
-    /// 2 s, the hop rises about 2 units (1 with a jetpack) and a punched body slides about 7 units.
+    /// Pulls harder than the Earth's: with <see cref="DRAG"/> dropping one floor takes about 2 s (2.6 s with a jetpack),
+    /// and the hop rises a little under 2 units (1 with a jetpack). Set on the match's physics world.
     /// </summary>
-    public const float DRAG = 1f;
+    public const float GRAVITY = 14f;
+
+    /// <summary>Light air resistance: falls top out near 28 units per second.</summary>
+    public const float DRAG = 0.5f;
 
     /// <summary>A little over two cells per second: a touched cell (2 s to go) can be left in time, not idled on.</summary>
     public const float SPEED = 4f;
+
+    /// <summary>
+    /// Share of the walking speed kept in the air: a floor's drop carries a character about 3 units sideways, so one
+    /// that walks off a floor (and an easy bot, which does not steer in the air) lands on the floor below, not past it.
+    /// </summary>
+    public const float AIR_CONTROL = 0.4f;
+
+    /// <summary>
+    /// Sideways slowing on the ground, units per second squared: a punched character (7 units per second) stops
+    /// after about 0.6 units, a bumped one after a few hundredths, and bots walking past cannot shove one along.
+    /// </summary>
+    public const float GROUND_GRIP = 40f;
 
     public const float RADIUS = 0.4f;
     public const float HEIGHT = 1.8f;
@@ -34,6 +49,9 @@ public static class CharacterTemplate
     private static Material? _shadow;
 
     static CharacterTemplate() => Runtime.AddResetHook(static () => _shadow = null);
+
+    /// <summary>Gives the physics world the characters' <see cref="GRAVITY"/>; scenes where characters play call it as they build.</summary>
+    public static void SetWorldGravity() => Physics.Gravity = new Vector3(0f, -GRAVITY, 0f);
 
     public static Character Build(string name, Color labelColor)
     {
@@ -62,6 +80,8 @@ public static class CharacterTemplate
 
         Character character = root.AddComponent<Character>();
         character.speed = SPEED;
+        character.AirControl = AIR_CONTROL;
+        character.GroundGrip = GROUND_GRIP;
         character.DeathEffect = Resources.Load<GameObject>(CharacterEffects.SPLASH);
         character.StartEffect = Resources.Load<GameObject>(CharacterEffects.SPARKLE);
         return character;

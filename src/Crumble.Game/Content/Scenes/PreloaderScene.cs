@@ -1,24 +1,30 @@
 using Crumble.Core.Scenes;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Content.Ads;
 using Crumble.Game.Registry;
 
 namespace Crumble.Game.Content.Scenes;
 
-/// <summary>The first scene: the registry's object, and a title to look at while the game starts.</summary>
+/// <summary>
+/// The first scene: the registry's object, the advertisements' drawing (which stays for the whole run), and a title
+/// with the game's tagline and a progress bar to look at while the game starts.
+/// </summary>
 public static class PreloaderScene
 {
     public const string NAME = PreloaderSceneManager.SCENE_NAME;
+    public const string TAGLINE_KEY = "Preloader.Tagline";
 
     public static void Register() => Runtime.World.Scenes.Register(NAME, Build);
 
     private static void Build(Scene scene)
     {
         new GameObject("GM").AddComponent<GM>();
+        new GameObject("Ads").AddComponent<AdOverlay>();
         var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent<Camera>();
-        var title = new GameObject("Title");
-        SplashScreen splash = title.AddComponent<SplashScreen>();
-        splash.Subtitle = "Floors crumble under your feet. The last one standing wins.";
+        new GameObject("Title").AddComponent<SplashScreen>();
+        // The tagline is laid out with the progress bar, so that the two never overlap.
+        new GameObject("Loading").AddComponent<PreloaderProgress>();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crumble.Core;
 using Crumble.Engine;
 using Crumble.Engine.Audio;
+using Crumble.Game.Arena;
 using Crumble.Engine.Rendering;
 using Crumble.Game.Characters;
 using Crumble.Game.Content.Arena;
@@ -29,12 +30,13 @@ public static class SampleScene
 
     private static void Build(Scene scene)
     {
+        CharacterTemplate.SetWorldGravity();
         BuildEnvironment();
-        ArenaContent.Build();
+        Level level = ArenaContent.Build();
         (_, Character bot, _) = CharacterContent.Build();
         bot.GameObject.AddComponent<BotController>();
         new GameObject(AUDIO_LISTENER).AddComponent<AudioListener>();
-        SampleSceneCameras.Build();
+        SampleSceneCameras.Build(level);
         GameMenuContent.Build();
         new GameObject(MatchPause.NAME).AddComponent<MatchPause>();
     }

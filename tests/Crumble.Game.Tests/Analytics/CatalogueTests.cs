@@ -1,0 +1,110 @@
+using Crumble.Core.Ads;
+using Crumble.Engine;
+using Crumble.Game.Tests.Match;
+using Crumble.Platform.Ads;
+using Crumble.Tests.Shared;
+
+namespace Crumble.Game.Tests.Analytics;
+
+public sealed class CatalogueTests
+{
+    private static readonly DateTimeOffset _start = new(2030, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    private static void At(int seconds) => Clock.Set(_start.AddSeconds(seconds));
+
+    private static string Level(int number, int count, string name, string previous) =>
+        $"level_count:{count},level_name:\"{name}\",level_number:{number},level_random:0,previous_result:\"{previous}\"";
+
+    private static string Name(string line) => line.Split(' ')[0];
+
+    private static string Purchase(string adUnit, string value) =>
+        $"purchase {{adUnitIdentifier:\"{adUnit}\",currency:\"USD\",location:\"{MediationService.Configuration!.CountryCode}\",networkName:\"Crumble\",value:{value}}}";
+
+    private static string Interstitial(string name, string result) =>
+        $"{name} {{ad_type:\"interstitial\",connection:1,placement:\"pre_level\",result:\"{result}\"}}";
+
+    // Shown through the ads front, as the rewarded flow shows its videos; the flow's own reports are not built yet.
+    private static void WatchARewardedVideo(MatchGame game)
+    {
+        AdsManager ads = game.Saved.Registry.GetManager<AdsManager>();
+        Assert.True(game.Host.RunUntil(ads.CanShowRewarded, 5f), "no rewarded video");
+        Assert.True(ads.ShowRewarded());
+        Assert.True(game.Host.RunUntil(() => MediationService.Showing is { Rewarded: true }, 15f), "the video earned nothing");
+        MediationService.CloseAd();
+        Assert.True(game.Host.RunUntil(() => MediationService.Showing is null, 2f));
+        // The result window under the video takes clicks again a moment after it has gone.
+        game.Host.Advance(1f);
+    }
+
+    private static void PressNextAndWatchTheInterstitial(MatchGame game)
+    {
+        game.PressNext();
+        Assert.True(game.Host.RunUntil(() => MediationService.Showing is { Format: AdFormat.Interstitial }, 5f), "no interstitial");
+        Assert.True(game.Host.RunUntil(() => MediationService.Showing!.CanClose, 5f));
+        MediationService.CloseAd();
+        game.WaitForMenu();
+    }
+
+    [Fact]
+    public void Two_attempts_won_and_lost_reach_every_service_as_the_catalogue_says_in_order()
+    {
+        using var game = new MatchGame(
+            Stored.God(new { _attemptsCount = 4, _registrationTime = 1 }),
+            data => data.AdsParams.InterstitialStartSessionDelay = 0,
+            _start,
+            // One banner creative for the whole test, so that the banner is paid for once.
+            () => MediationService.Options.BannerRefreshInterval = 10_000f);
+
+        At(100);
+        game.PlayUntilRunning();
+        string first = game.Match.Level!.LevelConfig!.Ident;
+        At(130);
+        game.Win();
+        WatchARewardedVideo(game);
+        // An earned video holds the next interstitial back for the interval; it is over by the time the player goes on.
+        At(200);
+        PressNextAndWatchTheInterstitial(game);
+
+        At(300);
+        game.PlayUntilRunning();
+        string second = game.Match.Level!.LevelConfig!.Ident;
+        At(310);
+        Application.SetFocus(false);
+        game.Host.Step();
+        At(370);
+        Application.SetFocus(true);
+        At(400);
+        game.Lose();
+        PressNextAndWatchTheInterstitial(game);
+
+        string[] catalogue =
+        [
+            $"level_start {{{Level(1, 4, first, "lose")}}}",
+            $"level_finish {{{Level(1, 4, first, "lose")},progress:100,result:\"win\",time:30}}",
+            Interstitial("video_ads_available", "success"),
+            Interstitial("video_ads_started", "start"),
+            Interstitial("video_ads_watch", "watched"),
+            $"level_start {{{Level(2, 5, second, "win")}}}",
+            $"level_finish {{{Level(2, 5, second, "win")},progress:0,result:\"lose\",time:40}}",
+            Interstitial("video_ads_available", "success"),
+            Interstitial("video_ads_started", "start"),
+            Interstitial("video_ads_watch", "watched"),
+        ];
+        Assert.Equal(catalogue, ServiceLines.Describe(game.Saved.Folder, "appmetrica"));
+        // Facebook gets every catalogue event by its name only, and an activation at the return from the background.
+        Assert.Equal(
+            ["init", "activate_app", .. catalogue[..6].Select(Name), "activate_app", .. catalogue[6..].Select(Name)],
+            ServiceLines.Describe(game.Saved.Folder, "facebook"));
+        Assert.Equal(["init_sdk", "start_sdk"], ServiceLines.Describe(game.Saved.Folder, "appsflyer"));
+        Assert.Equal(
+            [
+                "check_and_fix_dependencies",
+                "set_analytics_collection_enabled {enabled:true}",
+                Purchase("crumble-banner", "0.0006"),
+                Purchase("crumble-rewarded", "0.025"),
+                Purchase("crumble-interstitial", "0.012"),
+                Purchase("crumble-interstitial", "0.012"),
+            ],
+            ServiceLines.Describe(game.Saved.Folder, "firebase"));
+    }
+}
