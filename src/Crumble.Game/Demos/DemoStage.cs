@@ -8,7 +8,7 @@ namespace Crumble.Game.Demos;
 internal static class DemoStage
 {
     private static readonly Material _water = new("Water", Color.FromHex("#2FB4E0").WithAlpha(0.92f)) { Shading = Shading.Water, Transparent = true };
-    private static readonly Material _shadow = new("BlobShadow", Color.FromHex("#1E2440").WithAlpha(0.55f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true };
+    private static readonly Material _shadow = new("BlobShadow", Color.FromHex("#1E2440").WithAlpha(0.55f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true, Shadow = true };
 
     public static Camera Camera(Vector3 position, Vector3 target, float fov)
     {

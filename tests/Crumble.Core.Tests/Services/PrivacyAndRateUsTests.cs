@@ -30,14 +30,18 @@ public sealed class PrivacyAndRateUsTests
         Assert.Equal(link, RateUsManager.GetStoreUrl(identifier));
     }
 
-    [Fact]
-    public void ShowOpensTheStorePageOfThisApplication()
+    [Theory]
+    [InlineData("com.crumble.game", "https://crumble.example/store?id=com.crumble.game")]
+    [InlineData("com.crumble.game.huawei", "https://crumble.example/appgallery?id=com.crumble.game.huawei")]
+    public void Show_opens_the_games_web_page_named_in_the_static_data_picked_as_the_stores_are(string identifier, string page)
     {
-        Engine.Application.Identifier = "com.crumble.game";
+        Engine.Application.Identifier = identifier;
+        _staticData.RateUsParams.StorePageURL = "https://crumble.example/store?id={0}";
+        _staticData.RateUsParams.HuaweiStorePageURL = "https://crumble.example/appgallery?id={0}";
 
         _game.Registry.AddManager<RateUsManager>().Show();
 
-        Assert.Equal(["market://details?id=com.crumble.game"], SystemServices.OpenedUrls);
+        Assert.Equal([page], SystemServices.OpenedUrls);
     }
 
     [Fact]

@@ -22,6 +22,24 @@ public sealed class SoundManagerSettingsTests
         Assert.Equal(muted, sound.Source!.Mute);
     }
 
+    public static TheoryData<Action, string> BadStoredChoices => new()
+    {
+        { () => Prefs.SetFloat("SM_SoundVolume", 7f), "Preference \"SM_SoundVolume\" holds the number 7, not a number from 0 to 1; using the default 1." },
+        { () => Prefs.SetString("SM_SoundVolume", "loud"), "Preference \"SM_SoundVolume\" holds the text \"loud\", not a number from 0 to 1; using the default 1." },
+        { () => Prefs.SetFloat("SM_SoundVolume", float.NaN), "Preference \"SM_SoundVolume\" holds the number NaN, not a number from 0 to 1; using the default 1." },
+        { () => Prefs.SetInt("SM_SoundVolume", 1), "Preference \"SM_SoundVolume\" holds the whole number 1, not a number from 0 to 1; using the default 1." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStoredChoices))]
+    public void A_stored_volume_out_of_range_or_of_another_kind_gives_the_default_with_one_warning_naming_it(Action store, string warning)
+    {
+        var game = new SoundTestGame(store);
+
+        Assert.Equal(1f, game.Sounds.GetSoundVolume());
+        Assert.Equal(1, Log.Count(warning));
+    }
+
     [Fact]
     public void WithoutTheSettingsAssetTheDefaultsServeAndAWarningIsLogged()
     {

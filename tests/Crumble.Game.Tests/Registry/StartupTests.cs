@@ -8,9 +8,21 @@ namespace Crumble.Game.Tests.Registry;
 
 public class StartupTests : EngineTest
 {
+    // The managers placed on the registry's object in the preloader scene, registered before any other.
+    public static readonly string[] PlacedManagers =
+    [
+        "Registered manager TutorialManager",
+        "Registered manager SlowMotionManager",
+        "Registered manager InternetManager",
+        "Registered manager PerformanceManager",
+        "Registered manager GifManager",
+        "Registered manager SettingsManager",
+    ];
+
     // The framework stage opens with these; the managers of later stages follow them.
     private static readonly string[] _frameworkStart =
     [
+        .. PlacedManagers,
         "Registered manager RoutineManager",
         "Registered manager LocalizationManager",
         "Registered manager GameStaticDataContainer",

@@ -83,4 +83,31 @@ public sealed class SystemServicesTests
         Assert.Equal(["https://crumble.example/privacy"], SystemServices.OpenedUrls);
         Assert.True(Log.Contains("OpenUrl: https://crumble.example/privacy"));
     }
+
+    [Fact]
+    public void A_folder_of_the_game_opens_as_one_full_path_argument_and_anything_else_is_refused()
+    {
+        string folder = Directory.CreateTempSubdirectory("crumble-open-").FullName;
+        string file = Path.Combine(folder, "replay.gif");
+        File.WriteAllText(file, "");
+        try
+        {
+            foreach (string? refused in new[] { null, "", "captures", file, Path.Combine(folder, "missing") })
+            {
+                Assert.False(SystemServices.OpenFolder(refused));
+            }
+            Assert.Empty(_started);
+
+            Assert.True(SystemServices.OpenFolder(folder));
+
+            ProcessStartInfo command = Assert.Single(_started);
+            Assert.False(command.UseShellExecute);
+            Assert.Equal([folder], command.ArgumentList);
+            Assert.Equal([folder], SystemServices.OpenedFolders);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
