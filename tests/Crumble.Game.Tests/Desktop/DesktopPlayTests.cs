@@ -1,7 +1,9 @@
+using System.Numerics;
 using Crumble.Core.UI;
 using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.Hosts;
+using Crumble.Engine.UI;
 using Crumble.Game.Characters;
 using Crumble.Game.Content.Characters;
 using Crumble.Game.Tests.Match;
@@ -55,6 +57,11 @@ public sealed class DesktopPlayTests
             }
             Assert.True(host.RunUntil(() => Watch(() => game.Match.Started), 30f), $"attempt {attempt} never started");
             Assert.True(StickShown());
+            // No window takes the keys while the match runs: the arrows and the stick steer.
+            Assert.Null(EventSystem.Current!.FocusCanvas);
+            Vector3 from = game.User!.Transform.Position;
+            hands.Steer(host, 0.4f);
+            Assert.True(Vector3.Distance(from, game.User!.Transform.Position) > 0.5f, "the character did not walk");
             Assert.True(host.RunUntil(() => Watch(() => game.Has<ResultWindow>()), 240f), $"attempt {attempt} never ended");
             Assert.False(StickShown());
             Hands.WaitFor<ResultWindow>(host, ui);

@@ -18,7 +18,7 @@ public sealed class Hands
         MoveDirection.Right => Key.Right,
         MoveDirection.Up => Key.Up,
         _ => Key.Down,
-    }), h => h.PressKey(Key.Enter), h => h.PressKey(Key.Escape), h => h.PressKey(Key.Escape));
+    }), h => h.PressKey(Key.Enter), h => h.PressKey(Key.Escape), h => h.PressKey(Key.Escape), (h, held) => h.SetKey(Key.Up, held));
 
     public static readonly Hands Gamepad = new("gamepad", (h, d) => h.PressGamepadButton(d switch
     {
@@ -26,20 +26,24 @@ public sealed class Hands
         MoveDirection.Right => GamepadButton.DPadRight,
         MoveDirection.Up => GamepadButton.DPadUp,
         _ => GamepadButton.DPadDown,
-    }), h => h.PressGamepadButton(GamepadButton.A), h => h.PressGamepadButton(GamepadButton.B), h => h.PressGamepadButton(GamepadButton.Start));
+    }), h => h.PressGamepadButton(GamepadButton.A), h => h.PressGamepadButton(GamepadButton.B), h => h.PressGamepadButton(GamepadButton.Start),
+        (h, held) => h.SetGamepadStick(held ? Vector2.UnitY : Vector2.Zero));
 
     private readonly Action<HeadlessHost, MoveDirection> _move;
     private readonly Action<HeadlessHost> _confirm;
     private readonly Action<HeadlessHost> _back;
     private readonly Action<HeadlessHost> _pause;
+    private readonly Action<HeadlessHost, bool> _steer;
 
-    private Hands(string name, Action<HeadlessHost, MoveDirection> move, Action<HeadlessHost> confirm, Action<HeadlessHost> back, Action<HeadlessHost> pause)
+    private Hands(string name, Action<HeadlessHost, MoveDirection> move, Action<HeadlessHost> confirm, Action<HeadlessHost> back, Action<HeadlessHost> pause,
+        Action<HeadlessHost, bool> steer)
     {
         Name = name;
         _move = move;
         _confirm = confirm;
         _back = back;
         _pause = pause;
+        _steer = steer;
     }
 
     public string Name { get; }
@@ -54,6 +58,15 @@ public sealed class Hands
     public void Back(HeadlessHost host) => _back(host);
 
     public void Pause(HeadlessHost host) => _pause(host);
+
+    /// <summary>Steers the character up the screen for <paramref name="seconds"/>: the up arrow, or the stick pushed up.</summary>
+    public void Steer(HeadlessHost host, float seconds)
+    {
+        _steer(host, true);
+        host.Advance(seconds);
+        _steer(host, false);
+        host.Step();
+    }
 
     /// <summary>Moves the focus onto the control named <paramref name="name"/> of the window that takes the keys.</summary>
     public void FocusOn(HeadlessHost host, string name)

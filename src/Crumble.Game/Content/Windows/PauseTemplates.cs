@@ -31,21 +31,11 @@ internal static class PauseTemplates
     {
         Image panel = WindowKit.Panel<PausedNoticeWindow>(nameof(PausedNoticeWindow), new Vector2(560f, 450f), out GameObject root);
         WindowKit.TitleRibbon(panel, GameTexts.PAUSED_TITLE, 380f);
-        Image badge = UIFactory.CreateImage(panel.Transform, "Picture", new Vector2(0.5f, 1f), new Vector2(100f, 100f), WindowStyle.Blue, 50f, new Vector2(0f, -66f));
-        badge.OutlineWidth = 4f;
-        badge.OutlineColor = WindowStyle.PanelEdge;
-        badge.RaycastTarget = false;
-        WindowKit.Icon(badge.Transform, "Icon", InterfaceIcons.Pause(), new Vector2(76f, 76f), Vector2.Zero);
+        WindowKit.PictureDisc(panel, InterfaceIcons.Pause(), WindowStyle.Blue, 100f, 76f, 66f);
         WindowKit.Text(panel, BaseInfoWindow.DESCRIPTION, GameTexts.PAUSED_TEXT, WindowStyle.TEXT_SIZE - 2f, WindowStyle.Ink, 148f, 176f);
         WithIcon(WindowKit.Button(panel, PausedNoticeWindow.CONTINUE_BUTTON, GameTexts.PAUSE_RESUME, new Vector2(0.5f, 0f), new Vector2(340f, 92f), WindowStyle.Green, new Vector2(0f, 40f), 40f), InterfaceIcons.Play());
         return root;
     }
 
-    // A white picture at the button's left, the caption in the room beside it.
-    private static Button WithIcon(Button button, Sprite icon)
-    {
-        button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.RectTransform.Stretch(78f, 8f, 18f, 8f);
-        WindowKit.Icon(button.Transform, "Icon", icon, new Vector2(50f, 50f), new Vector2(20f, 0f), new Vector2(0f, 0.5f));
-        return button;
-    }
+    private static Button WithIcon(Button button, Sprite icon) => WindowKit.LeadingIcon(button, icon, 50f, 20f, 78f, 18f);
 }
