@@ -49,7 +49,7 @@ public sealed partial class EventSystem
             _heldMove = null;
             return;
         }
-        if (selected is null || !_scope.Contains(selected))
+        if (selected is null || IndexOf(_scope, selected) < 0)
         {
             selected = DefaultSelection(_scopeCanvas);
             SetSelectedGameObject(selected.GameObject);
@@ -131,7 +131,7 @@ public sealed partial class EventSystem
             {
                 continue;
             }
-            int rank = canvases.IndexOf(canvas);
+            int rank = IndexOf(canvases, canvas);
             if (rank > top)
             {
                 top = rank;
@@ -143,6 +143,19 @@ public sealed partial class EventSystem
                 _scope.Add(control);
             }
         }
+    }
+
+    // By reference, without the list's equality comparer: this runs every frame and must never allocate.
+    private static int IndexOf<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private static Canvas? CanvasOf(Component control)
@@ -160,7 +173,7 @@ public sealed partial class EventSystem
     // The control this canvas had the focus on last, else its largest control (the first of equals).
     private Selectable DefaultSelection(Canvas canvas)
     {
-        if (canvas.LastSelected is { } last && _scope.Contains(last))
+        if (canvas.LastSelected is { } last && IndexOf(_scope, last) >= 0)
         {
             return last;
         }
@@ -239,7 +252,7 @@ public sealed partial class EventSystem
                 rowStart = i;
             }
         }
-        int index = _readingOrder.IndexOf(from);
+        int index = IndexOf(_readingOrder, from);
         int count = _readingOrder.Count;
         return _readingOrder[((index < 0 ? 0 : index + step) % count + count) % count];
     }
