@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crumble.Core.Data;
 using Crumble.Core.UI;
 using Crumble.Core.Utils;
 using Crumble.Engine;
@@ -74,8 +75,12 @@ public sealed class DesktopPlayTests
         hands.Back(host);
         Hands.WaitFor<DialogWindow>(host, ui);
         Assert.Equal(Core.UI.BaseInfoWindow.NO_BUTTON, Hands.Focused);
-        hands.Press(host, Core.UI.BaseInfoWindow.YES_BUTTON);
+        hands.FocusOn(host, Core.UI.BaseInfoWindow.YES_BUTTON);
+        game.God.Name = "Last word"; // a change whose save is still waiting when the player says yes
+        hands.Confirm(host);
         Assert.True(Application.QuitRequested);
+        Application.NotifyQuitting(); // what the host does as the run ends
+        Assert.Contains("\"_name\":\"Last word\"", game.Saved.StoredOnDisk()[UserPrefs.God]);
         Assert.Superset(new HashSet<string>
         {
             nameof(MainMenuWindow), nameof(TutorialWindow), nameof(PauseWindow), nameof(WaitingPlayersWindow), nameof(StartWindow), nameof(ResultWindow),
