@@ -52,7 +52,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
         for (int i = 0; i < _slots.Count; i++)
         {
             TextMesh label = labels[_slots[i].Index];
-            label.ShownOpacity = MoveTowards(label.ShownOpacity, _slots[i].Target, step);
+            label.ShownOpacity = MathUtil.MoveTowards(label.ShownOpacity, _slots[i].Target, step);
         }
         _slots.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         bool outlines = QualitySettings.Current.LabelOutlines;
@@ -138,9 +138,6 @@ internal sealed class LabelRenderSystem : IEngineSystem
         var extent = new Vector2(font.Measure(label.Text, size), font.LineHeight * size);
         return label.PlateColor.A > 0f || label.PlateRimColor.A > 0f ? extent + new Vector2(size * 1.1f, size * 0.56f) : extent;
     }
-
-    private static float MoveTowards(float current, float target, float step)
-        => current < target ? MathF.Min(target, current + step) : MathF.Max(target, current - step);
 
     private static void Draw(UI.Font font, TextMesh label, Vector2 center, float size, float opacity, bool outlines)
     {

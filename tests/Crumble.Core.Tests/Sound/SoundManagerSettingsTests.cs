@@ -11,7 +11,7 @@ public sealed class SoundManagerSettingsTests
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
-    public void OnlyAStoredOneMutesTheSounds(int stored, bool muted)
+    public void Only_a_stored_one_mutes_the_sounds(int stored, bool muted)
     {
         var game = new SoundTestGame(() => Prefs.SetInt("SM_SoundMute", stored));
         game.Preload("A", 1f);
@@ -41,7 +41,7 @@ public sealed class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void WithoutTheSettingsAssetTheDefaultsServeAndAWarningIsLogged()
+    public void Without_the_settings_asset_the_defaults_serve_and_a_warning_is_logged()
     {
         var game = new SoundTestGame();
 
@@ -55,7 +55,7 @@ public sealed class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void TheSettingsAssetGivesCorrectionsGroupsAndPreloadedClips()
+    public void The_settings_asset_gives_corrections_groups_and_preloaded_clips()
     {
         var group = new AudioMixerGroup("Sounds");
         AudioClip click = SoundTestGame.Clip("Click", 1f);
@@ -80,7 +80,7 @@ public sealed class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void ChoicesAreStoredUnderTheirFourKeysAndAppliedToWhatPlays()
+    public void Choices_are_stored_under_their_four_keys_and_applied_to_what_plays()
     {
         var game = new SoundTestGame();
         game.Preload("A", 5f);
@@ -111,7 +111,7 @@ public sealed class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void HandleOperationsChainAndDoNothingOnceInvalid()
+    public void Handle_operations_chain_and_do_nothing_once_invalid()
     {
         var game = new SoundTestGame();
         game.Preload("A", 0.1f);

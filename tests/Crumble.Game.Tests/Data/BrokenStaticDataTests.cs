@@ -126,7 +126,7 @@ public sealed class BrokenStaticDataTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void AMissingFileStopsStartUpToo()
+    public void A_missing_file_stops_start_up_too()
     {
         Directory.CreateDirectory(_folder);
         using var game = new GameBoot(_folder);
