@@ -95,6 +95,9 @@ public partial class SampleSceneManager : BaseSceneManager
         _charactersCount = Find(GameMenuContent.NAME + "." + GameMenuContent.CHARACTERS_COUNT)?.GetComponent<Label>();
         _moneyCount = Find(GameMenuContent.NAME + "." + GameMenuContent.MONEY_COUNT)?.GetComponent<Label>();
         Started = false;
+        Underway = false;
+        FindStick();
+        ShowStick(false);
         AdsManager ads = Registry.GetManager<AdsManager>();
         if (!ads.InterstitialDisabled)
         {
@@ -131,6 +134,7 @@ public partial class SampleSceneManager : BaseSceneManager
         God.UserDataChangedEvent -= _skinListener;
         StopAllCoroutines();
         CancelInvoke();
+        Time.Release(this);
         _bots.Clear();
         _level = null;
         _waitingForInterstitial = false;
