@@ -75,6 +75,11 @@ public partial class ShopWindow : BaseWindow
         _god.UserDataChangedEvent += OnGodChanged;
         SetupFreeMoneyButton();
         Refresh();
+        // The keyboard and the gamepad start on the skin worn.
+        if (Registry.GetManager<GameDynamicDataContainer>().God.SkinResourceStaticData is { } worn && ItemOf(worn) is { } item)
+        {
+            EventSystem.Current?.SetSelectedGameObject(item.GameObject);
+        }
     }
 
     protected override void Destroy()

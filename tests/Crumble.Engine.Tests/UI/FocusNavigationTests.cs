@@ -66,6 +66,24 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_move_along_a_row_takes_the_next_control_of_the_row_before_a_nearer_one_of_the_row_standing_on_it()
+    {
+        var scene = new UITestScene();
+        Canvas canvas = UITestScene.Canvas("Canvas", 0);
+        // A row of cards and, standing on its upper edge, a tab over the gap between the first two.
+        UITestScene.Button(canvas.Transform, "First", new Vector2(100f, 100f), new Vector2(150f, 180f));
+        UITestScene.Button(canvas.Transform, "Second", new Vector2(264f, 100f), new Vector2(150f, 180f));
+        UITestScene.Button(canvas.Transform, "Tab", new Vector2(190f, 225f), new Vector2(180f, 70f));
+        scene.Host.Step();
+        EventSystem.Current!.SetSelectedGameObject(GameObject.Find("First"));
+
+        scene.Host.PressKey(Key.Right);
+        Assert.Equal("Second", Focused);
+        scene.Host.PressKey(Key.Up);
+        Assert.Equal("Tab", Focused);
+    }
+
+    [Fact]
     public void Tab_runs_through_the_controls_in_reading_order_and_shift_tab_runs_back()
     {
         (UITestScene scene, Dictionary<string, Button> _, UITestScene.ClickLog _) = Plus();

@@ -19,6 +19,9 @@ public sealed partial class EventSystem
     // A control further off to the side than ahead counts this many times its sideways distance.
     private const float SIDEWAYS_WEIGHT = 2f;
 
+    // Pixels two controls must share across a move to stand in line.
+    private const float IN_LINE = 1f;
+
     private static readonly (Key Key, GamepadButton Button, MoveDirection Direction)[] _moves =
     [
         (Key.Left, GamepadButton.DPadLeft, MoveDirection.Left),
@@ -197,7 +200,9 @@ public sealed partial class EventSystem
         return rect.Width * rect.Height;
     }
 
-    // The nearest control ahead; one far to the side weighs more than one straight ahead. None ahead: stay.
+    // The nearest control ahead; one far to the side weighs more than one straight ahead, and one in line (sharing part
+    // of this one's height for a move sideways, of its width for a move up or down) comes before any that only
+    // touches that band or lies beside it, so the next one in a row wins over the row above. None ahead: stay.
     private Selectable Nearest(Selectable from, MoveDirection direction)
     {
         Rect origin = from.RectTransform.WorldRect;
@@ -211,6 +216,7 @@ public sealed partial class EventSystem
         bool horizontal = ahead.Y == 0f;
         Selectable best = from;
         float bestScore = float.MaxValue;
+        bool bestInLine = false;
         foreach (Selectable candidate in _scope)
         {
             if (ReferenceEquals(candidate, from))
@@ -224,15 +230,20 @@ public sealed partial class EventSystem
                 continue;
             }
             float sideways = horizontal ? Apart(origin.YMin, origin.YMax, rect.YMin, rect.YMax) : Apart(origin.XMin, origin.XMax, rect.XMin, rect.XMax);
+            bool inLine = (horizontal ? Shared(origin.YMin, origin.YMax, rect.YMin, rect.YMax) : Shared(origin.XMin, origin.XMax, rect.XMin, rect.XMax)) > IN_LINE;
             float score = along + SIDEWAYS_WEIGHT * sideways;
-            if (score < bestScore)
+            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
             {
                 best = candidate;
                 bestScore = score;
+                bestInLine = inLine;
             }
         }
         return best;
     }
+
+    // How much of one axis two ranges share; 0 or less when they only touch or lie apart.
+    private static float Shared(float aMin, float aMax, float bMin, float bMax) => MathF.Min(aMax, bMax) - MathF.Max(aMin, bMin);
 
     // The distance between two ranges on one axis; 0 when they overlap.
     private static float Apart(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(aMin, bMin) - MathF.Min(aMax, bMax));
