@@ -39,6 +39,7 @@ public partial class ShopWindow : BaseWindow
     private Toggle? _skinsToggle;
     private Toggle? _textsToggle;
     private ResourceStaticData? _worn;
+    private bool _focusWorn;
 
     public static new GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(ShopWindow));
 
@@ -74,12 +75,8 @@ public partial class ShopWindow : BaseWindow
         _god = Registry.GetManager<GameDynamicDataContainer>().God;
         _god.UserDataChangedEvent += OnGodChanged;
         SetupFreeMoneyButton();
+        _focusWorn = true;
         Refresh();
-        // The keyboard and the gamepad start on the skin worn.
-        if (Registry.GetManager<GameDynamicDataContainer>().God.SkinResourceStaticData is { } worn && ItemOf(worn) is { } item)
-        {
-            EventSystem.Current?.SetSelectedGameObject(item.GameObject);
-        }
     }
 
     protected override void Destroy()
@@ -183,10 +180,17 @@ public partial class ShopWindow : BaseWindow
 
     private void ScrollToEquipped()
     {
-        if (Registry.GetManager<GameDynamicDataContainer>().God.SkinResourceStaticData is { } skin)
+        if (Registry.GetManager<GameDynamicDataContainer>().God.SkinResourceStaticData is not { } skin)
         {
-            ScrollTo(skin);
+            return;
         }
+        ScrollTo(skin);
+        // The keyboard and the gamepad start on the skin worn, once the opened window's controls can take the focus.
+        if (_focusWorn && ItemOf(skin) is { } item)
+        {
+            EventSystem.Current?.SetSelectedGameObject(item.GameObject);
+        }
+        _focusWorn = false;
     }
 
     /// <summary>Brings the skin's item into view; the start of the list for a skin that the tab does not show.</summary>

@@ -21,7 +21,9 @@ public sealed class ShopKeysTests
         hands.Press(game.Host, MainMenuWindow.SHOP_BUTTON);
         Hands.WaitFor<ShopWindow>(game.Host, game.Ui);
         var shop = (ShopWindow)game.Ui.GetWindow(typeof(ShopWindow))!;
+        game.Host.Advance(ShopWindow.SCROLL_DELAY + 0.05f);
         Assert.Equal("SkinNinja", Focused(shop)?.Skin?.Ident);
+        Assert.True(Focused(shop)!.GetComponent<Button>()!.IsSelected, "the worn skin wears no focus ring");
 
         // Two to the right, past the locked pirate, is the robot.
         MoveRight(game, hands, 2);
