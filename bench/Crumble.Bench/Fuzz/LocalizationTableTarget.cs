@@ -7,19 +7,16 @@ namespace Crumble.Bench.Fuzz;
 /// A translation table: one that cannot be read is no table, told in one error line (the lookup falls back to
 /// English, then to the key); one that is read gives a text for every key it holds.
 /// </summary>
-public sealed class LocalizationTableTarget : FuzzTarget
+public sealed class LocalizationTableTarget : FileTarget
 {
-    private string _path = "";
-
     public override string Name => "LocalizationTable";
 
-    public override void Prepare(string folder) => _path = Path.Combine(folder, "xx.json");
+    protected override string FileName => "xx.json";
 
-    public override void Read(byte[] input)
+    protected override void ReadFile(string path)
     {
-        File.WriteAllBytes(_path, input);
         Dictionary<string, string>? table = null;
-        List<string> lines = Logged(() => table = LocalizationTables.Read(_path));
+        List<string> lines = Logged(() => table = LocalizationTables.Read(path));
         if (lines.Count != (table is null ? 1 : 0))
         {
             throw new FuzzCheckException("log-lines", $"{lines.Count} log lines for a table {(table is null ? "refused" : "read")}");

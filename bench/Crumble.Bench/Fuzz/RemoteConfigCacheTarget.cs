@@ -7,18 +7,15 @@ namespace Crumble.Bench.Fuzz;
 /// The kept answer on disk, read by an offline launch: a file that is not a JSON object gives the default answer,
 /// one that is gives the cached answer, whose values the remote manager must be able to read like a fresh one.
 /// </summary>
-public sealed class RemoteConfigCacheTarget : FuzzTarget
+public sealed class RemoteConfigCacheTarget : FileTarget
 {
-    private string _path = "";
-
     public override string Name => "RemoteConfigCache";
 
-    public override void Prepare(string folder) => _path = Path.Combine(folder, RemoteConfigService.CACHE_FILE);
+    protected override string FileName => RemoteConfigService.CACHE_FILE;
 
-    public override void Read(byte[] input)
+    protected override void ReadFile(string path)
     {
-        File.WriteAllBytes(_path, input);
-        ConfigFetch.Result result = ConfigFetch.RunAsync(null, _path, TimeSpan.FromSeconds(1)).GetAwaiter().GetResult();
+        ConfigFetch.Result result = ConfigFetch.RunAsync(null, path, TimeSpan.FromSeconds(1)).GetAwaiter().GetResult();
         switch (result.Response.Origin)
         {
             case ConfigOrigin.Default when result.Config == RemoteAppConfig.Empty && result.Response.Body.Length == 0:

@@ -10,21 +10,18 @@ namespace Crumble.Bench.Fuzz;
 /// The static data file, read from disk as the game reads it: a broken file is the loader's own one-line error, and a
 /// file it lets through must not fail later where the match, the results, the skins or the chests use it.
 /// </summary>
-public sealed class StaticDataTarget : FuzzTarget
+public sealed class StaticDataTarget : FileTarget
 {
-    private string _path = "";
-
     public override string Name => "StaticData";
 
-    public override void Prepare(string folder) => _path = Path.Combine(folder, GameContent.STATIC_DATA_FILE);
+    protected override string FileName => GameContent.STATIC_DATA_FILE;
 
-    public override void Read(byte[] input)
+    protected override void ReadFile(string path)
     {
-        File.WriteAllBytes(_path, input);
         GameStaticDataContainer data;
         try
         {
-            data = StaticDataLoader.Load<GameStaticDataContainer>(_path);
+            data = StaticDataLoader.Load<GameStaticDataContainer>(path);
         }
         catch (StaticDataException broken)
         {
