@@ -10,7 +10,9 @@ namespace Crumble.Bench;
 
 /// <summary>
 /// Frames per second drawing a stress level (1,500 cells on 6 floors) with 21 walking characters, their labels
-/// and shadows, at 1280×720 in a real window. Run it under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
+/// and shadows, at 1280×720 in a real window, then the same meshes where they stand at the end drawn with bare
+/// raylib calls, one draw each: the game's frame may take at most 1.2 times the bare one, at 80 frames per second
+/// or more. Run it under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
 /// </summary>
 public sealed class DrawBenchmark : IBenchmark
 {
@@ -19,10 +21,12 @@ public sealed class DrawBenchmark : IBenchmark
     private const int CHARACTERS = 21;
     private const int WARMUP_FRAMES = 120;
     private const int FRAMES = 600;
+    private const double FPS_GOAL = 80;
+    private const double BARE_RATIO_GOAL = 1.2;
 
     public string Name => "draw";
 
-    public string Description => "a frame of the stress level with 21 animated characters at 1280×720 (window; goal ≥ 60 fps)";
+    public string Description => "a frame of the stress level with 21 animated characters at 1280×720 against bare raylib drawing the same meshes (window; goals ≥ 80 fps, ≤ 1.2 × bare)";
 
     public bool Run(TextWriter output)
     {
@@ -38,7 +42,10 @@ public sealed class DrawBenchmark : IBenchmark
         int instances = 0;
         TimeSpan processorStart = default;
         double processorMs = 0;
-        var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 720, MaxFrames = WARMUP_FRAMES + FRAMES });
+        double bareSeconds = 0;
+        int bareDrawCalls = 0;
+        BareRaylibFrame? bare = null;
+        var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 720, MaxFrames = 2 * (WARMUP_FRAMES + FRAMES) });
         host.Run(() =>
         {
             Application.TargetFrameRate = 10000;
@@ -60,17 +67,31 @@ public sealed class DrawBenchmark : IBenchmark
                     WorldRenderSystem? system = Runtime.GetSystem<WorldRenderSystem>();
                     drawCalls = system?.DrawCalls ?? 0;
                     instances = system?.InstancesDrawn ?? 0;
+                    bare = Runtime.AddSystem(new BareRaylibFrame(Runtime.World.Scenes.Active));
+                    bareDrawCalls = bare.DrawCalls;
+                }
+                else if (frames == 2 * WARMUP_FRAMES + FRAMES)
+                {
+                    clock.Restart();
+                }
+                else if (frames == 2 * (WARMUP_FRAMES + FRAMES) - 1)
+                {
+                    clock.Stop();
+                    bareSeconds = clock.Elapsed.TotalSeconds;
+                    bare?.Dispose();
                 }
             };
         });
         double fps = (FRAMES - 1) / Math.Max(seconds, 1e-9);
-        output.WriteLine($"frames per second:   {fps,10:F1} (goal ≥ 60)");
-        output.WriteLine($"time per frame:      {1000.0 / fps,10:F2} ms");
+        double bareFps = (FRAMES - 1) / Math.Max(bareSeconds, 1e-9);
+        double ratio = bareFps / fps;
+        output.WriteLine($"frames per second:   {fps,10:F1} (goal ≥ {FPS_GOAL:F0})");
+        output.WriteLine($"time per frame:      {1000.0 / fps,10:F2} ms; bare raylib drawing the same meshes {1000.0 / bareFps:F2} ms ({bareDrawCalls} draw calls); game ÷ bare {ratio:F2} (goal at most {BARE_RATIO_GOAL:F1})");
         // The software rasteriser's threads count too; on a busy machine this moves less than the frame rate.
         output.WriteLine($"CPU time per frame:  {processorMs / (FRAMES - 1),10:F2} ms (all threads)");
         output.WriteLine($"draw calls:          {drawCalls,10} for {instances} mesh instances");
         bool plainDrawsRender = PlainAfterInstancedCheck.Run(output);
-        return fps >= 60 && plainDrawsRender;
+        return fps >= FPS_GOAL && ratio <= BARE_RATIO_GOAL && plainDrawsRender;
     }
 
     private static void BuildScene(Scene scene)

@@ -1,100 +1,177 @@
 using System.Diagnostics;
+using System.Globalization;
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Game.Match;
+using Crumble.Game.UI;
 
 namespace Crumble.Bench;
 
 /// <summary>
-/// Ten attempts of the real loop headless with autoplay, menus, fly-by, arrival, count-down, match, result and
-/// restart: wall time per attempt and per 60 s of play, bytes per physics step while a match runs (goal 0; the
-/// first attempt, in which the physics tables and pools grow, apart) and bytes per frame while windows open and close.
+/// The real loop headless with autoplay (menus, fly-by, arrival, count-down, match, result, restart). The wall time of
+/// the first 60 s of play in fresh processes (goal at most 0.3 s), then ten attempts in this one: wall time per 60 s
+/// of play once the first attempt has warmed it, bytes per frame by state (menu, arrival, running, result) and bytes
+/// per physics step while a match runs (goal 0; the first attempt, in which the physics tables and pools grow, apart).
 /// </summary>
 public sealed class SessionBenchmark : IBenchmark
 {
     private const int SEED = 5;
     private const int ATTEMPTS = 10;
+    private const int FRESH_RUNS = 3;
     private const double PLAY_TIMEOUT = 3600;
-
-    /// <summary>Frames after a window opens or closes that still count as its fade.</summary>
-    private const int FADE_FRAMES = 8;
+    private const double FRESH_GOAL = 0.3;
 
     public string Name => "session";
 
-    public string Description => "ten autoplayed attempts headless: wall time per attempt and per 60 s of play, bytes per physics step and per window frame";
+    public string Description => "autoplayed attempts headless: wall time per 60 s of play fresh and warm, bytes per frame by state and per physics step";
+
+    private enum State
+    {
+        /// <summary>A frame that goes from one state to another: a scene loads, a window opens, the player's place is settled.</summary>
+        Change,
+        Menu,
+        Arrival,
+        Running,
+        Result,
+    }
 
     public bool Run(TextWriter output)
     {
+        double freshMedian = MeasureFresh(output);
         using var run = new LoopRun(SEED);
-        var clock = Stopwatch.StartNew();
-        double playStart = Time.RealtimeAsDouble;
-        // The first attempt apart: the physics library's tables and the game's pools grow to a match's peak in it.
+        var clock = new Stopwatch();
+        double warmPlayStart = 0;
         long firstSteps = 0;
         long firstBytes = 0;
         long runningSteps = 0;
         long runningBytes = 0;
-        long windowFrames = 0;
-        long windowBytes = 0;
-        int fadeLeft = 0;
-        int windowCount = 0;
-        var attemptTimes = new List<double>();
-        double attemptStart = 0;
-        int attempts = run.God.AttemptsCount;
+        var frames = new long[Enum.GetValues<State>().Length];
+        var bytes = new long[frames.Length];
+        double playStart = Time.RealtimeAsDouble;
         int matchAttempts = -1;
         while (run.God.AttemptsCount < ATTEMPTS && Time.RealtimeAsDouble - playStart < PLAY_TIMEOUT)
         {
-            bool started = GameManager.instance!.HasManager<Crumble.Game.Match.SampleSceneManager>() && run.Match.Started;
-            if (!started)
+            int attempts = run.God.AttemptsCount;
+            if (attempts >= 1 && !clock.IsRunning)
+            {
+                warmPlayStart = Time.RealtimeAsDouble;
+                clock.Start();
+            }
+            State state = StateOf(run);
+            if (state != State.Running)
             {
                 matchAttempts = -1;
             }
             else if (matchAttempts < 0)
             {
-                matchAttempts = run.God.AttemptsCount;
+                matchAttempts = attempts;
             }
             long stepBefore = Runtime.FixedStepAllocatedBytes;
             long frameBefore = GC.GetAllocatedBytesForCurrentThread();
             run.Host.Step();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
-            int windows = GameManager.instance.HasManager<UiManager>() ? GameManager.instance.GetManager<UiManager>().Windows.Count : 0;
-            if (windows != windowCount)
+            if (run.God.AttemptsCount != attempts || StateOf(run) != state)
             {
-                windowCount = windows;
-                fadeLeft = FADE_FRAMES;
+                if (attempts > 0)
+                {
+                    frames[(int)State.Change]++;
+                    bytes[(int)State.Change] += frameBytes;
+                }
+                continue;
             }
-            if (fadeLeft > 0)
+            if (attempts == 0)
             {
-                fadeLeft--;
-                windowFrames++;
-                windowBytes += frameBytes;
+                if (state == State.Running)
+                {
+                    firstSteps++;
+                    firstBytes += Runtime.FixedStepAllocatedBytes - stepBefore;
+                }
+                continue;
             }
-            if (run.God.AttemptsCount != attempts)
-            {
-                attempts = run.God.AttemptsCount;
-                attemptTimes.Add(clock.Elapsed.TotalSeconds - attemptStart);
-                attemptStart = clock.Elapsed.TotalSeconds;
-            }
-            else if (started && attempts == matchAttempts && attempts == 0)
-            {
-                firstSteps++;
-                firstBytes += Runtime.FixedStepAllocatedBytes - stepBefore;
-            }
-            else if (started && attempts == matchAttempts)
+            frames[(int)state]++;
+            bytes[(int)state] += frameBytes;
+            if (state == State.Running && attempts == matchAttempts)
             {
                 runningSteps++;
                 runningBytes += Runtime.FixedStepAllocatedBytes - stepBefore;
             }
         }
         clock.Stop();
-        double played = Time.RealtimeAsDouble - playStart;
-        double wall = clock.Elapsed.TotalSeconds;
-        output.WriteLine($"{attemptTimes.Count} attempts in {played:F0} s of play, {wall:F2} s of wall time");
-        output.WriteLine($"wall time per attempt:      {wall / Math.Max(1, attemptTimes.Count),8:F2} s (longest {attemptTimes.DefaultIfEmpty(0).Max():F2} s)");
-        output.WriteLine($"wall time per 60 s of play: {wall / played * 60,8:F2} s");
+        double warmPlayed = Time.RealtimeAsDouble - warmPlayStart;
+        output.WriteLine($"warm: attempts 2 to {run.God.AttemptsCount}, {warmPlayed:F0} s of play in {clock.Elapsed.TotalSeconds:F2} s of wall time, {clock.Elapsed.TotalSeconds / warmPlayed * 60:F3} s per 60 s of play");
+        output.WriteLine("bytes per frame after the first attempt, by state:");
+        foreach (State state in Enum.GetValues<State>())
+        {
+            long count = frames[(int)state];
+            output.WriteLine($"  {state,-8} {(double)bytes[(int)state] / Math.Max(1, count),10:F1} ({count} frames)");
+        }
         output.WriteLine($"bytes per physics step while running, first attempt: {(double)firstBytes / Math.Max(1, firstSteps),8:F2} ({firstBytes} bytes in {firstSteps} steps)");
         output.WriteLine($"bytes per physics step while running, later ones:   {(double)runningBytes / Math.Max(1, runningSteps),8:F2} (goal 0; {runningBytes} bytes in {runningSteps} steps)");
-        output.WriteLine($"bytes per frame while windows open and close: {(double)windowBytes / Math.Max(1, windowFrames),8:F0} ({windowFrames} frames)");
         output.WriteLine($"{Runtime.CallbackExceptionCount} callback errors");
-        return attemptTimes.Count >= ATTEMPTS && runningBytes < runningSteps && Runtime.CallbackExceptionCount == 0;
+        return run.God.AttemptsCount >= ATTEMPTS && runningBytes == 0 && freshMedian <= FRESH_GOAL && Runtime.CallbackExceptionCount == 0;
+    }
+
+    private static State StateOf(LoopRun run)
+    {
+        if (GameManager.instance is not { } registry || !registry.HasManager<SampleSceneManager>() || !registry.HasManager<UiManager>())
+        {
+            return State.Change;
+        }
+        UiManager ui = registry.GetManager<UiManager>();
+        if (ui.HasWindow(typeof(ResultWindow)) || ui.HasWindow(typeof(BonusResultWindow)))
+        {
+            return State.Result;
+        }
+        if (run.Match.Started)
+        {
+            return State.Running;
+        }
+        return ui.HasWindow(typeof(MainMenuWindow)) ? State.Menu : State.Arrival;
+    }
+
+    /// <summary>The first 60 s of play in fresh processes, one after another; prints them and returns the median play time.</summary>
+    private static double MeasureFresh(TextWriter output)
+    {
+        var boots = new List<double>();
+        var plays = new List<double>();
+        var wholes = new List<double>();
+        for (int i = 0; i < FRESH_RUNS; i++)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add(SessionFresh.COMMAND);
+            start.ArgumentList.Add((SEED + i).ToString(CultureInfo.InvariantCulture));
+            var clock = Stopwatch.StartNew();
+            using Process child = Process.Start(start)!;
+            string printed = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            wholes.Add(clock.Elapsed.TotalSeconds);
+            if (child.ExitCode != 0)
+            {
+                output.WriteLine($"fresh process {i + 1} failed with exit code {child.ExitCode}");
+                return double.PositiveInfinity;
+            }
+            foreach (string line in printed.Split('\n'))
+            {
+                string[] parts = line.Trim().Split(' ');
+                if (parts.Length == 2 && double.TryParse(parts[1], CultureInfo.InvariantCulture, out double seconds))
+                {
+                    (parts[0] == "boot" ? boots : plays).Add(seconds);
+                }
+            }
+        }
+        output.WriteLine($"fresh process, median / min of {FRESH_RUNS}: first {SessionFresh.PLAY_SECONDS:F0} s of play {Spread(plays)} s (goal at most {FRESH_GOAL:F1}), boot {Spread(boots)} s, whole process {Spread(wholes)} s");
+        plays.Sort();
+        return plays.Count > 0 ? plays[plays.Count / 2] : double.PositiveInfinity;
+    }
+
+    private static string Spread(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return "none";
+        }
+        values.Sort();
+        return $"{values[values.Count / 2]:F3} / {values[0]:F3}";
     }
 }

@@ -56,6 +56,11 @@ internal static class RaylibInput
         {
             Input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
         }
+        // Alt+Enter switches full screen; it must not also press the focused button.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            Input.SetKey(Key.Enter, false);
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c is > 0 and <= char.MaxValue)

@@ -11,7 +11,8 @@ public static class Meshes
     /// <summary>
     /// A hexagonal prism centred on the origin, with a corner pointing along ±Z and flat sides facing ±X, the
     /// layout of the floor cells: with a <paramref name="radius"/> (centre to corner) of 1 the sides are 0.866
-    /// from the centre and neighbouring cells 1.732 apart. A <paramref name="bevel"/> rounds the top edge.
+    /// from the centre and neighbouring cells 1.732 apart. A <paramref name="bevel"/> rounds the top edge; a
+    /// bevelled prism's <see cref="Mesh.LowDetail"/> is the same prism without it.
     /// </summary>
     public static Mesh HexPrism(float radius = 1f, float height = 1f, float bevel = 0f)
     {
@@ -54,7 +55,13 @@ public static class Meshes
             }
             b.AddFlatQuad(outer[i] + up * (top - bevel), outer[j] + up * (top - bevel), outer[j] + up * bottom, outer[i] + up * bottom, side);
         }
-        return b.ToMesh("HexPrism", Palette.White);
+        Mesh prism = b.ToMesh("HexPrism", Palette.White);
+        // A bevel a few pixels wide cannot be told from a sharp edge: far cells draw 20 triangles instead of 32.
+        if (bevel > 0f)
+        {
+            prism.LowDetail = HexPrism(radius, height);
+        }
+        return prism;
     }
 
     /// <summary>A box of the given size.</summary>

@@ -112,13 +112,19 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Removes every living particle.</summary>
     public void Clear() => ParticleCount = 0;
 
-    /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
-    public void Emit(int count)
+    /// <summary>Makes room for <see cref="MaxParticles"/> particles now, so that the first emission allocates nothing (effects kept in pools do it when made).</summary>
+    public void Reserve()
     {
         if (_particles.Length < MaxParticles)
         {
             Array.Resize(ref _particles, MaxParticles);
         }
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
+    public void Emit(int count)
+    {
+        Reserve();
         Vector3 origin = Transform.Position;
         Vector3 axis = MathUtil.NormalizedOrZero(Transform.TransformDirection(Direction));
         for (int i = 0; i < count && ParticleCount < MaxParticles; i++)

@@ -8,13 +8,13 @@ namespace Crumble.Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
-    private Sprite(string name, int width, int height, string? path, Color[]? pixels)
+    private Sprite(string name, int width, int height, string? path, byte[]? rgba)
     {
         Name = name;
         Width = width;
         Height = height;
         Path = path;
-        Pixels = pixels;
+        Rgba = rgba;
     }
 
     /// <summary>A name for logs.</summary>
@@ -31,7 +31,11 @@ public sealed class Sprite
 
     internal string? Path { get; }
 
-    internal Color[]? Pixels { get; }
+    /// <summary>
+    /// The pixels as the texture takes them, four bytes each, colour premultiplied by opacity: a quarter of the
+    /// colours they are made from, and pictures such as the skin portraits stay for the whole run.
+    /// </summary>
+    internal byte[]? Rgba { get; }
 
     internal SpriteTexture? Texture { get; set; }
 
@@ -45,7 +49,14 @@ public sealed class Sprite
         {
             throw new ArgumentException($"Sprite {name}: {pixels.Length} pixels do not make {width}x{height}.", nameof(pixels));
         }
-        return new Sprite(name, width, height, null, pixels);
+        var rgba = new byte[pixels.Length * 4];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            Color p = pixels[i];
+            float alpha = Math.Clamp(p.A, 0f, 1f);
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = new Color(p.R * alpha, p.G * alpha, p.B * alpha, alpha).ToBytes();
+        }
+        return new Sprite(name, width, height, null, rgba);
     }
 
     /// <summary>A sprite drawn by a function of the pixel position (x right, y down from the top-left corner).</summary>

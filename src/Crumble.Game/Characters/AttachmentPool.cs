@@ -65,7 +65,13 @@ public static class AttachmentPool
     private static GameObject Copy(GameObject template, Transform parent)
     {
         GameObject copy = EngineObject.Instantiate(template, parent);
-        _copies[copy] = (template, copy.GetComponentsInChildren<ParticleSystem>(true).ToArray());
+        ParticleSystem[] systems = copy.GetComponentsInChildren<ParticleSystem>(true).ToArray();
+        foreach (ParticleSystem system in systems)
+        {
+            // A jetpack's trail first emits in the match, where its buffer would be made.
+            system.Reserve();
+        }
+        _copies[copy] = (template, systems);
         return copy;
     }
 

@@ -43,12 +43,9 @@ public partial class Character
         {
             return;
         }
-        GameObject jetPack = AttachmentPool.Take(template, Transform);
+        // Straight onto the neck: a stop under the character's own object would grow its list of children.
+        GameObject jetPack = AttachmentPool.Take(template, _animator?.GetBoneTransform(HumanBodyBones.Neck) ?? Transform);
         _boosterModels.Add(jetPack);
-        if (_animator?.GetBoneTransform(HumanBodyBones.Neck) is { } neck)
-        {
-            jetPack.Transform.SetParent(neck, false);
-        }
         jetPack.Transform.LocalPosition = Vector3.Zero;
         jetPack.Transform.LocalRotation = _rotateJumpBooster ? MathUtil.Euler(0f, 90f, 0f) : Quaternion.Identity;
     }

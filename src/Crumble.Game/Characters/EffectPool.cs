@@ -92,6 +92,7 @@ public static class EffectPool
         foreach (ParticleSystem system in systems)
         {
             system.DestroyWhenDone = false;
+            system.Reserve();
         }
         var copy = new Copy(root, systems);
         copies.Add(copy);

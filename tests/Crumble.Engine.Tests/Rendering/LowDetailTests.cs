@@ -38,6 +38,18 @@ public sealed class LowDetailTests
     }
 
     [Fact]
+    public void A_bevelled_cell_far_away_is_the_same_prism_without_its_bevel()
+    {
+        Mesh cell = Meshes.HexPrism(1f, 0.5f, 0.08f);
+        Mesh low = Assert.IsType<Mesh>(cell.LowDetail);
+        Assert.True(low.Triangles.Length < cell.Triangles.Length, $"{low.Triangles.Length / 3} of {cell.Triangles.Length / 3} triangles");
+        Assert.Equal(cell.Bounds.Center, low.Bounds.Center);
+        Assert.Equal(cell.Bounds.Size, low.Bounds.Size);
+        Assert.True(low.UniformUv && low.FirstUv == cell.FirstUv);
+        Assert.Null(Meshes.HexPrism(1f, 0.5f).LowDetail);
+    }
+
+    [Fact]
     public void Copies_keep_the_low_detail_version_until_their_shape_changes()
     {
         Mesh mesh = Meshes.Sphere();

@@ -19,7 +19,10 @@ internal sealed class LabelTextures : IDisposable
     private sealed class Entry
     {
         public RenderTexture2D Target;
+
+        /// <summary>The part of the texture the text takes up, from its lower-left corner; the texture may be larger.</summary>
         public int Width;
+
         public int Height;
         public int Stamp;
         public float Scale;
@@ -92,14 +95,16 @@ internal sealed class LabelTextures : IDisposable
         float top = MathF.Max(c.Rect.Height, max.Y * c.Scale) + margin;
         int width = Math.Clamp((int)MathF.Ceiling(right - left), 1, MAX_SIZE);
         int height = Math.Clamp((int)MathF.Ceiling(top - bottom), 1, MAX_SIZE);
-        if (entry.Target.Id == 0 || entry.Width != width || entry.Height != height)
+        if (!Fits(entry.Target.Texture, width, height))
         {
+            // Room to spare: a label that grows and shrinks with a pulse paints into the same texture every frame,
+            // where a new texture each frame would cost the graphics driver far more than the painting.
             Unload(entry);
-            entry.Target = Raylib.LoadRenderTexture(width, height);
+            entry.Target = Raylib.LoadRenderTexture(Roomy(width), Roomy(height));
             Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Point);
-            entry.Width = width;
-            entry.Height = height;
         }
+        entry.Width = width;
+        entry.Height = height;
         entry.Stamp = c.Stamp;
         entry.Scale = c.Scale;
         entry.Rgb = rgb;
@@ -108,10 +113,17 @@ internal sealed class LabelTextures : IDisposable
         Raylib.BeginTextureMode(entry.Target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         UIRenderSystem.BeginPremultiplyingBlend();
-        UIPainter.DrawLabel(label, new Rect(-left, -bottom, c.Rect.Width, c.Rect.Height), c.Scale, c.Color with { A = 1f }, height);
+        UIPainter.DrawLabel(label, new Rect(-left, -bottom, c.Rect.Width, c.Rect.Height), c.Scale, c.Color with { A = 1f }, entry.Target.Texture.Height);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
+
+    /// <summary>Whether a texture holds a text of this size without wasting more than three quarters of itself.</summary>
+    private static bool Fits(in Texture2D texture, int width, int height)
+        => texture.Id != 0 && width <= texture.Width && height <= texture.Height && texture.Width * texture.Height <= 4 * Roomy(width) * Roomy(height);
+
+    /// <summary>A quarter more than <paramref name="size"/>, in steps of 16 pixels, at most the largest size.</summary>
+    private static int Roomy(int size) => Math.Min(MAX_SIZE, (size + size / 4 + 15) / 16 * 16);
 
     /// <summary>Where the text's lines lie relative to the rectangle's lower-left corner, canvas units.</summary>
     internal static (Vector2 Min, Vector2 Max) TextBounds(Label label, float width, float height)

@@ -1,4 +1,3 @@
-using EngineColor = Crumble.Engine.Color;
 using Raylib_cs;
 
 namespace Crumble.Engine.UI;
@@ -26,7 +25,7 @@ internal sealed class SpriteTexture
         {
             return existing.Texture.Id == 0 ? null : existing;
         }
-        Texture2D texture = sprite.Pixels is { } pixels ? FromPixels(sprite.Width, sprite.Height, pixels) : FromFile(sprite);
+        Texture2D texture = sprite.Rgba is { } rgba ? FromPixels(sprite.Width, sprite.Height, rgba) : FromFile(sprite);
         var made = new SpriteTexture(texture);
         sprite.Texture = made;
         if (texture.Id == 0)
@@ -56,20 +55,10 @@ internal sealed class SpriteTexture
         return texture;
     }
 
-    private static unsafe Texture2D FromPixels(int width, int height, EngineColor[] pixels)
+    private static unsafe Texture2D FromPixels(int width, int height, byte[] rgba)
     {
         Raylib_cs.Image image = Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
-        var data = (byte*)image.Data;
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            EngineColor p = pixels[i];
-            float alpha = Math.Clamp(p.A, 0f, 1f);
-            (byte r, byte g, byte b, byte a) = new EngineColor(p.R * alpha, p.G * alpha, p.B * alpha, alpha).ToBytes();
-            data[i * 4] = r;
-            data[i * 4 + 1] = g;
-            data[i * 4 + 2] = b;
-            data[i * 4 + 3] = a;
-        }
+        rgba.AsSpan().CopyTo(new Span<byte>((byte*)image.Data, rgba.Length));
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         return texture;

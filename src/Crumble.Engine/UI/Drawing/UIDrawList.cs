@@ -93,7 +93,7 @@ internal sealed class UIDrawList
         return any;
     }
 
-    private static Rect Union(in Rect a, in Rect b)
+    internal static Rect Union(in Rect a, in Rect b)
     {
         float x = MathF.Min(a.X, b.X);
         float y = MathF.Min(a.Y, b.Y);

@@ -7,7 +7,9 @@ namespace Crumble.Engine.UI;
 /// Draws the canvases over the 3D view, bottom canvas first; window host only. The interface is painted into a
 /// screen-sized texture, which is repainted only in frames whose draw list differs from the last one, and then only
 /// where it differs: an animating control costs its own area. A frame in which nothing changed costs the layout
-/// check, the list comparison and one textured quad; a frame with nothing to show draws nothing.
+/// check, the list comparison and one textured quad; a frame with nothing to show draws nothing. There are two
+/// textures, painted in turn: the graphics driver may still be reading the one shown last frame, and painting into
+/// it would wait for that.
 /// </summary>
 internal sealed class UIRenderSystem : IEngineSystem, IDisposable
 {
@@ -23,7 +25,12 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
     private UIDrawList _list = new();
     private UIDrawList _painted = new();
     private RenderTexture2D _cache;
+    private RenderTexture2D _spare;
     private bool _cacheValid;
+
+    /// <summary>Where the spare texture differs from the shown one, while <see cref="_spareValid"/>; else it needs a whole repaint.</summary>
+    private Rect? _spareStale;
+    private bool _spareValid;
 
     public EnginePhase Phase => EnginePhase.Render;
 
@@ -69,8 +76,8 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
         if (_cache.Id == 0 || _cache.Texture.Width != width || _cache.Texture.Height != height)
         {
             ReleaseCache();
-            _cache = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_cache.Texture, TextureFilter.Point);
+            _cache = LoadCache(width, height);
+            _spare = LoadCache(width, height);
         }
         if (!_cacheValid)
         {
@@ -104,15 +111,38 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Paints the texture again, only inside <paramref name="area"/> when given: the rest of it still holds what it shows.</summary>
-    private void Repaint(Rect? area)
+    private static RenderTexture2D LoadCache(int width, int height)
     {
+        RenderTexture2D texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
+        return texture;
+    }
+
+    /// <summary>
+    /// Paints the spare texture and shows it from now on, only inside <paramref name="changed"/> when given, plus where
+    /// the spare still lacks the last change: the rest of it already holds what it shows.
+    /// </summary>
+    private void Repaint(Rect? changed)
+    {
+        Rect? area = null;
+        if (changed is { } change && _spareValid && _cacheValid)
+        {
+            area = _spareStale is { } stale ? UIDrawList.Union(change, stale) : change;
+            if (area.Value.Width * area.Value.Height >= _spare.Texture.Width * _spare.Texture.Height * WHOLE_REPAINT_SHARE)
+            {
+                area = null;
+            }
+        }
         RepaintCount++;
         if (area is not null)
         {
             PartialRepaintCount++;
         }
         _labels.Prepare(_list);
+        (_cache, _spare) = (_spare, _cache);
+        // The texture shown until now lacks this frame's change; a whole repaint may have changed it anywhere.
+        _spareStale = changed;
+        _spareValid = _cacheValid && changed is not null;
         Raylib.BeginTextureMode(_cache);
         if (area is { } part)
         {
@@ -139,8 +169,11 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
         if (_cache.Id != 0 && Raylib.IsWindowReady())
         {
             Raylib.UnloadRenderTexture(_cache);
+            Raylib.UnloadRenderTexture(_spare);
         }
         _cache = default;
+        _spare = default;
         _cacheValid = false;
+        _spareValid = false;
     }
 }

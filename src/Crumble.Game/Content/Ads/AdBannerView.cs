@@ -70,11 +70,13 @@ internal sealed class AdBannerView
     public void Sync()
     {
         BannerAd? banner = null;
-        foreach (BannerAd candidate in MediationService.Banners)
+        // By index: it runs every frame, and a list behind its interface would hand out an enumerator object each time.
+        IReadOnlyList<BannerAd> banners = MediationService.Banners;
+        for (int i = 0; i < banners.Count; i++)
         {
-            if (candidate.IsOnScreen)
+            if (banners[i].IsOnScreen)
             {
-                banner = candidate;
+                banner = banners[i];
                 break;
             }
         }

@@ -40,11 +40,25 @@ public static class SampleScene
 
     private static void BuildEnvironment()
     {
+        BuildSun();
+        BuildWater();
+    }
+
+    /// <summary>The sun, shining from the default light direction; the demos stand under the same one.</summary>
+    internal static GameObject BuildSun()
+    {
         var sun = new GameObject(SUN);
         sun.AddComponent<Light>();
         sun.Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
+        return sun;
+    }
+
+    /// <summary>The sea round the arena at height 0; the demos float the same one.</summary>
+    internal static GameObject BuildWater()
+    {
         var water = new GameObject(WATER) { Layer = Layers.WATER };
         water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(400f, 40);
         water.AddComponent<MeshRenderer>().SharedMaterial = new Material(WATER, WaterColor) { Shading = Shading.Water, Transparent = true };
+        return water;
     }
 }

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using Crumble.Core.Registry;
+using Crumble.Core.UI;
+using Crumble.Engine;
+using Crumble.Game.Match;
+
+namespace Crumble.Bench;
+
+/// <summary>
+/// N whole attempts of the real loop in one process, headless with autoplay (--matches N, default 1,000): the managed
+/// heap after a full collection at the end of every attempt, printed as the least and the most of every 10, and the
+/// process's resident memory. The heap at an attempt's end holds the scene of that attempt, which differs in size
+/// from level to level, so what must not grow is the least of every 10: once the first 20 attempts have filled the
+/// pools and caches, neither it nor the resident memory may grow by 10 % or more up to the last attempt.
+/// </summary>
+public sealed class SoakBenchmark : IBenchmark
+{
+    private const int SEED = 11;
+    private const int DEFAULT_MATCHES = 1000;
+    private const int EVERY = 10;
+    private const int SETTLED = 20;
+    private const double GROWTH_GOAL = 0.10;
+    /// <summary>Seconds of play one attempt may take at most: a long match of a crowd lasts a few minutes.</summary>
+    private const float ATTEMPT_TIMEOUT = 600f;
+
+    public string Name => "soak";
+
+    public string Description => "N autoplayed attempts in one process (--matches N, default 1,000): memory every 10, growth after the 20th under 10 %";
+
+    public IReadOnlyList<string> Options => ["--matches"];
+
+    public bool Run(TextWriter output) => Run(output, BenchOptions.None);
+
+    public bool Run(TextWriter output, BenchOptions options)
+    {
+        int matches = options.Count("--matches", DEFAULT_MATCHES);
+        using var run = new LoopRun(SEED);
+        var clock = Stopwatch.StartNew();
+        Window? settled = null;
+        double worstFloor = 0;
+        double worstPeak = 0;
+        double worstResident = 0;
+        var window = new List<Sample>(EVERY);
+        output.WriteLine("attempts   wall s   managed MB, least / most of the last 10   resident MB   gen2 GCs");
+        for (int target = 1; target <= matches; target++)
+        {
+            if (!run.PlayUntilAttempts(target, ATTEMPT_TIMEOUT))
+            {
+                output.WriteLine($"the game got stuck before attempt {target}: {Describe(run)}");
+                return false;
+            }
+            window.Add(Sample.Take());
+            if (window.Count < EVERY && target < matches)
+            {
+                continue;
+            }
+            var last = new Window(target, window.Min(w => w.Managed), window.Max(w => w.Managed), window[^1].Resident);
+            window.Clear();
+            output.WriteLine($"{last.Attempts,8} {clock.Elapsed.TotalSeconds,8:F0} {Megabytes(last.Least),14:F2} / {Megabytes(last.Most),6:F2} {Megabytes(last.Resident),26:F2} {GC.CollectionCount(2),10}");
+            if (last.Attempts >= SETTLED && settled is null)
+            {
+                settled = last;
+            }
+            else if (settled is { } from)
+            {
+                worstFloor = Math.Max(worstFloor, (double)last.Least / from.Least - 1);
+                worstPeak = Math.Max(worstPeak, (double)last.Most / from.Most - 1);
+                worstResident = Math.Max(worstResident, (double)last.Resident / from.Resident - 1);
+            }
+        }
+        output.WriteLine($"{run.God.AttemptsCount} attempts in {clock.Elapsed.TotalSeconds:F0} s of wall time, {Runtime.CallbackExceptionCount} callback errors");
+        if (settled is not { } baseline)
+        {
+            output.WriteLine($"too few attempts to judge the growth after the {SETTLED}th");
+            return Runtime.CallbackExceptionCount == 0;
+        }
+        output.WriteLine($"most growth after attempt {baseline.Attempts}: managed heap between attempts (the least of every 10) {worstFloor * 100,5:F1} %, resident memory {worstResident * 100,5:F1} % (goal under {GROWTH_GOAL * 100:F0} %)");
+        output.WriteLine($"  the most of every 10, which holds whichever scene was loaded then (a bonus level's coins, a larger level's cells): {worstPeak * 100,5:F1} %");
+        return worstFloor < GROWTH_GOAL && worstResident < GROWTH_GOAL && Runtime.CallbackExceptionCount == 0;
+    }
+
+    /// <summary>Where the game stands: which windows are open and who is still in the match.</summary>
+    private static string Describe(LoopRun run)
+    {
+        if (GameManager.instance is not { } registry || !registry.HasManager<SampleSceneManager>())
+        {
+            return "no match scene";
+        }
+        SampleSceneManager match = run.Match;
+        string windows = registry.HasManager<UiManager>() ? string.Join(", ", registry.GetManager<UiManager>().Windows.Select(w => w.GetType().Name)) : "none";
+        string user = match.UserCharacter is { } player ? $"the player at {player.Transform.Position}" : "the player out";
+        return $"attempt {run.God.AttemptsCount}, windows [{windows}], match started {match.Started}, {match.Bots.Count} bots in, {user}";
+    }
+
+    private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
+
+    private readonly record struct Sample(long Managed, long Resident)
+    {
+        public static Sample Take()
+        {
+            long managed = GC.GetTotalMemory(forceFullCollection: true);
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            return new Sample(managed, process.WorkingSet64);
+        }
+    }
+
+    private readonly record struct Window(int Attempts, long Least, long Most, long Resident);
+}
