@@ -78,7 +78,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
         { SKINS, "[]" },
         { SKINS, "\"[{\\\"Ident\\\": 4}]\"" },
         { SKINS, "\"[{\"" },
-        { SKINS, Quoted(new string('[', 30_000)) },
+        { SKINS, Quoted(new string('[', 30_000) + new string(']', 30_000)) },
     };
 
     [Theory]

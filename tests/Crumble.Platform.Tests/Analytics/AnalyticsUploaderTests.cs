@@ -194,7 +194,7 @@ public sealed class AnalyticsUploaderTests : IDisposable
         (byte[])[.. "{\"time\":1,\"event\":\"a"u8, 0xC3, 0x28, .. "\"}\n"u8],
         "{\"time\":1,\"event\":\"\\ud800\"}\n"u8.ToArray(),
         Encoding.UTF8.GetBytes(new string('x', 70_000) + "\n"),
-        Encoding.UTF8.GetBytes("{\"a\":" + new string('[', 30_000) + "}\n"),
+        Encoding.UTF8.GetBytes("{\"a\":" + new string('[', 30_000) + new string(']', 30_000) + "}\n"),
     };
 
     [Theory]
