@@ -31,6 +31,8 @@ public class RateUsWindow : BaseWindow
 
     public static new GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(RateUsWindow));
 
+    protected override Button? GetBackButton() => FindButton(CUSTOM_CLOSE_BUTTON);
+
     /// <summary>The number of stars chosen; 0 while none is.</summary>
     public int CurrentRating => _currentRating;
 

@@ -32,6 +32,22 @@ public sealed class SlowMotionManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_slow_down_running_through_a_pause_neither_ends_the_pause_nor_is_undone_by_it()
+    {
+        var pause = new object();
+        Time.Hold(pause);
+        _slowMotion.EnableSlowMotion(0.5f);
+        double clock = Time.TimeAsDouble;
+        _host.Advance(1f);
+        Assert.Equal(clock, Time.TimeAsDouble);
+        Assert.Equal(0.05f, Time.TimeScale, 5);
+
+        Time.Release(pause);
+        _host.Advance(1f);
+        Assert.Equal(clock + 0.05, Time.TimeAsDouble, 3);
+    }
+
+    [Fact]
     public void Bringing_the_clock_back_mid_slow_down_replaces_the_tween_and_ends_at_the_default_in_real_time()
     {
         _slowMotion.EnableSlowMotion(2f);

@@ -42,6 +42,19 @@ public sealed class SoundManagerPauseAndMusicTests
     }
 
     [Fact]
+    public void A_held_game_clock_holds_pausable_sounds_at_full_speed_until_it_is_let_go()
+    {
+        var pause = new object();
+        Time.Hold(pause);
+        _game.Host.Step();
+        Assert.True(AudioListener.Pause);
+
+        Time.Release(pause);
+        _game.Host.Step();
+        Assert.False(AudioListener.Pause);
+    }
+
+    [Fact]
     public void Changing_the_track_cross_fades_over_the_fade_time()
     {
         SoundTestGame.RegisterMusic("A");

@@ -84,6 +84,15 @@ internal static class InterfaceIcons
         .Fill(p => Sdf.Circle(p, new(0f, 0.18f), 0.15f), Color.White)
         .Fill(p => MathF.Max(Sdf.Ellipse(p, new(0f, -0.3f), new(0.3f, 0.3f)), -p.Y - 0.32f), Color.White));
 
+    /// <summary>Two upright bars: paused.</summary>
+    public static Sprite Pause() => Made(nameof(Pause), c => c
+        .Fill(p => MathF.Min(Sdf.Box(p, new(-0.14f, 0f), new(0.08f, 0.3f), 0.05f), Sdf.Box(p, new(0.14f, 0f), new(0.08f, 0.3f), 0.05f)), Color.White));
+
+    /// <summary>A house with a door: back to the main menu.</summary>
+    public static Sprite Home() => Made(nameof(Home), c => c
+        .Fill(p => MathF.Max(MathF.Min(Sdf.Polygon(p, [new(-0.4f, 0.02f), new(0f, 0.38f), new(0.4f, 0.02f)]) - 0.03f, Sdf.Box(p, new(0f, -0.16f), new(0.26f, 0.2f), 0.04f)),
+            -Sdf.Box(p, new(0f, -0.22f), new(0.08f, 0.14f), 0.03f)), Color.White));
+
     /// <summary>A loudspeaker sending out waves: sounds on.</summary>
     public static Sprite Speaker() => Made(nameof(Speaker), c => SpeakerBody(c)
         .Fill(p => MathF.Max(MathF.Abs(Vector2.Distance(p, new(0.02f, 0f)) - 0.2f) - 0.04f, 0.06f - p.X + MathF.Abs(p.Y) * 0.9f), Color.White)

@@ -7,12 +7,14 @@ using Crumble.Engine.Rendering;
 using Crumble.Game.Characters;
 using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
+using Crumble.Game.Match;
 
 namespace Crumble.Game.Content.Scenes;
 
 /// <summary>
 /// The match scene: the level with its cell template, the player's character and the bot template, the water,
-/// the pickups, the sound listener, the camera rig and the in-match overlay. The match fills it in at run time.
+/// the pickups, the sound listener, the camera rig, the in-match overlay and the pause. The match fills it in at
+/// run time.
 /// </summary>
 public static class SampleScene
 {
@@ -36,6 +38,7 @@ public static class SampleScene
         new GameObject(AUDIO_LISTENER).AddComponent<AudioListener>();
         SampleSceneCameras.Build(level);
         GameMenuContent.Build();
+        new GameObject(MatchPause.NAME).AddComponent<MatchPause>();
     }
 
     private static void BuildEnvironment()

@@ -50,4 +50,11 @@ internal static class GameTexts
     public const string RATE_US_WARNING = "RateUs.Warning";
     public const string NO_INTERNET_TITLE = "NoInternet.Title";
     public const string NO_INTERNET_TEXT = "NoInternet.Text";
+    public const string PAUSE_TITLE = "Pause.Title";
+    public const string PAUSE_RESUME = "Pause.Resume";
+    public const string PAUSE_SETTINGS = "Pause.Settings";
+    public const string PAUSE_QUIT = "Pause.Quit";
+    public const string PAUSE_NOTE = "Pause.Note";
+    public const string PAUSED_TITLE = "Paused.Title";
+    public const string PAUSED_TEXT = "Paused.Text";
 }

@@ -32,11 +32,7 @@ internal static class PlaceholderTemplates
     {
         Image panel = WindowKit.Panel<T>(typeof(T).Name, _size, out root);
         WindowKit.TitleRibbon(panel, titleKey, 420f);
-        Image back = UIFactory.CreateImage(panel.Transform, "Picture", new Vector2(0.5f, 1f), new Vector2(110f, 110f), disc, 55f, new Vector2(0f, -62f));
-        back.OutlineWidth = 4f;
-        back.OutlineColor = WindowStyle.PanelEdge;
-        back.RaycastTarget = false;
-        WindowKit.Icon(back.Transform, "Icon", icon, new Vector2(84f, 84f), Vector2.Zero);
+        WindowKit.PictureDisc(panel, icon, disc, 110f, 84f, 62f);
         WindowKit.Text(panel, "Description", textKey, WindowStyle.TEXT_SIZE - 2f, WindowStyle.Ink, 130f, 186f);
         return panel;
     }

@@ -130,6 +130,28 @@ internal static class WindowKit
         return close;
     }
 
+    /// <summary>A round disc of <paramref name="color"/> under the title with a picture on it, <paramref name="top"/> canvas units below the panel's top edge.</summary>
+    public static Image PictureDisc(Image panel, Sprite picture, Color color, float size, float pictureSize, float top)
+    {
+        Image disc = UIFactory.CreateImage(panel.Transform, "Picture", new Vector2(0.5f, 1f), new Vector2(size, size), color, size / 2f, new Vector2(0f, -top));
+        disc.OutlineWidth = 4f;
+        disc.OutlineColor = WindowStyle.PanelEdge;
+        disc.RaycastTarget = false;
+        Icon(disc.Transform, "Icon", picture, new Vector2(pictureSize, pictureSize), Vector2.Zero);
+        return disc;
+    }
+
+    /// <summary>
+    /// Puts a white picture of <paramref name="size"/> at the button's left edge, <paramref name="inset"/> in, and
+    /// keeps the caption between <paramref name="captionLeft"/> and <paramref name="captionRight"/> from the edges.
+    /// </summary>
+    public static Button LeadingIcon(Button button, Sprite icon, float size, float inset, float captionLeft, float captionRight)
+    {
+        button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.RectTransform.Stretch(captionLeft, 8f, captionRight, 8f);
+        Icon(button.Transform, "Icon", icon, new Vector2(size, size), new Vector2(inset, 0f), new Vector2(0f, 0.5f));
+        return button;
+    }
+
     /// <summary>A picture that lets touches through to what lies below.</summary>
     public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 size, Vector2 offset, Vector2? anchor = null)
     {

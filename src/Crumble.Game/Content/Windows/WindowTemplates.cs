@@ -7,7 +7,10 @@ using Crumble.Game.UI;
 
 namespace Crumble.Game.Content.Windows;
 
-/// <summary>Every window's template at "Prefabs/Windows/" followed by the class name, and the shield.</summary>
+/// <summary>
+/// Every window's template at "Prefabs/Windows/" followed by the class name, the shield, and the focus ring the
+/// windows' controls wear in the game's colours.
+/// </summary>
 public static class WindowTemplates
 {
     private static readonly Vector2 _buttonSize = new(250f, 86f);
@@ -33,6 +36,10 @@ public static class WindowTemplates
         Register<RateUsWindow>(RateUsTemplate.Build);
         Register<NoInternetWindow>(PlaceholderTemplates.NoInternet);
         Register<ReplaySavedWindow>(ReplaySaved);
+        Register<PauseWindow>(PauseTemplates.Pause);
+        Register<PausedNoticeWindow>(PauseTemplates.Notice);
+        FocusRing.Color = WindowStyle.Gold;
+        FocusRing.EdgeColor = WindowStyle.OrangeInk;
     }
 
     private static void Register<T>(Func<GameObject> builder) => Resources.RegisterTemplate(BaseWindow.TEMPLATES_PATH + typeof(T).Name, builder);
