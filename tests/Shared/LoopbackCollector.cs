@@ -14,7 +14,8 @@ public enum CollectorAnswer
 }
 
 /// <summary>
-/// A collector on the loopback address: it records every request body, and answers the way the test says. It can be
+/// A collector on the loopback address: it records every request body it can read, and answers the way the test
+/// says; a body that is not strict JSON is refused. It can be
 /// stopped and started again on the same port, as a server that goes away and comes back.
 /// </summary>
 internal sealed class LoopbackCollector : IDisposable
@@ -97,6 +98,27 @@ internal sealed class LoopbackCollector : IDisposable
 
     public void Dispose() => Stop();
 
+    // What a strict collector takes: well-formed JSON whose every name and string decodes (valid UTF-8, no lone surrogate).
+    private static JsonElement? Readable(byte[] body)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(body);
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.PropertyName or JsonTokenType.String)
+                {
+                    reader.GetString();
+                }
+            }
+            return JsonDocument.Parse(body).RootElement.Clone();
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private async Task ServeAsync(HttpListener listener)
     {
         while (listener.IsListening)
@@ -112,7 +134,12 @@ internal sealed class LoopbackCollector : IDisposable
             }
             using var body = new MemoryStream();
             await context.Request.InputStream.CopyToAsync(body);
-            JsonElement batch = JsonDocument.Parse(body.ToArray()).RootElement.Clone();
+            if (Readable(body.ToArray()) is not { } batch)
+            {
+                context.Response.StatusCode = 400;
+                context.Response.Close();
+                continue;
+            }
             CollectorAnswer answer;
             lock (_gate)
             {

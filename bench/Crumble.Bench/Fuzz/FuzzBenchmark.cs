@@ -5,8 +5,8 @@ using System.IO.MemoryMappedFiles;
 namespace Crumble.Bench.Fuzz;
 
 /// <summary>
-/// A mutation fuzzer of our own over the stored-record reader, the preference file reader and the static data reader
-/// (--minutes M, default 1). A child process per reader tries the inputs; a watchdog here gives each input 1 s and
+/// A mutation fuzzer of our own over every reader of outside text (<see cref="FuzzTarget.All"/>; --minutes M, default
+/// 1). A child process per reader tries the inputs; a watchdog here gives each input 1 s and
 /// restarts the child past an input that hangs or crashes it. Every failing input is written to --out (default fuzz-failures),
 /// at most a few of each kind; the figures are the inputs tried per reader and the failures by reader and kind.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class FuzzBenchmark : IBenchmark
 
     public string Name => "fuzz";
 
-    public string Description => "mutation fuzzer over the stored-record, preference file and static data readers (--minutes M, --out DIR, --seed N)";
+    public string Description => "mutation fuzzer over every reader of outside text (--minutes M, --out DIR, --seed N)";
 
     public IReadOnlyList<string> Options => ["--minutes", "--out", "--seed"];
 
@@ -33,12 +33,12 @@ public sealed class FuzzBenchmark : IBenchmark
         int seed = options.Count("--seed", 1);
         Directory.CreateDirectory(folder);
         var failures = new Dictionary<string, int>(StringComparer.Ordinal);
-        var tried = new long[FuzzTargets.All.Length];
+        var tried = new long[FuzzTarget.All.Length];
         var clock = Stopwatch.StartNew();
         // One child per reader, side by side, so that the slow static data takes no time from the others.
-        Thread[] threads = FuzzTargets.All.Select(target => new Thread(() =>
+        Thread[] threads = FuzzTarget.All.Select((target, index) => new Thread(() =>
         {
-            tried[(int)target] = Fuzz(target, seed, folder, duration, failures, output);
+            tried[index] = Fuzz(target, seed, folder, duration, failures, output);
         })).ToArray();
         foreach (Thread thread in threads)
         {
@@ -48,24 +48,26 @@ public sealed class FuzzBenchmark : IBenchmark
         {
             thread.Join();
         }
-        foreach (FuzzTargets.Target target in FuzzTargets.All)
+        for (int index = 0; index < FuzzTarget.All.Length; index++)
         {
-            output.WriteLine($"inputs tried, {target,-15} {tried[(int)target],12:N0}");
+            output.WriteLine($"inputs tried, {FuzzTarget.All[index].Name,-18} {tried[index],12:N0}");
         }
-        output.WriteLine($"inputs tried, all             {tried.Sum(),12:N0} in {clock.Elapsed.TotalMinutes:F1} min");
+        output.WriteLine($"inputs tried, all                {tried.Sum(),12:N0} in {clock.Elapsed.TotalMinutes:F1} min");
         foreach ((string kind, int count) in failures.OrderBy(f => f.Key, StringComparer.Ordinal))
         {
-            output.WriteLine($"failures, {kind,-40} {count,8:N0}");
+            output.WriteLine($"failures, {kind,-43} {count,8:N0}");
         }
         int total = failures.Values.Sum();
-        output.WriteLine($"failures, all {total,36:N0} (goal 0){(total > 0 ? "; inputs in " + folder : "")}");
+        output.WriteLine($"failures, all {total,39:N0} (goal 0){(total > 0 ? "; inputs in " + folder : "")}");
         return total == 0;
     }
 
     /// <summary>Fuzzes one reader until the time is up, restarting its child past each input that hangs or kills it; answers the inputs tried.</summary>
-    private static long Fuzz(FuzzTargets.Target target, int seed, string folder, TimeSpan duration, Dictionary<string, int> failures, TextWriter output)
+    private static long Fuzz(FuzzTarget target, int seed, string folder, TimeSpan duration, Dictionary<string, int> failures, TextWriter output)
     {
-        string progressPath = Path.Combine(Path.GetTempPath(), $"crumble-fuzz-{Environment.ProcessId}-{target}.progress");
+        string progressPath = Path.Combine(Path.GetTempPath(), $"crumble-fuzz-{Environment.ProcessId}-{target.Name}.progress");
+        // The child's own folder for the files its reader reads; a child killed mid-input leaves it to the next one.
+        string workFolder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"crumble-fuzz-{Environment.ProcessId}-{target.Name}")).FullName;
         File.WriteAllBytes(progressPath, new byte[PROGRESS_BYTES]);
         var clock = Stopwatch.StartNew();
         long next = 0;
@@ -76,15 +78,15 @@ public sealed class FuzzBenchmark : IBenchmark
             while (clock.Elapsed < duration)
             {
                 position.Write(0, NOT_STARTED);
-                (long stoppedAt, string? stop, string note) = Watch(target, seed, next, progressPath, folder, position, duration - clock.Elapsed, failures);
+                (long stoppedAt, string? stop, string note) = Watch(target, seed, next, progressPath, workFolder, folder, position, duration - clock.Elapsed, failures);
                 if (stop is not null)
                 {
-                    (byte[] input, Mutator.Kind[] kinds) = Mutator.Make(seed, stoppedAt, FuzzTargets.Seeds(target));
+                    (byte[] input, Mutator.Kind[] kinds) = Mutator.Make(seed, stoppedAt, target.Seeds);
                     Count(failures, target, stop);
                     Keep(folder, target, stop, stoppedAt, input, $"{string.Join(", ", kinds)}\n{note}");
                     lock (output)
                     {
-                        output.WriteLine($"{target} input {stoppedAt}: {stop}");
+                        output.WriteLine($"{target.Name} input {stoppedAt}: {stop}");
                     }
                 }
                 next = stoppedAt + 1;
@@ -93,24 +95,25 @@ public sealed class FuzzBenchmark : IBenchmark
         finally
         {
             File.Delete(progressPath);
+            Directory.Delete(workFolder, recursive: true);
         }
         return next;
     }
 
     /// <summary>Writes a failing input and what went wrong, unless enough of its kind are kept already.</summary>
-    public static void Keep(string folder, FuzzTargets.Target target, string kind, long index, byte[] input, string note)
+    public static void Keep(string folder, FuzzTarget target, string kind, long index, byte[] input, string note)
     {
-        string name = $"{target}-{kind}-{index.ToString(CultureInfo.InvariantCulture)}";
-        if (Directory.EnumerateFiles(folder, $"{target}-{kind}-*.bin").Take(KEPT_PER_KIND).Count() < KEPT_PER_KIND)
+        string name = $"{target.Name}-{kind}-{index.ToString(CultureInfo.InvariantCulture)}";
+        if (Directory.EnumerateFiles(folder, $"{target.Name}-{kind}-*.bin").Take(KEPT_PER_KIND).Count() < KEPT_PER_KIND)
         {
             File.WriteAllBytes(Path.Combine(folder, name + ".bin"), input);
             File.WriteAllText(Path.Combine(folder, name + ".txt"), note);
         }
     }
 
-    private static void Count(Dictionary<string, int> failures, FuzzTargets.Target target, string kind)
+    private static void Count(Dictionary<string, int> failures, FuzzTarget target, string kind)
     {
-        string key = $"{target} {kind}";
+        string key = $"{target.Name} {kind}";
         lock (failures)
         {
             failures[key] = failures.GetValueOrDefault(key) + 1;
@@ -121,11 +124,11 @@ public sealed class FuzzBenchmark : IBenchmark
     /// Runs a child from input <paramref name="first"/> until the time is up, an input hangs past the watchdog or the
     /// child dies; answers the input it stopped at, why (none when the time was up) and the end of what it printed.
     /// </summary>
-    private static (long StoppedAt, string? Stop, string Note) Watch(FuzzTargets.Target target, int seed, long first, string progressPath, string folder,
+    private static (long StoppedAt, string? Stop, string Note) Watch(FuzzTarget target, int seed, long first, string progressPath, string workFolder, string folder,
         MemoryMappedViewAccessor position, TimeSpan left, Dictionary<string, int> failures)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { FuzzWorker.COMMAND, target.ToString(), seed.ToString(CultureInfo.InvariantCulture), first.ToString(CultureInfo.InvariantCulture), progressPath, folder })
+        foreach (string argument in new[] { FuzzWorker.COMMAND, target.Name, seed.ToString(CultureInfo.InvariantCulture), first.ToString(CultureInfo.InvariantCulture), progressPath, workFolder, folder })
         {
             start.ArgumentList.Add(argument);
         }

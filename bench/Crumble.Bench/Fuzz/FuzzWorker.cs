@@ -12,14 +12,15 @@ public static class FuzzWorker
 {
     public const string COMMAND = "fuzz-worker";
 
-    /// <summary>Arguments: reader, seed, first input number, progress file, failures folder.</summary>
+    /// <summary>Arguments: reader, seed, first input number, progress file, the reader's own folder, failures folder.</summary>
     public static int Run(string[] args)
     {
-        FuzzTargets.Target target = Enum.Parse<FuzzTargets.Target>(args[0]);
+        FuzzTarget target = FuzzTarget.Named(args[0]);
         int seed = int.Parse(args[1], CultureInfo.InvariantCulture);
         long index = long.Parse(args[2], CultureInfo.InvariantCulture);
-        string failures = args[4];
-        IReadOnlyList<byte[]> seeds = FuzzTargets.Seeds(target);
+        string failures = args[5];
+        IReadOnlyList<byte[]> seeds = target.Seeds;
+        target.Prepare(args[4]);
         using var progress = MemoryMappedFile.CreateFromFile(args[3], FileMode.Open, null, FuzzBenchmark.PROGRESS_BYTES);
         using MemoryMappedViewAccessor position = progress.CreateViewAccessor();
         for (; ; index++)
@@ -28,11 +29,11 @@ public static class FuzzWorker
             (byte[] input, Mutator.Kind[] kinds) = Mutator.Make(seed, index, seeds);
             try
             {
-                FuzzTargets.Read(target, input);
+                target.Read(input);
             }
             catch (Exception error)
             {
-                string kind = error.GetType().Name;
+                string kind = error is FuzzCheckException check ? check.Kind : error.GetType().Name;
                 FuzzBenchmark.Keep(failures, target, kind, index, input, $"{string.Join(", ", kinds)}\n{error}");
                 Console.Out.WriteLine("failure " + kind);
                 Console.Out.Flush();

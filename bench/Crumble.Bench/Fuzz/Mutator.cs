@@ -4,7 +4,8 @@ namespace Crumble.Bench.Fuzz;
 
 /// <summary>
 /// Damages a seed text the ways the fuzzer tries: bit flips, truncation, splices of another text, a repeated token,
-/// deep nesting, invalid UTF-8, surrogate escapes and extreme numbers. Every input follows from its number alone, so
+/// deep nesting, invalid UTF-8, surrogate escapes, extreme numbers, a string that becomes a value of another kind, and
+/// a byte order mark in front (as an editor that saves in UTF-16 writes). Every input follows from its number alone, so
 /// a failing input can be made again from it.
 /// </summary>
 public static class Mutator
@@ -19,6 +20,8 @@ public static class Mutator
         InvalidUtf8,
         Surrogate,
         ExtremeNumber,
+        OtherValue,
+        ByteOrderMark,
     }
 
     private static readonly Kind[] _kinds = Enum.GetValues<Kind>();
@@ -27,6 +30,10 @@ public static class Mutator
     [
         [0xFF], [0xC0, 0x80], [0xED, 0xA0, 0x80], [0x80], [0xE2, 0x82], [0xF4, 0x90, 0x80, 0x80], [0xFE, 0xFE], [0xC3],
     ];
+
+    private static readonly string[] _otherValues = ["null", "true", "false", "[]", "{}", "\"\"", "0", "[null]", "{\"\":null}"];
+
+    private static readonly byte[][] _byteOrderMarks = [[0xEF, 0xBB, 0xBF], [0xFF, 0xFE], [0xFE, 0xFF], [0xFF, 0xFE, 0x00, 0x00], [0x00, 0x00, 0xFE, 0xFF]];
 
     private static readonly string[] _surrogates = ["\\ud800", "\\udc00", "\\uDBFF\\u0041", "\\udfff\\ud800", "\\ud83d"];
 
@@ -85,6 +92,10 @@ public static class Mutator
                 return [.. input[..at], .. _invalidUtf8[random.Next(_invalidUtf8.Length)], .. input[at..]];
             case Kind.Surrogate:
                 return InsideAString(input, random, Encoding.UTF8.GetBytes(_surrogates[random.Next(_surrogates.Length)]));
+            case Kind.OtherValue:
+                return ReplaceAString(input, random, Encoding.UTF8.GetBytes(_otherValues[random.Next(_otherValues.Length)]));
+            case Kind.ByteOrderMark:
+                return [.. _byteOrderMarks[random.Next(_byteOrderMarks.Length)], .. input];
             default:
                 return ReplaceANumber(input, random, Encoding.UTF8.GetBytes(_numbers[random.Next(_numbers.Length)]));
         }
@@ -96,6 +107,22 @@ public static class Mutator
         int at = FindFrom(input, random.Next(input.Length + 1), static b => b == (byte)'"');
         at = at < 0 ? random.Next(input.Length + 1) : at + 1;
         return [.. input[..at], .. escape, .. input[at..]];
+    }
+
+    // The first quoted text from a random place on, quotes and all; a number when there is none.
+    private static byte[] ReplaceAString(byte[] input, Random random, byte[] value)
+    {
+        int start = FindFrom(input, random.Next(input.Length + 1), static b => b == (byte)'"');
+        int end = start + 1;
+        while (start >= 0 && end < input.Length && input[end] != (byte)'"')
+        {
+            end += input[end] == (byte)'\\' ? 2 : 1;
+        }
+        if (start < 0 || end >= input.Length)
+        {
+            return ReplaceANumber(input, random, value);
+        }
+        return [.. input[..start], .. value, .. input[(end + 1)..]];
     }
 
     private static byte[] ReplaceANumber(byte[] input, Random random, byte[] number)

@@ -17,6 +17,9 @@ public enum LogLevel
 /// </summary>
 public static class Log
 {
+    /// <summary>The longest text <see cref="OneLine"/> gives whole, in characters.</summary>
+    public const int MAX_LINE_LENGTH = 300;
+
     private static readonly List<string> _recent = new();
     private const int RECENT_CAPACITY = 4096;
 
@@ -65,6 +68,50 @@ public static class Log
             }
         }
         OnMessage?.Invoke(level, message);
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> fit for one log line: line breaks and other control characters written as escapes
+    /// (<c>\n</c>, <c>\u0001</c>), and a text longer than <see cref="MAX_LINE_LENGTH"/> cut to its start and its end (where
+    /// readers put the position), so that a message quoting damaged input stays short.
+    /// </summary>
+    public static string OneLine(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        const int KEPT_AT_END = MAX_LINE_LENGTH / 3;
+        const int KEPT_AT_START = MAX_LINE_LENGTH - KEPT_AT_END;
+        if (text.Length <= MAX_LINE_LENGTH && Escaped(text) is { Length: <= MAX_LINE_LENGTH } whole)
+        {
+            return whole;
+        }
+        string start = Escaped(text[..Math.Min(text.Length, KEPT_AT_START)]);
+        string end = Escaped(text[Math.Max(0, text.Length - KEPT_AT_END)..]);
+        return $"{start[..Math.Min(start.Length, KEPT_AT_START)]} … ({text.Length} characters in all) … {end[Math.Max(0, end.Length - KEPT_AT_END)..]}";
+    }
+
+    private static string Escaped(string text)
+    {
+        if (!text.Any(char.IsControl))
+        {
+            return text;
+        }
+        var line = new System.Text.StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            if (!char.IsControl(c))
+            {
+                line.Append(c);
+            }
+            else if (c == '\n')
+            {
+                line.Append("\\n");
+            }
+            else
+            {
+                line.Append($"\\u{(int)c:x4}");
+            }
+        }
+        return line.ToString();
     }
 
     /// <summary>True when a kept line equals <paramref name="message"/>.</summary>

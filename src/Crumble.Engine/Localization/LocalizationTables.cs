@@ -43,18 +43,28 @@ internal static class LocalizationTables
             return null;
         }
         string path = Path.Combine(Localization.TablesFolder, language + ".json");
-        if (!File.Exists(path))
-        {
-            return null;
-        }
+        return File.Exists(path) ? Read(path) : null;
+    }
+
+    /// <summary>The table in the file at <paramref name="path"/>; none, with one error line, when it cannot be read.</summary>
+    internal static Dictionary<string, string>? Read(string path)
+    {
+        string problem;
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new Dictionary<string, string>();
+            Dictionary<string, string?> table = JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllText(path)) ?? new Dictionary<string, string?>();
+            // A key with null would show as no text at all; the table is refused like any other it cannot use.
+            if (table.FirstOrDefault(entry => entry.Value is null) is not { Key: { } empty })
+            {
+                return table!;
+            }
+            problem = $"the key \"{empty}\" has no text";
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Localisation table {path} could not be read: {exception.Message}");
-            return null;
+            problem = exception.Message;
         }
+        Log.Error(Log.OneLine($"Localisation table {path} could not be read: {problem}"));
+        return null;
     }
 }

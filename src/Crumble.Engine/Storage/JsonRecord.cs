@@ -47,7 +47,8 @@ public static class JsonRecord
         byte[] utf8 = Encoding.UTF8.GetBytes(json);
         try
         {
-            CheckWellFormed(utf8);
+            // A first pass over the whole text, so that a damaged text is refused before any field changes.
+            JsonInput.CheckWellFormed(utf8, JsonText.ReaderOptions);
             var reader = new Utf8JsonReader(utf8, JsonText.ReaderOptions);
             reader.Read();
             if (reader.TokenType != JsonTokenType.StartObject)
@@ -58,7 +59,7 @@ public static class JsonRecord
         }
         catch (JsonException exception)
         {
-            throw new JsonRecordException($"Malformed JSON for {record.GetType().Name}: {exception.Message}", exception);
+            throw new JsonRecordException(Log.OneLine($"Malformed JSON for {record.GetType().Name}: {exception.Message}"), exception);
         }
     }
 
@@ -75,30 +76,4 @@ public static class JsonRecord
     private static RecordCodec CodecOf(Type type)
         => JsonCodec.For(type) as RecordCodec
         ?? throw new ArgumentException($"{type} is not a record; only objects with stored fields have a JSON record form");
-
-    // A first pass over the whole text, so that a damaged text is refused before any field changes. The reader
-    // checks escapes only when a text is decoded, so every escaped name and string is decoded here once.
-    private static void CheckWellFormed(byte[] utf8)
-    {
-        var reader = new Utf8JsonReader(utf8, JsonText.ReaderOptions);
-        while (reader.Read())
-        {
-            if ((reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName) && reader.ValueIsEscaped)
-            {
-                CheckEscapes(ref reader);
-            }
-        }
-    }
-
-    private static void CheckEscapes(ref Utf8JsonReader reader)
-    {
-        try
-        {
-            reader.GetString();
-        }
-        catch (InvalidOperationException exception)
-        {
-            throw new JsonException($"{exception.Message} At byte {reader.TokenStartIndex}.", exception);
-        }
-    }
 }

@@ -82,12 +82,12 @@ internal static class PrefsFile
         }
         catch (JsonException exception)
         {
-            throw new InvalidDataException(exception.Message, exception);
+            throw new InvalidDataException(Log.OneLine(exception.Message), exception);
         }
         catch (InvalidOperationException exception)
         {
             // Text that is not valid UTF-8.
-            throw new InvalidDataException(exception.Message, exception);
+            throw new InvalidDataException(Log.OneLine(exception.Message), exception);
         }
         Expect(formatSeen, "the format member is missing");
         return values;
@@ -121,7 +121,7 @@ internal static class PrefsFile
                 PrefKind.String when reader.TokenType == JsonTokenType.String => PrefValue.Of(reader.GetString()!),
                 PrefKind.Int when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number) => PrefValue.Of(number),
                 PrefKind.Float when JsonText.TryReadFloat(ref reader, single: true, out double number) => PrefValue.Of((float)number),
-                _ => throw new InvalidDataException($"the value of \"{key}\" is not a {kind.ToString().ToLowerInvariant()}"),
+                _ => throw new InvalidDataException(Log.OneLine($"the value of \"{key}\" is not a {kind.ToString().ToLowerInvariant()}")),
             };
         }
     }

@@ -37,17 +37,20 @@ public class RemoteConfigManager : Behaviour, IBaseManager
 
     private static void ApplyRemoteSettings(ConfigResponse response)
     {
-        if (response.Origin != ConfigOrigin.Remote)
+        if (response.Origin == ConfigOrigin.Remote)
         {
-            return;
+            Apply(RemoteConfigService.AppConfig, GameManager.instance!.GetManager<GameStaticDataContainer>());
         }
-        RemoteAppConfig config = RemoteConfigService.AppConfig;
+    }
+
+    /// <summary>Writes the values of a remote answer into the game parameters, or drops the whole answer with one log line.</summary>
+    internal static void Apply(RemoteAppConfig config, GameStaticDataContainer data)
+    {
         if (!TryRead(config, out int? minAttempts, out SkinFilter[]? skinsFilter, out string fault))
         {
             Log.Warning("Remote configuration: answer dropped: " + fault);
             return;
         }
-        GameStaticDataContainer data = GameManager.instance!.GetManager<GameStaticDataContainer>();
         GameParamsStaticData parameters = data.GameParams;
         // The key names the ads threshold; an answer without it leaves the threshold as it is.
         if (minAttempts is { } attempts)

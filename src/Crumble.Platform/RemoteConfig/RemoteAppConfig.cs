@@ -1,4 +1,7 @@
+using System.Text;
 using System.Text.Json;
+using Crumble.Engine;
+using Crumble.Engine.Storage;
 
 namespace Crumble.Platform.RemoteConfig;
 
@@ -38,9 +41,12 @@ public sealed class RemoteAppConfig
     internal static RemoteAppConfig? Parse(string json, out string fault)
     {
         fault = "";
+        // Checked and parsed as the UTF-8 it came in.
+        byte[] utf8 = Encoding.UTF8.GetBytes(json);
         try
         {
-            using JsonDocument document = JsonDocument.Parse(json);
+            JsonInput.CheckWellFormed(utf8);
+            using JsonDocument document = JsonDocument.Parse(utf8);
             if (document.RootElement.ValueKind == JsonValueKind.Object)
             {
                 return new RemoteAppConfig(document.RootElement.Clone());
@@ -48,9 +54,9 @@ public sealed class RemoteAppConfig
             fault = "the answer is not a JSON object";
             return null;
         }
-        catch (JsonException)
+        catch (JsonException broken)
         {
-            fault = "the answer is not JSON";
+            fault = "the answer is not JSON: " + Log.OneLine(broken.Message);
             return null;
         }
     }

@@ -84,6 +84,17 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void A_table_with_a_key_without_a_text_is_no_table_and_one_line_says_why()
+    {
+        Write("nulltext", """{ "Hello": "Hallo", "Word.Gold": null }""");
+
+        Assert.Equal("en", Loc.SetLanguage("nulltext"));
+        Assert.Equal("gold", Loc.GetTranslation("Word.Gold"));
+        string line = Assert.Single(Log.Recent, l => l.StartsWith("Localisation table", StringComparison.Ordinal));
+        Assert.EndsWith("could not be read: the key \"Word.Gold\" has no text", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Parameters_are_substituted_local_first_translated_when_they_are_keys_and_unknown_ones_stay()
     {
         var holder = new GameObject("Localization").AddComponent<LocalizationParams>();

@@ -71,12 +71,18 @@ public sealed class RemoteConfigManagerTests : IDisposable
         Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Remote configuration", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string> WrongValues => new()
+    {
+        { MIN_ATTEMPTS, "\"5\"" },
+        { MIN_ATTEMPTS, "2.5" },
+        { SKINS, "[]" },
+        { SKINS, "\"[{\\\"Ident\\\": 4}]\"" },
+        { SKINS, "\"[{\"" },
+        { SKINS, Quoted(new string('[', 30_000) + new string(']', 30_000)) },
+    };
+
     [Theory]
-    [InlineData(MIN_ATTEMPTS, "\"5\"")]
-    [InlineData(MIN_ATTEMPTS, "2.5")]
-    [InlineData(SKINS, "[]")]
-    [InlineData(SKINS, "\"[{\\\"Ident\\\": 4}]\"")]
-    [InlineData(SKINS, "\"[{\"")]
+    [MemberData(nameof(WrongValues))]
     public void A_value_of_the_wrong_kind_drops_the_whole_answer_with_one_line_naming_its_key(string key, string value)
     {
         string other = key == SKINS ? MIN_ATTEMPTS : SKINS;

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Crumble.Engine;
 using Crumble.Platform.Analytics;
 using Crumble.Platform.Analytics.Upload;
@@ -182,6 +184,53 @@ public sealed class AnalyticsUploaderTests : IDisposable
 
         Assert.Equal("m0", ServiceLines.Read(_folder, "appmetrica.2")[0].GetProperty("event").GetString());
         Assert.Equal(Names("m", 0, 13), _collector.AcceptedEvents("appmetrica"));
+    }
+
+    // Damage a crash, a full disk or an editor can leave: a line cut short, invalid UTF-8, a lone surrogate escape, a
+    // first line longer than any the game writes, and nesting past the reader's limit.
+    public static TheoryData<byte[]> DamagedLines => new()
+    {
+        "{\"time\":1,\"event\":\"cu\n"u8.ToArray(),
+        (byte[])[.. "{\"time\":1,\"event\":\"a"u8, 0xC3, 0x28, .. "\"}\n"u8],
+        "{\"time\":1,\"event\":\"\\ud800\"}\n"u8.ToArray(),
+        Encoding.UTF8.GetBytes(new string('x', 70_000) + "\n"),
+        Encoding.UTF8.GetBytes("{\"a\":" + new string('[', 30_000) + new string(']', 30_000) + "}\n"),
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLines))]
+    public void A_damaged_line_is_left_out_with_one_warning_and_the_lines_after_it_arrive(byte[] damaged)
+    {
+        Directory.CreateDirectory(AnalyticsFiles.Folder(_folder));
+        File.WriteAllBytes(AnalyticsFiles.Current(_folder, AnalyticsFiles.APPMETRICA), damaged);
+        Write(_appmetrica, "m", 0, 3);
+
+        StartUploader();
+        WaitFor(() => _collector.AcceptedEvents(AnalyticsFiles.APPMETRICA).Count == 3);
+
+        Assert.Equal(Names("m", 0, 3), _collector.AcceptedEvents(AnalyticsFiles.APPMETRICA));
+        Assert.Single(_log, l => l.StartsWith("Analytics upload: 1 damaged line(s) in appmetrica.jsonl", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"offset\":-1")]
+    [InlineData("\"offset\":99999")]
+    [InlineData("not JSON")]
+    public void A_stored_position_that_cannot_be_right_sends_lines_again_rather_than_lose_them(string damage)
+    {
+        Write(_appmetrica, "m", 0, 3);
+        StartUploader();
+        WaitFor(() => _collector.AcceptedEvents(AnalyticsFiles.APPMETRICA).Count == 3);
+        StopUploader();
+        string positions = Path.Combine(AnalyticsFiles.Folder(_folder), UploadPositions.FILE_NAME);
+        File.WriteAllText(positions, damage.StartsWith('"') ? Regex.Replace(File.ReadAllText(positions), "\"offset\":[0-9]+", damage) : damage);
+        Write(_appmetrica, "m", 3, 2);
+
+        StartUploader();
+        WaitFor(() => _collector.AcceptedEvents(AnalyticsFiles.APPMETRICA).Count >= 8);
+
+        Assert.Equal([.. Names("m", 0, 3), .. Names("m", 0, 5)], _collector.AcceptedEvents(AnalyticsFiles.APPMETRICA));
+        Assert.Single(_log, l => l.StartsWith("Analytics upload: ", StringComparison.Ordinal) && l.Contains("sent again", StringComparison.Ordinal));
     }
 
     [Theory]

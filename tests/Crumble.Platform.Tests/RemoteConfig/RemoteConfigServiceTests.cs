@@ -64,6 +64,9 @@ public sealed class RemoteConfigServiceTests : IDisposable
         { _huge, 200, 0, true, "larger than 1 MB" },
         { "{\"Late\": 1}", 200, 800, false, "no answer within 0.3 s" },
         { "{\"Broken\": 1}", 500, 0, false, "the server answered 500" },
+        { "{\"Key\": \"\\ud800\"}", 200, 0, false, "surrogate" },
+        { "{\"\\udfff\": 1}", 200, 0, false, "surrogate" },
+        { "{\"Deep\": " + new string('[', 30_000) + "}", 200, 0, false, "maximum configured depth of 64" },
     };
 
     [Theory]
@@ -82,6 +85,19 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.Equal("{\"Kept\": 1}", File.ReadAllText(CacheFile));
         string line = Assert.Single(Log.Recent, l => l.StartsWith("Remote configuration", StringComparison.Ordinal));
         Assert.Contains(fault, line);
+    }
+
+    [Theory]
+    [InlineData("{\"\\ud800\": 1}")]
+    [InlineData("[1]")]
+    public void A_kept_answer_that_cannot_be_read_gives_the_default_answer(string kept)
+    {
+        File.WriteAllText(CacheFile, kept);
+
+        Fetch("");
+
+        Assert.Equal(ConfigOrigin.Default, Assert.Single(_responses).Origin);
+        Assert.False(RemoteConfigService.AppConfig.HasKey("Kept"));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Crumble.Engine;
+
 namespace Crumble.Core.Data.Loading;
 
 /// <summary>The static data file is broken; the message is one line naming the file, the line, the record and the field.</summary>
@@ -28,6 +30,6 @@ public sealed class StaticDataException : Exception
     {
         string where = line > 0 ? $"{file}:{line}" : file;
         string what = field.Length > 0 ? $"{record}, field {field}" : record;
-        return $"{where}: {what}: {problem}".ReplaceLineEndings(" ");
+        return Log.OneLine($"{where}: {what}: {problem}");
     }
 }

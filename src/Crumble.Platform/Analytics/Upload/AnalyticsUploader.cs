@@ -190,7 +190,7 @@ internal sealed class AnalyticsUploader : IDisposable
         }
     }
 
-    private static byte[] Body(UploadBatch batch)
+    internal static byte[] Body(UploadBatch batch)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
         using (var writer = new Utf8JsonWriter(buffer))

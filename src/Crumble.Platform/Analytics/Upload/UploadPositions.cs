@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crumble.Engine;
 
 namespace Crumble.Platform.Analytics.Upload;
 
@@ -34,15 +35,18 @@ internal sealed class UploadPositions
             using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(positions._path));
             foreach (JsonProperty service in document.RootElement.EnumerateObject())
             {
-                positions._positions[service.Name] = new UploadPosition(
-                    service.Value.GetProperty("file").GetString() ?? "",
-                    service.Value.GetProperty("offset").GetInt64());
+                long offset = service.Value.GetProperty("offset").GetInt64();
+                if (offset < 0)
+                {
+                    throw new FormatException($"the offset of {service.Name} is {offset}");
+                }
+                positions._positions[service.Name] = new UploadPosition(service.Value.GetProperty("file").GetString() ?? "", offset);
             }
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
             positions._positions.Clear();
-            warn($"{FILE_NAME} cannot be read ({error.Message}); every line still kept is sent again");
+            warn(Log.OneLine($"{FILE_NAME} cannot be read ({error.Message}); every line still kept is sent again"));
         }
         return positions;
     }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Crumble.Engine.Storage;
 
 namespace Crumble.Platform.Analytics.Upload;
 
@@ -29,6 +30,11 @@ internal static class UploadReader
                 warn($"the {service} file it had reached was rotated away; lines written after it may be missing");
                 index = 0;
             }
+            else if (known.Offset > new FileInfo(files[index].Path).Length)
+            {
+                // A file only grows, so the stored position is damaged; sending the file again loses nothing.
+                warn($"the stored {service} position lies past the end of its file; the file is sent again from its start");
+            }
             else
             {
                 offset = known.Offset;
@@ -45,7 +51,7 @@ internal static class UploadReader
         return null;
     }
 
-    // The files of the service from the oldest, each with the fingerprint of its first whole line; a file without one has nothing to send yet.
+    // The files of the service from the oldest, each with its fingerprint; a file without one has nothing to send yet.
     private static List<(string, string)> FilesWithLines(string dataFolder, string service)
     {
         var files = new List<(string, string)>();
@@ -59,11 +65,17 @@ internal static class UploadReader
         return files;
     }
 
+    // The first line, or the first bytes of a damaged file whose first line is longer than any the game writes: they
+    // never change either, as a file only grows.
     private static string? Fingerprint(string path)
     {
         byte[] start = ReadBytes(path, 0, FIRST_LINE_BYTES);
         int end = Array.IndexOf(start, (byte)'\n');
-        return end < 0 ? null : Convert.ToHexStringLower(SHA256.HashData(start.AsSpan(0, end + 1))[..FINGERPRINT_BYTES]);
+        if (end < 0 && start.Length < FIRST_LINE_BYTES)
+        {
+            return null;
+        }
+        return Convert.ToHexStringLower(SHA256.HashData(start.AsSpan(0, end < 0 ? start.Length : end + 1))[..FINGERPRINT_BYTES]);
     }
 
     // Whole lines from the offset on; none when there are no new bytes. Damaged lines are consumed but not returned.
@@ -103,10 +115,12 @@ internal static class UploadReader
         return start == 0 ? null : (lines, offset + start);
     }
 
+    // A line goes into a batch as it stands, so it must be JSON that any collector reads, or the batch would never be taken.
     private static bool IsObject(byte[] line)
     {
         try
         {
+            JsonInput.CheckWellFormed(line);
             using JsonDocument document = JsonDocument.Parse(line);
             return document.RootElement.ValueKind == JsonValueKind.Object;
         }
