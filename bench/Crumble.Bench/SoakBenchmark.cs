@@ -2,7 +2,11 @@ using System.Diagnostics;
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Engine.Physics;
+using Crumble.Game.Arena;
+using Crumble.Game.Characters;
 using Crumble.Game.Match;
+using Crumble.Platform.Ads;
 
 namespace Crumble.Bench;
 
@@ -15,6 +19,7 @@ namespace Crumble.Bench;
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
+    /// <summary>The seed unless --seed gives another; runs on many seeds look for rare faults.</summary>
     private const int SEED = 11;
     private const int DEFAULT_MATCHES = 1000;
     private const int EVERY = 10;
@@ -27,14 +32,15 @@ public sealed class SoakBenchmark : IBenchmark
 
     public string Description => "N autoplayed attempts in one process (--matches N, default 1,000): memory every 10, growth after the 20th under 10 %";
 
-    public IReadOnlyList<string> Options => ["--matches"];
+    public IReadOnlyList<string> Options => ["--matches", "--seed"];
 
     public bool Run(TextWriter output) => Run(output, BenchOptions.None);
 
     public bool Run(TextWriter output, BenchOptions options)
     {
         int matches = options.Count("--matches", DEFAULT_MATCHES);
-        using var run = new LoopRun(SEED);
+        int seed = options.Count("--seed", SEED);
+        using var run = new LoopRun(seed);
         var clock = Stopwatch.StartNew();
         Window? settled = null;
         double worstFloor = 0;
@@ -79,7 +85,7 @@ public sealed class SoakBenchmark : IBenchmark
         return worstFloor < GROWTH_GOAL && worstResident < GROWTH_GOAL && Runtime.CallbackExceptionCount == 0;
     }
 
-    /// <summary>Where the game stands: which windows are open and who is still in the match.</summary>
+    /// <summary>Where the game stands: the windows open, the floors, and where everybody still in the match stands and how.</summary>
     private static string Describe(LoopRun run)
     {
         if (GameManager.instance is not { } registry || !registry.HasManager<SampleSceneManager>())
@@ -88,8 +94,31 @@ public sealed class SoakBenchmark : IBenchmark
         }
         SampleSceneManager match = run.Match;
         string windows = registry.HasManager<UiManager>() ? string.Join(", ", registry.GetManager<UiManager>().Windows.Select(w => w.GetType().Name)) : "none";
-        string user = match.UserCharacter is { } player ? $"the player at {player.Transform.Position}" : "the player out";
-        return $"attempt {run.God.AttemptsCount}, windows [{windows}], match started {match.Started}, {match.Bots.Count} bots in, {user}";
+        string ad = MediationService.Showing is { } shown ? $"an ad on screen ({shown.Format})" : "no ad on screen";
+        string level = match.Level is { } built
+            ? $"level {built.LevelConfig?.Ident}, built {built.IsGenerated}, floors (alive / crumbling / destroyable): "
+                + string.Join(", ", built.Grids.Select(g => $"{g.AliveCellCount} / {CellsOf(g).Count(c => c.IsDestroying)} / {CellsOf(g).Count(c => c.Destroyable)}"))
+            : "no level";
+        var who = new List<string>();
+        if (match.UserCharacter is { } player)
+        {
+            who.Add("the player " + DescribeCharacter(player));
+        }
+        who.AddRange(match.Bots.Select(bot => "a bot " + DescribeCharacter(bot)));
+        return $"attempt {run.God.AttemptsCount}, windows [{windows}], {ad}, match started {match.Started}, {level}; {match.Bots.Count} bots in; "
+            + (who.Count > 0 ? string.Join("; ", who) : "nobody left");
+    }
+
+    private static IEnumerable<Cell> CellsOf(Grid grid)
+        => grid.Cells.Where(EngineObject.IsAlive).Select(c => c.GetComponent<Cell>()).OfType<Cell>();
+
+    private static string DescribeCharacter(GameObject character)
+    {
+        Character body = character.GetComponent<Character>()!;
+        Rigidbody? rigidbody = character.GetComponent<Rigidbody>();
+        string brain = character.GetComponent<BotController>() is { } bot ? $"brain {bot.Difficult} {(bot.Enabled ? "on" : "off")} heading for {bot.NextTarget}" : "no brain";
+        return $"at {character.Transform.Position}, velocity {rigidbody?.Velocity}, grounded {body.IsGrounded()}, moveable {body.Moveable}, "
+            + $"jetpack {body.JumpBoost}, gloves {body.PunchBoost}, {brain}";
     }
 
     private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
