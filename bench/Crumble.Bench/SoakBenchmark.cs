@@ -53,6 +53,11 @@ public sealed class SoakBenchmark : IBenchmark
             if (!run.PlayUntilAttempts(target, ATTEMPT_TIMEOUT))
             {
                 output.WriteLine($"the game got stuck before attempt {target}: {Describe(run)}");
+                output.WriteLine("the log's last lines:");
+                foreach (string line in Log.Recent.Skip(Math.Max(0, Log.Recent.Count - 20)))
+                {
+                    output.WriteLine("  " + line);
+                }
                 return false;
             }
             window.Add(Sample.Take());

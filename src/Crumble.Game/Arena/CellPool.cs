@@ -93,6 +93,9 @@ public static class CellPool
 
     private static void OnSceneUnloaded(Scene scene)
     {
+        // Removals due at this frame's end go with their scene now: the next scene builds its first floors before
+        // the frame ends, and a cell it took must not be taken out again under it.
+        ParkLeaving();
         foreach ((GameObject template, GameObject cell) in _parkedThisScene)
         {
             if (!_free.TryGetValue(template, out Stack<GameObject>? free))
