@@ -6,16 +6,17 @@ using Crumble.Engine.Physics;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
 using Crumble.Game.Match;
+using Crumble.Game.UI;
 using Crumble.Platform.Ads;
 
 namespace Crumble.Bench;
 
 /// <summary>
 /// N whole attempts of the real loop in one process, headless with autoplay (--matches N, default 1,000): the managed
-/// heap after a full collection at the end of every attempt, printed as the least and the most of every 10, and the
-/// process's resident memory. The heap at an attempt's end holds the scene of that attempt, which differs in size
-/// from level to level, so what must not grow is the least of every 10: once the first 20 attempts have filled the
-/// pools and caches, neither it nor the resident memory may grow by 10 % or more up to the last attempt.
+/// heap after a full collection in the main menu that follows every attempt, printed as the least and the most of
+/// every 10, and the process's resident memory. The menu still holds a level and an area's scenery, which differ in
+/// size, so what must not grow is the least of every 10: once the first 20 attempts have filled the pools and
+/// caches, neither it nor the resident memory may grow by 10 % or more up to the last attempt.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
@@ -50,7 +51,7 @@ public sealed class SoakBenchmark : IBenchmark
         output.WriteLine("attempts   wall s   managed MB, least / most of the last 10   resident MB   gen2 GCs");
         for (int target = 1; target <= matches; target++)
         {
-            if (!run.PlayUntilAttempts(target, ATTEMPT_TIMEOUT))
+            if (!run.PlayUntilAttempts(target, ATTEMPT_TIMEOUT) || !PlayUntilNextMenu(run))
             {
                 output.WriteLine($"the game got stuck before attempt {target}: {Describe(run)}");
                 output.WriteLine("the log's last lines:");
@@ -88,6 +89,20 @@ public sealed class SoakBenchmark : IBenchmark
         output.WriteLine($"most growth after attempt {baseline.Attempts}: managed heap between attempts (the least of every 10) {worstFloor * 100,5:F1} %, resident memory {worstResident * 100,5:F1} % (goal under {GROWTH_GOAL * 100:F0} %)");
         output.WriteLine($"  the most of every 10, which holds whichever scene was loaded then (a bonus level's coins, a larger level's cells): {worstPeak * 100,5:F1} %");
         return worstFloor < GROWTH_GOAL && worstResident < GROWTH_GOAL && Runtime.CallbackExceptionCount == 0;
+    }
+
+    /// <summary>
+    /// Plays on from an attempt's end to the main menu of the next attempt's fresh scene. That is where every attempt
+    /// is measured: at the end the heap still holds the match as it went (the bots still playing behind the result,
+    /// effects in flight), which differs from attempt to attempt; in the next menu it holds the same kind of things
+    /// every time (the pooled cells, the level being built, the area's scenery and the player's character).
+    /// </summary>
+    private static bool PlayUntilNextMenu(LoopRun run)
+    {
+        Scene ended = Runtime.World.Scenes.Active;
+        return run.Host.RunUntil(
+            () => Runtime.World.Scenes.Active != ended && GameManager.instance!.GetManager<UiManager>().HasWindow(typeof(MainMenuWindow)),
+            ATTEMPT_TIMEOUT);
     }
 
     /// <summary>Where the game stands: the windows open, the floors, and where everybody still in the match stands and how.</summary>

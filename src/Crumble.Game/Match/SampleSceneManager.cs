@@ -89,6 +89,11 @@ public partial class SampleSceneManager : BaseSceneManager
         _levelContainer = Find(LevelContainerContent.NAME);
         _level = _levelContainer!.GetComponent<Level>()!;
         _level.LevelConfig = levelConfig;
+        if (_level.HexTemplate is { } cell)
+        {
+            // Every level's floors come from the pool: filled once for the largest, it never grows in a long run.
+            CellPool.Prepare(cell, StaticData.MostCellsOfAnyLevel());
+        }
         _level.Generate();
         if (levelConfig.Bonus)
         {
@@ -163,6 +168,15 @@ public partial class SampleSceneManager : BaseSceneManager
         if (area.DecorTemplate is { } decor)
         {
             Instantiate(decor);
+        }
+        // One area shows at a time and they change only every few attempts: the others' scenery is built again when
+        // its turn comes, instead of every area's staying in memory for the rest of the run.
+        foreach (AreaConfig other in StaticData.AreaConfigs)
+        {
+            if (other.DecorTemplatePath != area.DecorTemplatePath)
+            {
+                Resources.Release(other.DecorTemplatePath);
+            }
         }
     }
 

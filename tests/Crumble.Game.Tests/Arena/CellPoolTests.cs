@@ -67,4 +67,19 @@ public sealed class CellPoolTests : ArenaTest
         Assert.All(second.Grids, grid => Assert.Equal(grid.Cells.Count, grid.AliveCellCount));
         Assert.Equal(cells.Count, cells.Distinct().Count());
     }
+
+    [Fact]
+    public void Cells_readied_for_the_largest_level_build_the_floors_without_new_copies()
+    {
+        GameObject template = Resources.Load<GameObject>(CellTemplate.PATH)!;
+        CellPool.Prepare(template, 7 + 19);
+        CellPool.Prepare(template, 7 + 19);
+        Assert.Equal(7 + 19, CellPool.FreeCount(template));
+
+        Level level = LoadArena();
+
+        Assert.Equal(0, CellPool.FreeCount(template));
+        Assert.All(level.Grids, grid => Assert.Equal(grid.Cells.Count, grid.AliveCellCount));
+        Assert.Equal(7 + 19, level.Grids.Sum(grid => grid.Cells.Count));
+    }
 }
