@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crumble.Core;
+using Crumble.Core.Data;
 using Crumble.Core.Ads;
 using Crumble.Core.Registry;
 using Crumble.Core.Scenes;
@@ -14,6 +15,7 @@ using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
+using Crumble.Game.Progression;
 using Crumble.Game.UI;
 
 namespace Crumble.Game.Match;
@@ -228,13 +230,21 @@ public partial class SampleSceneManager : BaseSceneManager
         Cameras.UpateCameras();
     }
 
-    // Copies that the running match would otherwise make while characters fall: splashes and booster models.
+    // Copies that the running match would otherwise make while characters fall: splashes and booster models. And
+    // every skin a bot may wear, which the attempts bring one by one: made at the first match, they stay for the run.
     private void PrepareEffects()
     {
         Character.PrepareBoosterModels(1);
         if (User?.DeathEffect is { } splash)
         {
             EffectPool.Prepare(splash, Temp.PlacesCount);
+        }
+        if (StaticData.ShopData is { } shop)
+        {
+            foreach (ResourceStaticData skin in shop.GetSkins(SkinType.Skin, false))
+            {
+                Resources.Load<GameObject>(skin.Path);
+            }
         }
     }
 
