@@ -188,7 +188,8 @@ def data():
         "PreloaderParams": {"WaitingTime": 10},
         "PrivacyParams": {"Enabled": True, "TermsOfServiceURL": "https://example.com/crumble/terms",
                           "PrivacyPolicyURL": "https://example.com/crumble/privacy"},
-        "RateUsParams": {},
+        "RateUsParams": {"StorePageURL": "https://example.com/crumble/store?id={0}",
+                         "HuaweiStorePageURL": "https://example.com/crumble/appgallery?id={0}"},
         "AdsParams": {
             "IsTest": True, "InterstitialInterval": 60, "InterstitialStartSessionDelay": 30,
             "ResetInterstitialShowTimeOnRewarded": True, "AdsDisablerResource": "NoAds",

@@ -34,6 +34,13 @@ public sealed class UiBenchmark : IBenchmark
             host.Step();
             UIWalker.BuildDrawList(drawList);
         }
+        // Half a second of frames first: the runtime moves hot code to its optimised tier a little after it first
+        // runs, and that allocates once on this thread.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 0.5)
+        {
+            Frame();
+        }
         Measure.Result result = Measure.Repeat(600, 3000, Frame);
         output.WriteLine($"controls:            {controls,10}");
         output.WriteLine($"draw commands:       {drawList.Count,10}");

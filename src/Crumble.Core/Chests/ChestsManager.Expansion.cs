@@ -1,4 +1,3 @@
-using System.Globalization;
 using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Engine;
@@ -90,7 +89,7 @@ public partial class ChestsManager
     {
         foreach (ChestPartItem entry in entries)
         {
-            double weight = Convert.ToDouble(entry.Expression.Evaluate(), CultureInfo.InvariantCulture);
+            double weight = WeightFormulas.Evaluate(entry.Expression);
             if (weight >= 0)
             {
                 r -= (float)weight;

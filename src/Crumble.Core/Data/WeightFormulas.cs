@@ -4,6 +4,9 @@ using NCalc.Handlers;
 
 namespace Crumble.Core.Data;
 
+// This class is the formula code, the one place above the engine that speaks NCalc; every other caller goes through it.
+#pragma warning disable RS0030
+
 /// <summary>
 /// The arithmetic of chest weight formulas: the constants "PI" and "e", the parameters "TRIES" and
 /// "GOODS", and a fixed list of lower-case functions. NCalc's own functions stay reachable through
@@ -75,8 +78,12 @@ public static class WeightFormulas
     {
         expression.Parameters[TRIES] = tries;
         expression.Parameters[GOODS] = goods;
-        return Convert.ToDouble(expression.Evaluate(), System.Globalization.CultureInfo.InvariantCulture);
+        return Evaluate(expression);
     }
+
+    /// <summary>Evaluates to a double with the counts set last.</summary>
+    public static double Evaluate(Expression expression)
+        => Convert.ToDouble(expression.Evaluate(), System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// What is wrong with <paramref name="formula"/>, or none when it parses, names only known functions and
@@ -206,3 +213,4 @@ public static class WeightFormulas
         _ => a[0] + GameRandom.NextDouble() * (a[1] - a[0]),
     };
 }
+#pragma warning restore RS0030

@@ -44,6 +44,9 @@ public class VibroManager : Behaviour, IBaseManager
         }
     }
 
+    /// <summary>Puts <paramref name="backEnd"/> in the platform back-end's place, so a test feels what is passed on.</summary>
+    internal void UseBackEnd(IBaseVibroManager backEnd) => _manager = backEnd;
+
     protected override void Awake()
     {
         Load();

@@ -75,10 +75,7 @@ public readonly struct SMSound : IEquatable<SMSound>
         if (Live is { } live)
         {
             live.SelfVolume = volume;
-            if (live.Source is not null)
-            {
-                live.Source.Volume = live.Owner.GetSettings().GetSoundVolumeCorrected() * volume;
-            }
+            live.ApplyVolume();
         }
         return new SMSound(_state, _generation, _name, volume, _attach);
     }

@@ -34,7 +34,17 @@ internal sealed class SMSoundState(SoundManager owner)
     {
         Name = name;
         Source = source;
+        ApplyVolume();
         return new SMSound(this);
+    }
+
+    /// <summary>Plays at the player's corrected sound volume times the sound's own volume.</summary>
+    public void ApplyVolume()
+    {
+        if (Source is not null)
+        {
+            Source.Volume = Owner.GetSettings().GetSoundVolumeCorrected() * SelfVolume;
+        }
     }
 
     /// <summary>Ends the current sound: every handle to it turns invalid, and the state waits for the next request.</summary>

@@ -110,13 +110,9 @@ public partial class SoundManager
 
     private void ApplySoundVolume()
     {
-        float volume = _settings.GetSoundVolumeCorrected();
         foreach (SMSound sound in _sounds)
         {
-            if (sound.Source is not null)
-            {
-                sound.Source.Volume = volume * sound.SelfVolume;
-            }
+            sound.Live?.ApplyVolume();
         }
     }
 

@@ -120,7 +120,6 @@ public partial class SoundManager
         source.OutputAudioMixerGroup = _settings.SoundAudioMixerGroup;
         source.Priority = 128;
         source.Mute = _settings.MutedSound;
-        source.Volume = _settings.GetSoundVolumeCorrected();
         source.IgnoreListenerPause = !pausable;
         SMSound sound = TakeState().Begin(name, source);
         _sounds.Add(sound);

@@ -82,9 +82,10 @@ public partial class SoundManager : Behaviour, IBaseManager
         }
     }
 
+    // A held game clock stands still as surely as a time scale of 0.
     private static void FollowTimeScale()
     {
-        bool stopped = Time.TimeScale < AUTO_PAUSE_TIME_SCALE;
+        bool stopped = Time.TimeScale < AUTO_PAUSE_TIME_SCALE || Time.IsHeld;
         if (stopped != AudioListener.Pause)
         {
             AudioListener.Pause = stopped;

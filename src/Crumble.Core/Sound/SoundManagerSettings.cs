@@ -1,3 +1,4 @@
+using Crumble.Core.Data;
 using Crumble.Engine.Audio;
 using Crumble.Engine.Storage;
 
@@ -48,13 +49,16 @@ public sealed class SoundManagerSettings
 
     public float GetMusicVolumeCorrected() => _volumeMusic * MusicVolumeCorrection;
 
-    /// <summary>Reads the player's choices; a mute counts only when stored as exactly 1.</summary>
+    /// <summary>
+    /// Reads the player's choices: volumes from 0 to 1, mutes stored as 1 or 0. Anything else stored (a volume of 7,
+    /// a text) gives that choice's default with a warning.
+    /// </summary>
     public void Load()
     {
-        _volumeMusic = Prefs.GetFloat(MUSIC_VOLUME_KEY, 1f);
-        _volumeSound = Prefs.GetFloat(SOUND_VOLUME_KEY, 1f);
-        _mutedMusic = Prefs.GetInt(MUSIC_MUTE_KEY, 0) == 1;
-        _mutedSound = Prefs.GetInt(SOUND_MUTE_KEY, 0) == 1;
+        _volumeMusic = PreferenceReader.ReadFloat(MUSIC_VOLUME_KEY, 1f, 0f, 1f);
+        _volumeSound = PreferenceReader.ReadFloat(SOUND_VOLUME_KEY, 1f, 0f, 1f);
+        _mutedMusic = PreferenceReader.ReadFlag(MUSIC_MUTE_KEY, false);
+        _mutedSound = PreferenceReader.ReadFlag(SOUND_MUTE_KEY, false);
     }
 
     /// <summary>Writes all four choices; the store's next flush, or the quit, puts them on disk.</summary>

@@ -9,9 +9,11 @@ namespace Crumble.Core.UI;
 
 /// <summary>
 /// The base of every window: a template instance opened and closed by class through <see cref="UiManager"/>.
-/// A "CloseButton" anywhere in the window clicks and closes it.
+/// A "CloseButton" anywhere in the window clicks and closes it. The top window with controls takes the keyboard
+/// and the gamepad (the event system's focus); Escape or gamepad B there is its back action: its back button's
+/// press, the close button unless the window names another.
 /// </summary>
-public class BaseWindow : Behaviour
+public class BaseWindow : Behaviour, ICancelHandler
 {
     public const string TEMPLATES_PATH = "Prefabs/Windows/";
     public const string CLOSE_BUTTON = "CloseButton";
@@ -35,6 +37,17 @@ public class BaseWindow : Behaviour
         GameManager.instance!.GetManager<UiManager>().CloseWindow(GetType(), true);
     }
 
+    /// <summary>The back action: presses the back button when it can be pressed; false when the window has none.</summary>
+    public virtual bool OnCancel()
+    {
+        if (GetBackButton() is not { } back || !back.IsInteractable())
+        {
+            return false;
+        }
+        back.OnSubmit();
+        return true;
+    }
+
     /// <summary>The template that the exact class <paramref name="windowClass"/> declares; none without one.</summary>
     internal static GameObject? FindTemplate(Type windowClass)
     {
@@ -51,6 +64,9 @@ public class BaseWindow : Behaviour
     protected virtual void Destroy()
     {
     }
+
+    /// <summary>The button that Escape and gamepad B press: the close button; none leaves the window without a back action.</summary>
+    protected virtual Button? GetBackButton() => FindButton(CLOSE_BUTTON);
 
     /// <summary>The button named <paramref name="name"/> anywhere in the window; none when there is none.</summary>
     protected Button? FindButton(string name) => FindControl(name)?.GetComponent<Button>();

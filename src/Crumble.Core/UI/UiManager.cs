@@ -1,5 +1,4 @@
 using Crumble.Core.Registry;
-using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.Tweening;
 using Crumble.Engine.UI;
@@ -123,17 +122,6 @@ public partial class UiManager : Behaviour, IBaseManager
 
     /// <summary>The open window of <paramref name="windowClass"/>; none when it is not open.</summary>
     public BaseWindow? GetWindow(Type windowClass) => _windowsHash.GetValueOrDefault(windowClass);
-
-    // Escape backs out of the top window as its close button would; a window without one keeps the player there.
-    protected override void Update()
-    {
-        if (_windows.Count > 0 && Input.GetKeyDown(Key.Escape)
-            && SceneObjectUtils.FindDescendentTransform(_windows[^1].Transform, BaseWindow.CLOSE_BUTTON)?.GameObject.GetComponent<Button>() is { } close
-            && close.IsInteractable())
-        {
-            close.OnClick.Invoke();
-        }
-    }
 
     protected override void Awake()
     {

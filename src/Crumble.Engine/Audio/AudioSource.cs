@@ -7,12 +7,15 @@ namespace Crumble.Engine.Audio;
 /// </summary>
 public sealed partial class AudioSource : Behaviour
 {
-    private float _volume = 1f;
-    private float _pitch = 1f;
-    private int _priority = 128;
+    private float _volume;
+    private float _pitch;
+    private int _priority;
     private float _spatialBlend;
-    private float _minDistance = 1f;
-    private float _maxDistance = 500f;
+    private float _minDistance;
+    private float _maxDistance;
+
+    /// <summary>A source with the settings of a new one: full volume, normal pitch, flat, logarithmic fall-off from 1 to 500.</summary>
+    public AudioSource() => UseNewSettings();
 
     /// <summary>The clip to play.</summary>
     public AudioClip? Clip { get; set; }
@@ -69,10 +72,10 @@ public sealed partial class AudioSource : Behaviour
     }
 
     /// <summary>How the positional volume falls off with distance.</summary>
-    public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
+    public AudioRolloffMode RolloffMode { get; set; }
 
     /// <summary>Starts playing whenever the source is enabled.</summary>
-    public bool PlayOnAwake { get; set; } = true;
+    public bool PlayOnAwake { get; set; }
 
     /// <summary>Plays on through the global audio pause (<see cref="AudioListener.Pause"/>).</summary>
     public bool IgnoreListenerPause { get; set; }
@@ -84,6 +87,11 @@ public sealed partial class AudioSource : Behaviour
     public void ResetSettings()
     {
         Stop();
+        UseNewSettings();
+    }
+
+    private void UseNewSettings()
+    {
         Clip = null;
         OutputAudioMixerGroup = null;
         _volume = 1f;

@@ -5,7 +5,7 @@ public static class Application
 {
     private static int _targetFrameRate = -1;
 
-    /// <summary>The frame rate the host aims for; -1 leaves it to the host (60).</summary>
+    /// <summary>The frame rate the host aims for; 0 runs as fast as it can, -1 leaves it to the host (60).</summary>
     public static int TargetFrameRate
     {
         get => _targetFrameRate;

@@ -32,6 +32,7 @@ public static class Screen
 {
     private const int DEFAULT_WIDTH = 1280;
     private const int DEFAULT_HEIGHT = 720;
+    private static readonly DesktopRect[] _defaultMonitors = [new(0, 0, 1920, 1080)];
 
     /// <summary>Width in pixels.</summary>
     public static int Width { get; private set; } = DEFAULT_WIDTH;
@@ -43,16 +44,58 @@ public static class Screen
     public static Rect SafeArea { get; set; } = new(0, 0, DEFAULT_WIDTH, DEFAULT_HEIGHT);
 
     /// <summary>True while the window covers the whole monitor.</summary>
-    public static bool FullScreen { get; internal set; }
+    public static bool FullScreen { get; private set; }
+
+    /// <summary>
+    /// Where the window stands on the desktop and how big it is while it is not full screen. Without a window host it
+    /// is whatever was last requested, at the origin unless asked otherwise.
+    /// </summary>
+    public static DesktopRect WindowPlacement { get; private set; } = new(0, 0, DEFAULT_WIDTH, DEFAULT_HEIGHT);
+
+    /// <summary>The monitors' areas on the desktop, the primary first. Without a window host, one full-HD monitor unless set.</summary>
+    public static IReadOnlyList<DesktopRect> Monitors { get; private set; } = _defaultMonitors;
 
     /// <summary>Asks the window host to switch full screen on or off.</summary>
     public static event Action<bool>? OnFullScreenRequested;
 
+    /// <summary>Asks the window host to move and size the window.</summary>
+    public static event Action<DesktopRect>? OnPlacementRequested;
+
+    /// <summary>Raised after full screen is switched on or off, by a request or by the player's keys.</summary>
+    public static event Action<bool>? OnFullScreenChanged;
+
     /// <summary>Raised after the size changes.</summary>
     public static event Action? OnResized;
 
-    /// <summary>Requests full screen (borderless) or windowed mode.</summary>
-    public static void RequestFullScreen(bool value) => OnFullScreenRequested?.Invoke(value);
+    /// <summary>Requests full screen (borderless) or windowed mode; without a window host the state simply changes.</summary>
+    public static void RequestFullScreen(bool value)
+    {
+        if (OnFullScreenRequested is { } host)
+        {
+            host(value);
+        }
+        else
+        {
+            SetFullScreenState(value);
+        }
+    }
+
+    /// <summary>Requests the window's place and size on the desktop; without a window host they are simply taken.</summary>
+    public static void RequestPlacement(DesktopRect placement)
+    {
+        if (OnPlacementRequested is { } host)
+        {
+            host(placement);
+        }
+        else
+        {
+            SetPlacementState(placement);
+            SetSize(placement.Width, placement.Height);
+        }
+    }
+
+    /// <summary>Sets the monitors' areas; called by the window host, and by tests.</summary>
+    public static void SetMonitors(IReadOnlyList<DesktopRect> monitors) => Monitors = monitors.Count > 0 ? monitors.ToArray() : _defaultMonitors;
 
     /// <summary>Sets the size; called by the host when the window changes (tests call it too).</summary>
     public static void SetSize(int width, int height)
@@ -73,7 +116,17 @@ public static class Screen
         OnResized?.Invoke();
     }
 
-    internal static void SetFullScreenState(bool value) => FullScreen = value;
+    internal static void SetFullScreenState(bool value)
+    {
+        if (value == FullScreen)
+        {
+            return;
+        }
+        FullScreen = value;
+        OnFullScreenChanged?.Invoke(value);
+    }
+
+    internal static void SetPlacementState(DesktopRect placement) => WindowPlacement = placement;
 
     internal static void Reset()
     {
@@ -81,7 +134,11 @@ public static class Screen
         Height = DEFAULT_HEIGHT;
         SafeArea = new Rect(0, 0, DEFAULT_WIDTH, DEFAULT_HEIGHT);
         FullScreen = false;
+        WindowPlacement = new DesktopRect(0, 0, DEFAULT_WIDTH, DEFAULT_HEIGHT);
+        Monitors = _defaultMonitors;
         OnFullScreenRequested = null;
+        OnPlacementRequested = null;
+        OnFullScreenChanged = null;
         OnResized = null;
     }
 }

@@ -1,8 +1,13 @@
 namespace Crumble.Engine;
 
-/// <summary>The engine's clocks. Set by the frame loop; read by everything.</summary>
+/// <summary>
+/// The engine's clocks. Set by the frame loop; read by everything. Besides its <see cref="TimeScale"/>, the game
+/// clock can be held: while anyone holds it, it stands still whatever the scale, and when the last holder lets go
+/// it runs on at the scale set meanwhile, so a pause and a slow motion never undo each other.
+/// </summary>
 public static class Time
 {
+    private static readonly HashSet<object> _holders = new(ReferenceEqualityComparer.Instance);
     private const float DEFAULT_FIXED_DELTA = 0.02f;
     private static float _timeScale = 1f;
     private static float _fixedDeltaTime = DEFAULT_FIXED_DELTA;
@@ -24,6 +29,15 @@ public static class Time
         get => _timeScale;
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
+
+    /// <summary>True while someone holds the game clock: no game time passes and no physics step runs.</summary>
+    public static bool IsHeld => _holders.Count > 0;
+
+    /// <summary>Holds the game clock for <paramref name="holder"/> until it lets go; holding twice is holding once.</summary>
+    public static void Hold(object holder) => _holders.Add(holder);
+
+    /// <summary>Lets go of the game clock for <paramref name="holder"/>; it runs again once nobody holds it.</summary>
+    public static void Release(object holder) => _holders.Remove(holder);
 
     /// <summary>Seconds of game time per physics step (0.02 unless changed).</summary>
     public static float FixedDeltaTime
@@ -74,7 +88,7 @@ public static class Time
         RealtimeAsDouble += realDelta;
         float clamped = (float)Math.Min(realDelta, MaximumDeltaTime);
         _unscaledDelta = clamped;
-        _frameDelta = clamped * _timeScale;
+        _frameDelta = IsHeld ? 0f : clamped * _timeScale;
         UnscaledTimeAsDouble += clamped;
         TimeAsDouble += _frameDelta;
         SmoothDeltaTime = FrameCount == 0 ? _frameDelta : SmoothDeltaTime + (_frameDelta - SmoothDeltaTime) * 0.2f;
@@ -85,6 +99,7 @@ public static class Time
 
     internal static void Reset()
     {
+        _holders.Clear();
         _timeScale = 1f;
         _fixedDeltaTime = DEFAULT_FIXED_DELTA;
         _frameDelta = 0f;

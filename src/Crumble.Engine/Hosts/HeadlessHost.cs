@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Crumble.Engine.Hosts;
 
 /// <summary>
-/// Runs the loop without a window or devices, with a fixed frame time and scripted pointer and keys.
-/// Every test and benchmark uses it.
+/// Runs the loop without a window or devices, with a fixed frame time and a scripted pointer, keyboard, gamepad and
+/// window focus. Every test and benchmark uses it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -102,4 +102,45 @@ public sealed class HeadlessHost
             Input.AddTypedChar(c);
         }
     }
+
+    /// <summary>
+    /// Types text a key at a time, as a keyboard does: each character arrives with its letter's key held for that
+    /// frame when the game knows the key (W, A, S, D …), then the key is released in the next.
+    /// </summary>
+    public void TypeOnKeys(string text)
+    {
+        foreach (char c in text)
+        {
+            Key? key = char.IsAsciiLetter(c) && Enum.TryParse(c.ToString(), ignoreCase: true, out Key letter) ? letter : null;
+            if (key is { } down)
+            {
+                Input.SetKey(down, true);
+            }
+            Input.AddTypedChar(c);
+            Step();
+            if (key is { } up)
+            {
+                Input.SetKey(up, false);
+            }
+            Step();
+        }
+    }
+
+    /// <summary>Holds or releases a gamepad button from the next frame on.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held) => Input.SetGamepadButton(button, held);
+
+    /// <summary>Presses and releases a gamepad button over two frames.</summary>
+    public void PressGamepadButton(GamepadButton button)
+    {
+        Input.SetGamepadButton(button, true);
+        Step();
+        Input.SetGamepadButton(button, false);
+        Step();
+    }
+
+    /// <summary>Moves the gamepad's left stick (each axis in [-1, 1], y up).</summary>
+    public void SetGamepadStick(Vector2 stick) => Input.SetGamepadStick(stick);
+
+    /// <summary>Gives the window the input focus or takes it away, as switching to another window does.</summary>
+    public void SetFocus(bool focused) => Application.SetFocus(focused);
 }

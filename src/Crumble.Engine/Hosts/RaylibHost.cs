@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Crumble.Engine.Rendering;
 using Raylib_cs;
 
 namespace Crumble.Engine.Hosts;
@@ -38,6 +39,7 @@ public sealed class RaylibHost
     private readonly WindowOptions _options;
     private bool _screenshotTaken;
     private bool _borderless;
+    private DesktopRect? _pendingPlacement;
 
     /// <summary>Creates the host; the window opens in <see cref="Run"/>.</summary>
     public RaylibHost(WindowOptions options)
@@ -62,9 +64,14 @@ public sealed class RaylibHost
         Raylib.SetWindowMinSize(320, 240);
         ApplyFrameRate(Application.TargetFrameRate);
         Application.OnTargetFrameRateChanged += ApplyFrameRate;
+        ApplyVSync(QualitySettings.VSyncCount);
+        QualitySettings.OnVSyncChanged += ApplyVSync;
         Screen.OnFullScreenRequested += SetBorderless;
+        Screen.OnPlacementRequested += Place;
         Runtime.IsHeadless = false;
+        Screen.SetMonitors(ReadMonitors());
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        TrackPlacement();
         Runtime.AddSystem(new FrameOpen());
         Runtime.AddSystem(new FrameClose(this));
         if (_options.FullScreen)
@@ -96,6 +103,7 @@ public sealed class RaylibHost
             Application.NotifyQuitting();
             ExitCode = Application.ExitCode;
             Application.OnTargetFrameRateChanged -= ApplyFrameRate;
+            QualitySettings.OnVSyncChanged -= ApplyVSync;
             Runtime.Reset();
             Raylib.CloseWindow();
         }
@@ -110,9 +118,57 @@ public sealed class RaylibHost
         // A minimised window is in the background even where the system leaves it the focus.
         Application.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         RaylibInput.Poll();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             SetBorderless(!_borderless);
+        }
+        TrackPlacement();
+    }
+
+    private void TrackPlacement()
+    {
+        if (!_borderless)
+        {
+            System.Numerics.Vector2 position = Raylib.GetWindowPosition();
+            Screen.SetPlacementState(new DesktopRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+    }
+
+    // In full screen the placement waits until the window is a window again.
+    private void Place(DesktopRect placement)
+    {
+        if (_borderless)
+        {
+            _pendingPlacement = placement;
+            return;
+        }
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        TrackPlacement();
+    }
+
+    private static DesktopRect[] ReadMonitors()
+    {
+        var monitors = new DesktopRect[Raylib.GetMonitorCount()];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            System.Numerics.Vector2 corner = Raylib.GetMonitorPosition(i);
+            monitors[i] = new DesktopRect((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return monitors;
+    }
+
+    private static void ApplyVSync(int count)
+    {
+        if (count > 0)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
 
@@ -125,11 +181,16 @@ public sealed class RaylibHost
         }
         Raylib.ToggleBorderlessWindowed();
         _borderless = value;
-        Screen.SetFullScreenState(value);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!value && _pendingPlacement is { } placement)
+        {
+            _pendingPlacement = null;
+            Place(placement);
+        }
+        Screen.SetFullScreenState(value);
     }
 
-    private static void ApplyFrameRate(int rate) => Raylib.SetTargetFPS(rate > 0 ? rate : DEFAULT_FRAME_RATE);
+    private static void ApplyFrameRate(int rate) => Raylib.SetTargetFPS(rate >= 0 ? rate : DEFAULT_FRAME_RATE);
 
     private void CaptureIfDue()
     {

@@ -36,6 +36,17 @@ internal static class RaylibInput
         (Key.F12, KeyboardKey.F12, KeyboardKey.Null),
     ];
 
+    private static readonly (GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] _buttons =
+    [
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+    ];
+
     public static void Poll()
     {
         int height = Raylib.GetScreenHeight();
@@ -56,6 +67,22 @@ internal static class RaylibInput
         {
             Input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
         }
+        // A tap pressed and released between two frames is down in this one, so a quick press on a slow frame counts.
+        for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            foreach ((Key key, KeyboardKey a, KeyboardKey b) in _keys)
+            {
+                if (pressed == a || pressed == b)
+                {
+                    Input.SetKey(key, true);
+                }
+            }
+        }
+        // Alt+Enter switches full screen; it must not also press the focused button.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            Input.SetKey(Key.Enter, false);
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c is > 0 and <= char.MaxValue)
@@ -65,7 +92,12 @@ internal static class RaylibInput
         }
         Input.AddScroll(Raylib.GetMouseWheelMove());
         Vector2 stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
+        bool pad = Raylib.IsGamepadAvailable(0);
+        foreach ((GamepadButton button, Raylib_cs.GamepadButton raylib) in _buttons)
+        {
+            Input.SetGamepadButton(button, pad && Raylib.IsGamepadButtonDown(0, raylib));
+        }
+        if (pad)
         {
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (stick.Length() < 0.2f)

@@ -52,15 +52,16 @@ internal sealed class LabelRenderSystem : IEngineSystem
         for (int i = 0; i < _slots.Count; i++)
         {
             TextMesh label = labels[_slots[i].Index];
-            label.ShownOpacity = MoveTowards(label.ShownOpacity, _slots[i].Target, step);
+            label.ShownOpacity = MathUtil.MoveTowards(label.ShownOpacity, _slots[i].Target, step);
         }
         _slots.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        bool outlines = QualitySettings.Current.LabelOutlines;
         foreach (FloatingLabelLayout.Slot slot in _slots)
         {
             TextMesh label = labels[slot.Index];
             if (label.ShownOpacity > 0.01f && slot.LetterHeight > 0f)
             {
-                Draw(font, label, new Vector2(slot.Center.X, height - slot.Center.Y), slot.LetterHeight, label.ShownOpacity);
+                Draw(font, label, new Vector2(slot.Center.X, height - slot.Center.Y), slot.LetterHeight, label.ShownOpacity, outlines);
             }
         }
     }
@@ -138,10 +139,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
         return label.PlateColor.A > 0f || label.PlateRimColor.A > 0f ? extent + new Vector2(size * 1.1f, size * 0.56f) : extent;
     }
 
-    private static float MoveTowards(float current, float target, float step)
-        => current < target ? MathF.Min(target, current + step) : MathF.Max(target, current - step);
-
-    private static void Draw(UI.Font font, TextMesh label, Vector2 center, float size, float opacity)
+    private static void Draw(UI.Font font, TextMesh label, Vector2 center, float size, float opacity, bool outlines)
     {
         var extent = new Vector2(font.Measure(label.Text, size), font.LineHeight * size);
         Vector2 origin = center - extent / 2f;
@@ -163,9 +161,11 @@ internal sealed class LabelRenderSystem : IEngineSystem
         if (label.OutlineColor.A > 0f && outline >= 0.5f)
         {
             Raylib_cs.Color rim = ToRaylib(label.OutlineColor, opacity);
-            for (int i = 0; i < 8; i++)
+            // Without outlines a single copy below and to the right keeps the name readable at an eighth of the cost.
+            int copies = outlines ? 8 : 1;
+            for (int i = 0; i < copies; i++)
             {
-                float a = i * MathF.PI / 4f;
+                float a = outlines ? i * MathF.PI / 4f : MathF.PI / 4f;
                 GlyphRun.Draw(font, label.Text, 0, label.Text.Length, origin.X + MathF.Cos(a) * outline, baseline + MathF.Sin(a) * outline, size, rim);
             }
         }

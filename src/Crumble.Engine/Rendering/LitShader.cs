@@ -41,11 +41,11 @@ internal sealed partial class LitShader : IDisposable
 
     /// <summary>
     /// Binds the program for a kind of surface and returns the attribute location of its per-instance matrix
-    /// (four consecutive locations).
+    /// (four consecutive locations). Without <paramref name="waterRipples"/> water is drawn in its flat colour.
     /// </summary>
-    public int Use(Shading shading, bool perPixelTexture)
+    public int Use(Shading shading, bool perPixelTexture, bool waterRipples)
     {
-        WorldProgram program = shading == Shading.Water ? _water : perPixelTexture ? _textured : _flat;
+        WorldProgram program = shading == Shading.Water && waterRipples ? _water : perPixelTexture ? _textured : _flat;
         if (program != _current)
         {
             program.Use(_frame);

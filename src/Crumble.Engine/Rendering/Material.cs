@@ -42,6 +42,7 @@ public sealed class Material
         Texture = source.Texture;
         Shading = source.Shading;
         Transparent = source.Transparent;
+        Shadow = source.Shadow;
         foreach ((string key, Color value) in source._colors)
         {
             _colors[key] = value;
@@ -66,6 +67,9 @@ public sealed class Material
 
     /// <summary>Drawn after the solid surfaces, blended by opacity and without hiding what lies behind.</summary>
     public bool Transparent { get; set; }
+
+    /// <summary>A soft shadow on the ground: left out at quality levels that draw no shadows.</summary>
+    public bool Shadow { get; set; }
 
     /// <summary>A named colour; white when never set.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(name, out Color color) ? color : Color.White;

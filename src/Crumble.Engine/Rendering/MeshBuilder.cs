@@ -40,34 +40,10 @@ public sealed class MeshBuilder
     public void AddSmoothTriangle(int a, int b, int c) => AddTriangle(a, b, c, _normals[a] + _normals[b] + _normals[c]);
 
     /// <summary>Adds a flat-shaded triangle with its own three vertices, facing <paramref name="outward"/>.</summary>
-    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
-    {
-        Vector3 n = MathUtil.NormalizedOrZero(Vector3.Cross(b - a, c - a));
-        if (Vector3.Dot(n, outward) < 0f)
-        {
-            n = -n;
-        }
-        int ia = AddVertex(a, n);
-        int ib = AddVertex(b, n);
-        int ic = AddVertex(c, n);
-        AddTriangle(ia, ib, ic, n);
-    }
+    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward) => AddFlatPolygon([a, b, c], outward);
 
     /// <summary>Adds a flat-shaded quad of four corners in order around its edge, facing <paramref name="outward"/>.</summary>
-    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
-    {
-        Vector3 n = MathUtil.NormalizedOrZero(Vector3.Cross(b - a, c - a));
-        if (Vector3.Dot(n, outward) < 0f)
-        {
-            n = -n;
-        }
-        int ia = AddVertex(a, n);
-        int ib = AddVertex(b, n);
-        int ic = AddVertex(c, n);
-        int id = AddVertex(d, n);
-        AddTriangle(ia, ib, ic, n);
-        AddTriangle(ia, ic, id, n);
-    }
+    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward) => AddFlatPolygon([a, b, c, d], outward);
 
     /// <summary>
     /// Adds a flat-shaded convex polygon of corners in order around its edge, facing <paramref name="outward"/>,

@@ -3,13 +3,13 @@ using Raylib_cs;
 
 namespace Crumble.Engine.Rendering;
 
-/// <summary>Draws every living particle as a soft sprite facing the camera, blended over the world.</summary>
+/// <summary>Draws the living particles as soft sprites facing the camera, blended over the world; a density below 1 draws an even share of them.</summary>
 internal sealed class ParticleDrawer
 {
     private const int RL_QUADS = 0x0007;
     private readonly Texture2D _sprite = Texture2D.SoftCircle();
 
-    public void Draw(Camera camera, GpuTextures textures)
+    public void Draw(Camera camera, GpuTextures textures, float density)
     {
         if (ParticleSystem.Active.Count == 0)
         {
@@ -26,8 +26,14 @@ internal sealed class ParticleDrawer
             ReadOnlySpan<ParticleSystem.Particle> particles = system.Particles;
             Rlgl.CheckRenderBatchLimit(particles.Length * 4);
             Rlgl.Begin(RL_QUADS);
-            foreach (ref readonly ParticleSystem.Particle p in particles)
+            for (int i = 0; i < particles.Length; i++)
             {
+                // Particle i is drawn when the running share passes a whole number at it.
+                if ((int)((i + 1) * density) == (int)(i * density))
+                {
+                    continue;
+                }
+                ref readonly ParticleSystem.Particle p = ref particles[i];
                 (float size, Color color) = system.Look(p);
                 (byte r, byte g, byte b, byte a) = color.ToBytes();
                 Rlgl.Color4ub(r, g, b, a);

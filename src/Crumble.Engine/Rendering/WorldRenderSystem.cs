@@ -57,11 +57,13 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         }
         _frame++;
         _shader ??= new LitShader();
-        DrawSky(camera);
+        QualityLevel quality = QualitySettings.Current;
+        (int width, int height) = BeginTarget(quality.RenderScale);
+        DrawSky(camera, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
-        Collect(camera);
+        Collect(camera, quality.Shadows);
         int total = Stage();
         DrawCalls = 0;
         InstancesDrawn = total;
@@ -70,7 +72,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         if (_shader.IsValid)
         {
             UploadInstances(total);
-            DrawWithShader(camera);
+            DrawWithShader(camera, quality.WaterRipples);
         }
         else
         {
@@ -78,8 +80,9 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.SetCullFace(RL_CULL_FACE_BACK);
-        _particles.Draw(camera, _textures);
+        _particles.Draw(camera, _textures, quality.ParticleDensity);
         Raylib.EndMode3D();
+        EndTarget();
         if (_frame % 120 == 0)
         {
             FreeUnusedMeshes();
@@ -94,6 +97,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         }
         _meshes.Clear();
         _textures.Dispose();
+        ReleaseTarget();
         if (_instanceBuffer != 0)
         {
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
@@ -114,10 +118,8 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
 
     // The gradient runs from the top of the screen down to where the horizon is; below it the screen is cleared
     // to the horizon colour, which costs the software rasteriser far less than drawing a rectangle there.
-    private static void DrawSky(Camera camera)
+    private static void DrawSky(Camera camera, int width, int height)
     {
-        int width = Raylib.GetScreenWidth();
-        int height = Raylib.GetScreenHeight();
         Vector3 forward = camera.Transform.Forward;
         var level = new Vector3(forward.X, 0f, forward.Z);
         int horizon = 0;
@@ -141,7 +143,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         return new Raylib_cs.Color(r, g, b, a);
     }
 
-    private void Collect(Camera camera)
+    private void Collect(Camera camera, bool shadows)
     {
         foreach (Batch batch in _batches.Values)
         {
@@ -171,6 +173,10 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
                 continue;
             }
             Material material = renderer.SharedMaterial ?? _defaultMaterial;
+            if (material.Shadow && !shadows)
+            {
+                continue;
+            }
             Mesh shape = mesh.LowDetail is { UniformUv: true } low && mesh.UniformUv
                 && bounds.Size.Length() * pixelsPerUnit < LOW_DETAIL_PIXELS * Vector3.Distance(eye, bounds.Center) ? low : mesh;
             GpuMesh gpu = GpuMeshOf(shape);
@@ -265,7 +271,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         }
     }
 
-    private unsafe void DrawWithShader(Camera camera)
+    private unsafe void DrawWithShader(Camera camera, bool waterRipples)
     {
         LitShader shader = _shader!;
         Light? light = Light.Main;
@@ -283,7 +289,7 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
                 Rlgl.DisableDepthMask();
                 depthMaskOff = true;
             }
-            uint location = (uint)shader.Use(batch.Key.Shading, batch.Key.PerPixelTexture);
+            uint location = (uint)shader.Use(batch.Key.Shading, batch.Key.PerPixelTexture, waterRipples);
             Rlgl.EnableTexture(batch.Key.Texture);
             if (batch.Count == 1)
             {

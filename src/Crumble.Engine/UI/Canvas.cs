@@ -36,6 +36,9 @@ public sealed class Canvas : UIBehaviour
         set => _scaleFactor = value > 0f ? value : 1f;
     }
 
+    /// <summary>The control of this canvas that held the focus last: it gets it back when the focus returns here.</summary>
+    internal Selectable? LastSelected { get; set; }
+
     /// <summary>The canvases that are enabled now, in drawing order (bottom first).</summary>
     internal static List<Canvas> SortedForDrawing()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Crumble.Engine;
-using Crumble.Game.Data;
 
 namespace Crumble.Game.Arena;
 

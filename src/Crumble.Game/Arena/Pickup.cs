@@ -1,5 +1,4 @@
 using Crumble.Core.Registry;
-using Crumble.Engine;
 using Crumble.Engine.Physics;
 using Crumble.Game.Characters;
 using Crumble.Game.Match;

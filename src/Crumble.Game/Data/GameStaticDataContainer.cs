@@ -6,7 +6,7 @@ namespace Crumble.Game.Data;
 /// <summary>The game's designer data: parameters, the shop, levels, areas and skin sounds.</summary>
 public partial class GameStaticDataContainer : StaticDataContainer
 {
-    private const int FULL_CHARACTERS_COUNT = 20;
+    internal const int FULL_CHARACTERS_COUNT = 20;
 
     private readonly Dictionary<ResourceStaticData, SkinConfig> _skinConfigs = new();
 

@@ -20,9 +20,7 @@ public sealed class AreasDemo : IDemo
         GameContent.RegisterAll();
         DemoStage.Camera(new Vector3(0f, 49f, -15f), new Vector3(0f, 40f, 0f), 50f);
         DemoStage.Floor(5, 40f);
-        var water = new GameObject("Water");
-        water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(400f, 40);
-        water.AddComponent<MeshRenderer>();
+        DemoStage.Water(0f);
         var data = Resources.Load<GameStaticDataContainer>(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA)!;
         new GameObject("Director").AddComponent<Director>().Areas = data.AreaConfigs;
     }

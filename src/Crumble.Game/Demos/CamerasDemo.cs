@@ -20,9 +20,7 @@ public sealed class CamerasDemo : IDemo
 
     public void Build(Scene scene)
     {
-        var main = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        main.AddComponent<Camera>();
-        main.AddComponent<CameraBrain>();
+        DemoStage.Camera().GameObject.AddComponent<CameraBrain>();
         Transform runner = CamerasDemoScenery.Build();
 
         VirtualCamera menu = AddCamera(MENU_CAMERA, 20, 55f);

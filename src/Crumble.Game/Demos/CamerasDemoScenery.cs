@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Arena;
 
 namespace Crumble.Game.Demos;
 
@@ -11,21 +12,14 @@ internal static class CamerasDemoScenery
 
     public static Transform Build()
     {
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
         Mesh hex = Meshes.HexPrism(1f, 0.6f, 0.08f);
-        int index = 0;
-        for (int q = -FLOOR_RADIUS; q <= FLOOR_RADIUS; q++)
+        foreach (Hex at in Hex.Spiral(Hex.zero, 0, FLOOR_RADIUS))
         {
-            for (int r = Math.Max(-FLOOR_RADIUS, -q - FLOOR_RADIUS); r <= Math.Min(FLOOR_RADIUS, -q + FLOOR_RADIUS); r++)
-            {
-                var cell = new GameObject($"Cell {q} {r}");
-                cell.Transform.Position = new Vector3(1.7320508f * (q + r / 2f), -0.3f, 1.5f * r);
-                cell.AddComponent<MeshFilter>().SharedMesh = hex;
-                cell.AddComponent<MeshRenderer>();
-                cell.GetComponent<MeshFilter>()!.Mesh!.SetUv(Palette.Uv(Math.Abs(q + 2 * r) % 5, index++ % 3));
-            }
+            var cell = new GameObject($"Cell {at.q} {at.r}");
+            cell.Transform.Position = at.ToWorld(-0.3f);
+            cell.AddComponent<MeshFilter>().SharedMesh = hex;
+            cell.AddComponent<MeshRenderer>();
+            cell.GetComponent<MeshFilter>()!.Mesh!.SetUv(Palette.Uv(Math.Abs(at.q + 2 * at.r) % 5, ((at.q - at.r) % 3 + 3) % 3));
         }
         Prop("Tower", Meshes.Cylinder(0.8f, 5f), new Vector3(0f, 2.5f, 0f), "#FFC233");
         Prop("Box", Meshes.Box(new Vector3(1.5f)), new Vector3(-5f, 0.75f, 4f), "#45A8F5");

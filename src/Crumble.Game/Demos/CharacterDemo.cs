@@ -3,7 +3,6 @@ using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Core.Sound;
 using Crumble.Engine;
-using Crumble.Engine.Rendering;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
 using Crumble.Game.Content.Arena;

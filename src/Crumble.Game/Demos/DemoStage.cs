@@ -1,53 +1,55 @@
 using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Arena;
+using Crumble.Game.Content.Scenes;
 
 namespace Crumble.Game.Demos;
 
-/// <summary>The set the look demos stand on: camera, sun, a hex floor with palette colours, water, blob shadows.</summary>
+/// <summary>The set the demos stand on: camera, the arena's sun and water, a hex floor with palette colours, blob shadows.</summary>
 internal static class DemoStage
 {
-    private static readonly Material _water = new("Water", Color.FromHex("#2FB4E0").WithAlpha(0.92f)) { Shading = Shading.Water, Transparent = true };
-    private static readonly Material _shadow = new("BlobShadow", Color.FromHex("#1E2440").WithAlpha(0.55f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true };
+    private static readonly Material _shadow = new("BlobShadow", Color.FromHex("#1E2440").WithAlpha(0.55f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true, Shadow = true };
 
-    public static Camera Camera(Vector3 position, Vector3 target, float fov)
+    /// <summary>The main camera, placed by whatever drives it, and the sun.</summary>
+    public static Camera Camera()
     {
-        var go = new GameObject("Main Camera") { Tag = Crumble.Engine.Rendering.Camera.MAIN_CAMERA_TAG };
-        Camera camera = go.AddComponent<Camera>();
-        camera.FieldOfView = fov;
-        go.Transform.Position = position;
-        go.Transform.LookAt(target);
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
+        Camera camera = new GameObject("Main Camera") { Tag = Crumble.Engine.Rendering.Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        SampleScene.BuildSun();
         return camera;
     }
 
-    /// <summary>Cells within <paramref name="radius"/> hex steps of the origin, top surface at height 0.</summary>
+    /// <summary>The main camera at <paramref name="position"/> looking at <paramref name="target"/>, and the sun.</summary>
+    public static Camera Camera(Vector3 position, Vector3 target, float fov)
+    {
+        Camera camera = Camera();
+        camera.FieldOfView = fov;
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(target);
+        return camera;
+    }
+
+    /// <summary>Cells within <paramref name="radius"/> hex steps of the origin, top surface at <paramref name="height"/>.</summary>
     public static void Floor(int radius, float height = 0f)
     {
         Mesh hex = Meshes.HexPrism(1f, 0.7f, 0.1f);
-        int n;
-        for (int q = -radius; q <= radius; q++)
+        foreach (Hex at in Hex.Spiral(Hex.zero, 0, radius))
         {
-            for (int r = Math.Max(-radius, -q - radius); r <= Math.Min(radius, -q + radius); r++)
-            {
-                var cell = new GameObject("Cell");
-                cell.Transform.Position = new Vector3(0.866f * (r + 2 * q), height - 0.35f, 0.866f * 1.7320508f * r);
-                cell.AddComponent<MeshFilter>().SharedMesh = hex;
-                cell.AddComponent<MeshRenderer>();
-                n = ((q * 7 + r * 11) % 15 + 15) % 15;
-                cell.GetComponent<MeshFilter>()!.Mesh!.SetUv(Palette.Uv(n % 5, n / 5));
-            }
+            var cell = new GameObject("Cell");
+            cell.Transform.Position = at.ToWorld(height - 0.35f);
+            cell.AddComponent<MeshFilter>().SharedMesh = hex;
+            cell.AddComponent<MeshRenderer>();
+            int n = ((at.q * 7 + at.r * 11) % 15 + 15) % 15;
+            cell.GetComponent<MeshFilter>()!.Mesh!.SetUv(Palette.Uv(n % 5, n / 5));
         }
     }
 
-    public static void Water(float height)
+    /// <summary>The arena's water at <paramref name="height"/>.</summary>
+    public static GameObject Water(float height)
     {
-        var water = new GameObject("Water");
+        GameObject water = SampleScene.BuildWater();
         water.Transform.Position = new Vector3(0f, height, 0f);
-        water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(600f, 60);
-        water.AddComponent<MeshRenderer>().SharedMaterial = _water;
+        return water;
     }
 
     public static void BlobShadow(Transform under, float size)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Crumble.Core.Registry;
 using Crumble.Engine;
-using Crumble.Engine.Rendering;
 using Crumble.Game.Arena;
 using Crumble.Game.Content.Arena;
 using Crumble.Game.Data;
@@ -20,16 +19,8 @@ public sealed class FloorsDemo : IDemo
         GameContent.RegisterAll();
         new GameObject("Registry").AddComponent<GameManager>();
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        camera.AddComponent<Camera>().FieldOfView = 50f;
-        camera.Transform.Position = new Vector3(0f, 62f, -40f);
-        camera.Transform.LookAt(new Vector3(0f, 20f, 0f));
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
-        var water = new GameObject("Water");
-        water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(400f, 40);
-        water.AddComponent<MeshRenderer>().SharedMaterial = new Material("Water", Color.FromHex("#3FB7E8").WithAlpha(0.9f)) { Shading = Shading.Water, Transparent = true };
+        DemoStage.Camera(new Vector3(0f, 62f, -40f), new Vector3(0f, 20f, 0f), 50f);
+        DemoStage.Water(0f);
 
         var data = Resources.Load<GameStaticDataContainer>(GameManager<GameStaticDataContainer, GameDynamicDataContainer>.STATIC_DATA)!;
         ArenaContent.Build();

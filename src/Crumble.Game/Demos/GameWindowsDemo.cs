@@ -12,7 +12,7 @@ public sealed class GameWindowsDemo : IDemo
 {
     public string Name => "game-windows";
 
-    public string Description => $"main menu, offers, match notices, results and the plain windows in turn over the arena, every {GameWindowsDemoPlayer.STEP} s";
+    public string Description => $"main menu, offers, match notices, results, the plain windows, the pauses and the quit question in turn over the arena, every {GameWindowsDemoPlayer.STEP} s";
 
     public void Build(Scene scene)
     {

@@ -36,6 +36,9 @@ public sealed class GameWindowsDemoPlayer : Behaviour
         (typeof(ShopWindow), 4, 0, _ => { }),
         (typeof(RateUsWindow), 20, 0, _ => { }),
         (typeof(NoInternetWindow), 4, 0, _ => { }),
+        (typeof(PauseWindow), 4, 0, _ => { }),
+        (typeof(PausedNoticeWindow), 4, 0, _ => { }),
+        (typeof(MainMenuWindow), 4, 0, window => window.OnCancel()),
     ];
 
     private float _elapsed;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Physics;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Arena;
 
 namespace Crumble.Game.Demos;
 
@@ -31,16 +32,8 @@ public sealed class PhysicsDemo : IDemo
 
     public void Build(Scene scene)
     {
-        var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        camera.AddComponent<Camera>().FieldOfView = 50f;
-        camera.Transform.Position = new Vector3(0f, TopHeight + 12f, -36f);
-        camera.Transform.LookAt(new Vector3(0f, TopHeight - 8f, 0f));
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
-        var water = new GameObject("Water");
-        water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(400f, 40);
-        water.AddComponent<MeshRenderer>().SharedMaterial = new Material("Water", Color.FromHex("#3FB7E8").WithAlpha(0.9f)) { Shading = Shading.Water, Transparent = true };
+        DemoStage.Camera(new Vector3(0f, TopHeight + 12f, -36f), new Vector3(0f, TopHeight - 8f, 0f), 50f);
+        DemoStage.Water(0f);
 
         Mesh cellMesh = Meshes.HexPrism(0.97f, CELL_THICKNESS, 0.06f);
         for (int floor = 0; floor < FLOORS; floor++)
@@ -73,21 +66,18 @@ public sealed class PhysicsDemo : IDemo
     {
         var floor = new GameObject("Floor_" + index);
         floor.Transform.Position = new Vector3(0f, FLOOR_GAP * (FLOORS - index), 0f);
-        for (int q = -FLOOR_RINGS; q <= FLOOR_RINGS; q++)
+        foreach (Hex at in Hex.Spiral(Hex.zero, 0, FLOOR_RINGS))
         {
-            for (int r = Math.Max(-FLOOR_RINGS, -q - FLOOR_RINGS); r <= Math.Min(FLOOR_RINGS, -q + FLOOR_RINGS); r++)
-            {
-                var cell = new GameObject($"Cell_{q}_{r}", floor.Transform) { Layer = Layers.CELL };
-                cell.Transform.LocalPosition = new Vector3(0.866f * (r + 2 * q), 0f, 0.866f * 1.7320508f * r);
-                HexPrismCollider prism = cell.AddComponent<HexPrismCollider>();
-                prism.Height = CELL_THICKNESS;
-                prism.Center = new Vector3(0f, -CELL_THICKNESS / 2f, 0f);
-                prism.Friction = 0f;
-                var body = new GameObject("Body", cell.Transform);
-                body.Transform.LocalPosition = new Vector3(0f, -CELL_THICKNESS / 2f, 0f);
-                body.AddComponent<MeshFilter>().SharedMesh = mesh;
-                body.AddComponent<MeshRenderer>().SharedMaterial = material;
-            }
+            var cell = new GameObject($"Cell_{at.q}_{at.r}", floor.Transform) { Layer = Layers.CELL };
+            cell.Transform.LocalPosition = at.ToWorld(0f);
+            HexPrismCollider prism = cell.AddComponent<HexPrismCollider>();
+            prism.Height = CELL_THICKNESS;
+            prism.Center = new Vector3(0f, -CELL_THICKNESS / 2f, 0f);
+            prism.Friction = 0f;
+            var body = new GameObject("Body", cell.Transform);
+            body.Transform.LocalPosition = new Vector3(0f, -CELL_THICKNESS / 2f, 0f);
+            body.AddComponent<MeshFilter>().SharedMesh = mesh;
+            body.AddComponent<MeshRenderer>().SharedMaterial = material;
         }
     }
 

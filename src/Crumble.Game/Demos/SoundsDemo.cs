@@ -18,9 +18,7 @@ public sealed class SoundsDemo : IDemo
     public void Build(Scene scene)
     {
         SoundContent.Register();
-        var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<AudioListener>();
+        DemoStage.Camera().GameObject.AddComponent<AudioListener>();
         var player = new GameObject("SoundsDemo");
         SplashScreen splash = player.AddComponent<SplashScreen>();
         splash.Title = Localization.GetTranslation(TITLE_KEY);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Core.Services;
 using Crumble.Core.Sound;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Crumble.Core.Services;
 using Crumble.Game.Demos;
 using Crumble.Platform.Analytics.Upload;
 
@@ -20,6 +21,8 @@ public static class CommandLine
     private static readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot steers the player's character and every window's continue is pressed" };
     private static readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the frame at --at seconds to FILE, then exit", HelpName = "FILE" };
     private static readonly Option<float?> _at = new("--at") { Description = "Seconds after start for --screenshot (default 2)", HelpName = "SECONDS" };
+    private static readonly Option<string?> _quality = new("--quality") { Description = "Graphics quality, kept as the settings keep it: " + string.Join(", ", SettingsManager.QualityChoices), HelpName = "LEVEL" };
+    private static readonly Option<bool> _offline = new("--offline") { Description = "Act as if the network could not be reached" };
     private static readonly Option<float?> _adFill = new("--ad-fill") { Description = "Share of ad requests that fill, 0 to 1 (default 1)", HelpName = "SHARE" };
     private static readonly Option<float?> _adLatency = new("--ad-latency") { Description = "Seconds an ad request takes to answer (default 1)", HelpName = "SECONDS" };
     private static readonly Option<string?> _open = new("--open") { Description = "Open this window class on top once the main menu shows, for example ShopWindow", HelpName = "CLASS" };
@@ -29,7 +32,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Crumble — floors crumble under your feet; the last one standing wins.");
-        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _adFill, _adLatency, _open, _analyticsUpload, _demo })
+        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _quality, _offline, _adFill, _adLatency, _open, _analyticsUpload, _demo })
         {
             root.Options.Add(option);
         }
@@ -46,6 +49,9 @@ public static class CommandLine
             Seed = result.GetValue(_seed),
             Language = result.GetValue(_lang),
             FullScreen = result.GetValue(_fullscreen),
+            WindowGiven = result.GetValue(_fullscreen) || result.GetValue(_windowed) || result.GetValue(_size) is not null,
+            Offline = result.GetValue(_offline),
+            Quality = QualityChoice(result.GetValue(_quality)),
             Width = width,
             Height = height,
             Headless = result.GetValue(_headless),
@@ -88,6 +94,11 @@ public static class CommandLine
         {
             result.AddError("--screenshot needs a window; leave out --headless.");
         }
+        string? quality = result.GetValue(_quality);
+        if (quality is not null && QualityChoice(quality) is null)
+        {
+            result.AddError($"--quality must be one of {string.Join(", ", SettingsManager.QualityChoices)}, not '{quality}'.");
+        }
         if (result.GetValue(_adFill) is { } fill && !(fill >= 0f && fill <= 1f))
         {
             result.AddError("--ad-fill must be a share from 0 to 1.");
@@ -112,6 +123,9 @@ public static class CommandLine
             result.AddError($"There is no demo '{demo}'. Demos: {string.Join(", ", DemoCatalog.All.Select(d => d.Name))}.");
         }
     }
+
+    private static string? QualityChoice(string? text)
+        => text is null ? null : SettingsManager.QualityChoices.FirstOrDefault(c => string.Equals(c, text, StringComparison.OrdinalIgnoreCase));
 
     private static (int, int)? ParseSize(string? text)
     {

@@ -1,5 +1,7 @@
+using Crumble.Core.Services;
 using Crumble.Core.Data.Loading;
 using Crumble.Engine;
+using Crumble.Engine.Rendering;
 using Crumble.Engine.Hosts;
 using Crumble.Engine.Localization;
 using Crumble.Engine.Storage;
@@ -7,6 +9,7 @@ using Crumble.Game.Demos;
 using Crumble.Platform;
 using Crumble.Platform.Ads;
 using Crumble.Platform.Analytics.Upload;
+using Crumble.Platform.Network;
 
 namespace Crumble.Game.Launch;
 
@@ -40,6 +43,19 @@ public static class GameLauncher
         MediationService.Options.Latency = options.AdLatency;
         StoreAnalyticsUpload(options.AnalyticsUpload);
         Localization.SetLanguage(options.Language);
+        if (options.Quality is { } quality)
+        {
+            Prefs.SetString(SettingsManager.QUALITY_KEY, quality);
+            // The demos run without the settings; they take a fixed level straight away.
+            if (quality != SettingsManager.AUTOMATIC_QUALITY)
+            {
+                QualitySettings.SetQualityLevel(QualitySettings.Names.ToList().IndexOf(quality));
+            }
+        }
+        if (options.Offline)
+        {
+            Reachability.Script(NetworkReachability.NotReachable);
+        }
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options);

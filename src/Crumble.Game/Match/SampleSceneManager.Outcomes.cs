@@ -68,9 +68,11 @@ public partial class SampleSceneManager
         }
     }
 
-    // The result takes the top of the screen; the in-match overlay has nothing more to tell the player.
-    private static BaseWindow? OpenResult(Type windowClass)
+    // The result takes the top of the screen; the in-match overlay and the stick have nothing more to offer.
+    private BaseWindow? OpenResult(Type windowClass)
     {
+        Underway = false;
+        ShowStick(false);
         Find(GameMenuContent.NAME)?.SetActive(false);
         return Ui.OpenWindow(windowClass, -1, true);
     }

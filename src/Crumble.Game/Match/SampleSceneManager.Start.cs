@@ -59,6 +59,7 @@ public partial class SampleSceneManager
         Find(GameMenuContent.NAME + "." + GameMenuContent.MONEY_PANEL)!.SetActive(bonus);
         // The overlay counts the player from the start, before any bot has come.
         WriteCharactersCount();
+        Underway = true;
         SendLevelStart();
         if (god.AttemptsCount == 0)
         {
@@ -131,6 +132,8 @@ public partial class SampleSceneManager
             GenerateBot();
             UpdateCharactersCount();
             yield return new WaitForSecondsRealtime(GameRandom.Range(MIN_BOT_INTERVAL, MAX_BOT_INTERVAL));
+            // The arrival counts real time, yet a paused match gets no newcomers.
+            yield return new WaitWhile(() => Time.IsHeld);
         }
         Ui.CloseWindow(typeof(WaitingPlayersWindow), true);
         Ui.OpenWindow(typeof(StartWindow), -1, true);
@@ -210,6 +213,7 @@ public partial class SampleSceneManager
             bot.GetComponent<Character>()!.Moveable = true;
         }
         Started = true;
+        ShowStick(true);
         _level!.GetGrid(0).StartDestroy(true);
     }
 }

@@ -79,6 +79,9 @@ public partial class SampleSceneManager : BaseSceneManager
         _charactersCount = Find(GameMenuContent.NAME + "." + GameMenuContent.CHARACTERS_COUNT)?.GetComponent<Label>();
         _moneyCount = Find(GameMenuContent.NAME + "." + GameMenuContent.MONEY_COUNT)?.GetComponent<Label>();
         Started = false;
+        Underway = false;
+        FindStick();
+        ShowStick(false);
         AdsManager ads = Registry.GetManager<AdsManager>();
         if (!ads.InterstitialDisabled)
         {
@@ -120,6 +123,7 @@ public partial class SampleSceneManager : BaseSceneManager
         God.UserDataChangedEvent -= _skinListener;
         StopAllCoroutines();
         CancelInvoke();
+        Time.Release(this);
         _bots.Clear();
         _level = null;
         _waitingForInterstitial = false;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Crumble.Core.Integrations;
 using Crumble.Core.Registry;
+using Crumble.Core.Services;
 using Crumble.Core.Sound;
 using Crumble.Engine;
 using Crumble.Game.Data;
@@ -32,7 +33,10 @@ public sealed class GM : GameManager<GameStaticDataContainer, GameDynamicDataCon
         AddManager<RewardedManager>();
         AddManager<ResultManager>();
         AddManager<RemoteConfigManager>();
+        AddManager<ReplayManager>();
         Application.TargetFrameRate = TARGET_FRAME_RATE;
+        // The player's frame cap stands over the game's own target.
+        GetManager<SettingsManager>().ApplyFrameCap();
         yield return null;
     }
 

@@ -1,4 +1,5 @@
 using Crumble.Core.Registry;
+using Crumble.Core.Services;
 using Crumble.Core.UI;
 using Crumble.Core.Utils;
 using Crumble.Engine;
@@ -9,7 +10,10 @@ using Crumble.Game.Progression;
 
 namespace Crumble.Game.UI;
 
-/// <summary>The first screen of every match: play, the shop, the settings, the name and the boosters.</summary>
+/// <summary>
+/// The first screen of every match: play, the shop, the settings, the name and the boosters. Its back action asks
+/// whether to quit the game.
+/// </summary>
 public class MainMenuWindow : BaseWindow
 {
     public const string CONTINUE_BUTTON = "ContinueButton";
@@ -22,6 +26,11 @@ public class MainMenuWindow : BaseWindow
     public const string SETTINGS_BUTTON = "SettingsButton";
     public const string PUNCH_BOOSTER_PLACEMENT = "punch_booster";
     public const string JUMP_BOOSTER_PLACEMENT = "jump_booster";
+    public const string QUIT_TITLE = "MainMenu.Quit.Title";
+    public const string QUIT_TEXT = "MainMenu.Quit.Text";
+
+    /// <summary>The longest name the field takes.</summary>
+    public const int NAME_LENGTH_LIMIT = 20;
 
     private GameUserData? _god;
     private readonly RewardedRequest _rewarded = new();
@@ -68,6 +77,20 @@ public class MainMenuWindow : BaseWindow
             nameField.OnValueChanged.AddListener(OnNameChanged);
         }
         FindButton(SETTINGS_BUTTON)?.OnClick.AddListener(OnSettings);
+    }
+
+    /// <summary>Escape or gamepad B asks "Quit?"; yes ends the run, which writes what is still to be saved.</summary>
+    public override bool OnCancel()
+    {
+        UiManager ui = Registry.GetManager<UiManager>();
+        if (!ui.HasWindow(typeof(DialogWindow)) && ui.OpenWindow(typeof(DialogWindow), -1, true) is DialogWindow question)
+        {
+            LocalizationManager texts = Registry.GetManager<LocalizationManager>();
+            question.TitleText = texts.GetTranslation(QUIT_TITLE);
+            question.DescriptionText = texts.GetTranslation(QUIT_TEXT);
+            question.YesCallback = () => Application.Quit();
+        }
+        return true;
     }
 
     protected override void Destroy()

@@ -1,6 +1,7 @@
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Engine.UI;
 
 namespace Crumble.Game.UI;
 
@@ -11,6 +12,8 @@ public class NoInternetWindow : BaseWindow
     public const string CUSTOM_CLOSE_BUTTON = "CustomCloseButton";
 
     public static new GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(NoInternetWindow));
+
+    protected override Button? GetBackButton() => FindButton(CUSTOM_CLOSE_BUTTON);
 
     protected override void Init()
     {

@@ -1,5 +1,6 @@
 using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Engine.UI;
 
 namespace Crumble.Game.UI;
 
@@ -10,6 +11,8 @@ public class RewardedWindow : BaseWindow
     public const string CUSTOM_CLOSE_BUTTON = "CustomCloseButton";
 
     public static new GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(RewardedWindow));
+
+    protected override Button? GetBackButton() => FindButton(CUSTOM_CLOSE_BUTTON);
 
     protected override void Init()
     {

@@ -26,7 +26,7 @@ public sealed class ChestsManagerTests
     [InlineData(2f, "B")]
     [InlineData(2.0001f, "C")]
     [InlineData(4f, "C")]
-    public void TheWalkPicksTheEntryWhoseShareHoldsR(float r, string expected)
+    public void The_walk_picks_the_entry_whose_share_holds_r(float r, string expected)
     {
         List<ChestPartItem> entries = [Resource("A", "1"), Resource("B", "1"), Resource("C", "2")];
         entries.ForEach(e => e.GetWeight(0, 0));
@@ -35,7 +35,7 @@ public sealed class ChestsManagerTests
     }
 
     [Fact]
-    public void ConstantEntriesAreAlwaysGrantedWithAmountsFromTheirHalfOpenRange()
+    public void Constant_entries_are_always_granted_with_amounts_from_their_half_open_range()
     {
         ChestStaticData chest = Add(Chest("Daily", Coins(1, 3), Resource("Gem", amount: 5)));
         var seen = new HashSet<int>();
@@ -56,7 +56,7 @@ public sealed class ChestsManagerTests
     }
 
     [Fact]
-    public void AnEntryWeighingExactlyOneOnThisOpeningIsDrawnAlone()
+    public void An_entry_weighing_exactly_one_on_this_opening_is_drawn_alone()
     {
         // "TRIES - 3" weighs -3, -2, -1, 0, then exactly 1 on the fifth opening.
         ChestStaticData chest = Add(Chest("Lucky", Resource("Heavy", "100"), Resource("Jackpot", "TRIES - 3")));
@@ -74,7 +74,7 @@ public sealed class ChestsManagerTests
     }
 
     [Fact]
-    public void WithEveryWeightZeroTheFirstWeightedEntryIsDrawn()
+    public void With_every_weight_zero_the_first_weighted_entry_is_drawn()
     {
         ChestStaticData chest = Add(Chest("Zero", Resource("First", "TRIES * 0"), Resource("Second", "GOODS * 0")));
 
@@ -82,7 +82,7 @@ public sealed class ChestsManagerTests
     }
 
     [Fact]
-    public void ANestedChestOfAmountTwoIsOpenedTwiceAtTheEndWithoutItsPriceOrItsOwnRecord()
+    public void A_nested_chest_of_amount_two_is_opened_twice_at_the_end_without_its_price_or_its_own_record()
     {
         ChestStaticData inner = Add(Chest("Inner", Resource("Gem", amount: 3), Resource("Star", "1")));
         inner.Price.Add(Price("Coins", 999));
@@ -98,7 +98,7 @@ public sealed class ChestsManagerTests
     }
 
     [Fact]
-    public void AChestEntryWhoseChestHoldsNothingOpenableIsLeftOutOfTheDraw()
+    public void A_chest_entry_whose_chest_holds_nothing_openable_is_left_out_of_the_draw()
     {
         Add(Chest("Empty"));
         Add(Chest("OnlyEmpty", Nested("Empty", 1, "1")));
@@ -110,7 +110,7 @@ public sealed class ChestsManagerTests
     }
 
     [Fact]
-    public void AChestThatYieldsNothingKeepsThePriceRecordsNothingAndStillReportsTheAttempt()
+    public void A_chest_that_yields_nothing_keeps_the_price_records_nothing_and_still_reports_the_attempt()
     {
         Add(Chest("Empty"));
         ChestStaticData chest = Add(Chest("Broken", Nested("Empty", 1, "1")));
@@ -127,7 +127,7 @@ public sealed class ChestsManagerTests
     }
 
     [Fact]
-    public void AnUnmetPriceGrantsNothingAndReportsNothing()
+    public void An_unmet_price_grants_nothing_and_reports_nothing()
     {
         ChestStaticData chest = Add(Chest("Shop", Resource("Skin")));
         chest.Price.AddRange([Price("Coins", 10), Price("Gem", 1)]);
@@ -146,7 +146,7 @@ public sealed class ChestsManagerTests
     }
 
     [Fact]
-    public void TheWaitingPeriodCountsFromTheLastOpeningButOnlyCanOpenChestHonoursIt()
+    public void The_waiting_period_counts_from_the_last_opening_but_only_CanOpenChest_honours_it()
     {
         var opened = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000);
         Clock.Set(opened);

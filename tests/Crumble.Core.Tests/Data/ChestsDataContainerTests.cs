@@ -20,11 +20,11 @@ public sealed class ChestsDataContainerTests
     [InlineData(ChestPartItemType.Chest, "Gold", "Chest_Gold")]
     [InlineData(ChestPartItemType.Resource, "Coins", "Resource_Coins")]
     [InlineData(ChestPartItemType.Social, "Like", "Social_Like")]
-    public void PartKeyIsTheKindAndTheIdent(ChestPartItemType type, string ident, string key)
+    public void Part_key_is_the_kind_and_the_ident(ChestPartItemType type, string ident, string key)
         => Assert.Equal(key, _history.GetChestPartDataIdent(new ChestPartItem { Type = type, Ident = ident }));
 
     [Fact]
-    public void ReadsCreateNothingAndFireNothing()
+    public void Reads_create_nothing_and_fire_nothing()
     {
         var part = new ChestPartItem { Ident = "Coins" };
 
@@ -40,7 +40,7 @@ public sealed class ChestsDataContainerTests
     }
 
     [Fact]
-    public void OpeningsAndDrawsAreCountedAndStampedWithTheEpochClock()
+    public void Openings_and_draws_are_counted_and_stamped_with_the_epoch_clock()
     {
         Clock.Set(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000).AddMilliseconds(900));
         var part = new ChestPartItem { Type = ChestPartItemType.Resource, Ident = "Coins" };

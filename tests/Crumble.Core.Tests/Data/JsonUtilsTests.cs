@@ -8,7 +8,7 @@ public sealed class JsonUtilsTests
     public JsonUtilsTests() => Runtime.Reset();
 
     [Fact]
-    public void ABareArrayOfRecordsIsRead()
+    public void A_bare_array_of_records_is_read()
     {
         ChestPartCountData[] parts = JsonUtils.GetArray<ChestPartCountData>("[{\"Ident\":\"A\",\"Count\":2},{\"Ident\":\"B\"}]");
 

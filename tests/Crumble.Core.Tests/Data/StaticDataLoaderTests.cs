@@ -32,7 +32,7 @@ public class StaticDataLoaderTests : EngineTest
     private static StaticDataContainer Parse(string text) => StaticDataLoader.Parse<StaticDataContainer>(text, "StaticData.json");
 
     [Fact]
-    public void ReadsRecordsAndResolvesReferencesByIdent()
+    public void Reads_records_and_resolves_references_by_ident()
     {
         StaticDataContainer data = Parse(VALID);
         ChestStaticData box = data.GetChestByIdent("Box")!;
@@ -94,7 +94,7 @@ public class StaticDataLoaderTests : EngineTest
     }
 
     [Fact]
-    public void AMissingFileNamesItsPath()
+    public void A_missing_file_names_its_path()
     {
         string path = Path.Combine(Path.GetTempPath(), "crumble-missing", "StaticData.json");
         var error = Assert.Throws<StaticDataException>(() => StaticDataLoader.Load<StaticDataContainer>(path));

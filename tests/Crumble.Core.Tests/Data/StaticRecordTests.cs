@@ -15,7 +15,7 @@ public class StaticRecordTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void PathsAndKeysFollowTheSubFolder(BaseStaticData record, string icon, string nameKey, string path)
+    public void Paths_and_keys_follow_the_sub_folder(BaseStaticData record, string icon, string nameKey, string path)
     {
         Assert.Equal(icon, record.IconPath);
         Assert.Equal(nameKey, record.NameKey);
@@ -36,11 +36,11 @@ public class StaticRecordTests : EngineTest
     [InlineData(5, 5, "5")]
     [InlineData(1, 3, "1-3")]
     [InlineData(-2, 10, "-2-10")]
-    public void StringAmountShowsTheRange(int min, int max, string expected)
+    public void StringAmount_shows_the_range(int min, int max, string expected)
         => Assert.Equal(expected, new ChestPartItem { MinAmount = min, MaxAmount = max }.StringAmount);
 
     [Fact]
-    public void ChestSplitsItsItemsOnceByFormula()
+    public void Chest_splits_its_items_once_by_formula()
     {
         ChestPartItem always = new() { Ident = "a", WeightFormula = "0" }, empty = new() { Ident = "b", WeightFormula = "" };
         ChestPartItem one = new() { Ident = "c", WeightFormula = "1" }, drawn = new() { Ident = "d", WeightFormula = "TRIES + 1" };
@@ -65,7 +65,7 @@ public class StaticRecordTests : EngineTest
     [InlineData("atan2(1, 1) * 4 + sin(0) + cos(0) + tan(0) + asin(0) + acos(1) + atan(0)", 0, 0, Math.PI + 1)]
     [InlineData("rnd(2, 2) + rnd(0)", 0, 0, 2.0)]
     [InlineData("1", 9, 9, 1.0)]
-    public void FormulasEvaluateToADouble(string formula, int tries, int goods, double expected)
+    public void Formulas_evaluate_to_a_double(string formula, int tries, int goods, double expected)
     {
         var item = new ChestPartItem { WeightFormula = formula };
         Assert.Null(WeightFormulas.Check(formula));
@@ -74,7 +74,7 @@ public class StaticRecordTests : EngineTest
     }
 
     [Fact]
-    public void RndDrawsFromTheGameSeed()
+    public void Rnd_draws_from_the_game_seed()
     {
         var item = new ChestPartItem { WeightFormula = "rnd(0, 100)" };
         GameRandom.Seed(42);
@@ -95,6 +95,6 @@ public class StaticRecordTests : EngineTest
     [InlineData("-sqrt(abs(GOODS), 2)", "calls \"sqrt\" with 2 arguments; it takes 1")]
     [InlineData("TRIES > 1 ? rnd(1, 2, 3) : 0", "calls \"rnd\" with 3 arguments; it takes 0 or 1 or 2")]
     [InlineData("1 + Abs(-1)", "\"Abs\"")]
-    public void CheckNamesWhatIsWrong(string formula, string expected)
+    public void Check_names_what_is_wrong(string formula, string expected)
         => Assert.Contains(expected, WeightFormulas.Check(formula), StringComparison.Ordinal);
 }

@@ -23,7 +23,7 @@ public sealed class UserDataInventoryTests
     [InlineData(0, 5, true)]
     [InlineData(3, 8, true)]
     [InlineData(int.MinValue, 0, false)]
-    public void AddingToFiveCoins(int delta, int expectedAmount, bool entryKept)
+    public void Adding_to_five_coins(int delta, int expectedAmount, bool entryKept)
     {
         _user.SetResourceAmount(COINS, 5);
         _events.Clear();
@@ -36,7 +36,7 @@ public sealed class UserDataInventoryTests
     }
 
     [Fact]
-    public void AddingZeroOfAnItemNotHeldAppendsAnEmptyEntryAndFires()
+    public void Adding_zero_of_an_item_not_held_appends_an_empty_entry_and_fires()
     {
         _user.AddItemAmount(ChestPartItemType.Resource, "Gem", 0);
 
@@ -48,7 +48,7 @@ public sealed class UserDataInventoryTests
     }
 
     [Fact]
-    public void SettingTheHeldAmountFiresNothingAndANegativeNewEntryIsKept()
+    public void Setting_the_held_amount_fires_nothing_and_a_negative_new_entry_is_kept()
     {
         _user.SetResourceAmount(COINS, 5);
         _events.Clear();
@@ -63,7 +63,7 @@ public sealed class UserDataInventoryTests
     }
 
     [Fact]
-    public void KindAndIdentTogetherNameAnEntry()
+    public void Kind_and_ident_together_name_an_entry()
     {
         _user.SetItemAmount(ChestPartItemType.Resource, "Gold", 2);
         _user.SetItemAmount(ChestPartItemType.Chest, "Gold", 7);
@@ -73,7 +73,7 @@ public sealed class UserDataInventoryTests
     }
 
     [Fact]
-    public void HasItemsNeedItemsAddAndRemoveWorkEntryByEntry()
+    public void HasItems_NeedItems_add_and_remove_work_entry_by_entry()
     {
         _user.SetResourceAmount(COINS, 10);
         _user.SetResourceAmount("Gem", 1);
@@ -93,7 +93,7 @@ public sealed class UserDataInventoryTests
     }
 
     [Fact]
-    public void ANewNameFiresTheNameEventBeforeTheChangeAndTheSameNameFiresNothing()
+    public void A_new_name_fires_the_name_event_before_the_change_and_the_same_name_fires_nothing()
     {
         _user.Name = "Ann";
         Assert.Equal(["name Ann", "changed"], _events);

@@ -49,7 +49,7 @@ public class GameManagerTests : EngineTest
         .GetField("_managers", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(_registry)!).Count;
 
     [Fact]
-    public void LookupByABaseTypeAddsAnAliasButHasManagerDoesNot()
+    public void Lookup_by_a_base_type_adds_an_alias_but_HasManager_does_not()
     {
         var data = new DerivedData();
         _registry.AddManager(data);
@@ -66,7 +66,7 @@ public class GameManagerTests : EngineTest
     }
 
     [Fact]
-    public void TheFirstRegisteredOfAnInterfaceWins()
+    public void The_first_registered_of_an_interface_wins()
     {
         ServiceA a = _registry.AddManager<ServiceA>();
         ServiceB b = _registry.AddManager<ServiceB>();
@@ -77,7 +77,7 @@ public class GameManagerTests : EngineTest
     }
 
     [Fact]
-    public void AMissingManagerFailsWithItsFullTypeName()
+    public void A_missing_manager_fails_with_its_full_type_name()
     {
         var error = Assert.Throws<NotImplementedException>(() => _registry.GetManager<Later>());
         Assert.Equal("Can't find requested manager " + typeof(Later).FullName, error.Message);
@@ -85,7 +85,7 @@ public class GameManagerTests : EngineTest
     }
 
     [Fact]
-    public void ASecondManagerOfTheSameTypeIsRefused()
+    public void A_second_manager_of_the_same_type_is_refused()
     {
         var first = new DerivedData();
         _registry.AddManager(first);
@@ -94,7 +94,7 @@ public class GameManagerTests : EngineTest
     }
 
     [Fact]
-    public void ACreationCallbackCanFetchOnlyManagersRegisteredBeforeIt()
+    public void A_creation_callback_can_fetch_only_managers_registered_before_it()
     {
         _registry.AddManager<AsksForLaterOnCreation>();
         Assert.Contains("Can't find requested manager " + typeof(Later).FullName, Runtime.LastCallbackException?.Message);
@@ -105,7 +105,7 @@ public class GameManagerTests : EngineTest
     }
 
     [Fact]
-    public void ASecondRegistryRemovesItselfAndLeavesTheFirstAlone()
+    public void A_second_registry_removes_itself_and_leaves_the_first_alone()
     {
         _registry.AddManager(new DerivedData());
         var second = new GameObject("Registry 2");
@@ -120,7 +120,7 @@ public class GameManagerTests : EngineTest
     }
 
     [Fact]
-    public void ASecondRoutineManagerRemovesItselfToo()
+    public void A_second_RoutineManager_removes_itself_too()
     {
         RoutineManager first = new GameObject("A").AddComponent<RoutineManager>();
         RoutineManager second = new GameObject("B").AddComponent<RoutineManager>();
@@ -130,7 +130,7 @@ public class GameManagerTests : EngineTest
     }
 
     [Fact]
-    public void TheInstanceIsClearedByAReset()
+    public void The_instance_is_cleared_by_a_reset()
     {
         Assert.Same(_registry, GameManager.instance);
         Runtime.Reset();

@@ -31,7 +31,7 @@ public sealed class ScenesManagerTests
     }
 
     [Fact]
-    public void SwitchingToTheActiveSceneIsIgnoredUnlessForcedAndAForcedReloadReleasesThenInits()
+    public void Switching_to_the_active_scene_is_ignored_unless_forced_and_a_forced_reload_releases_then_inits()
     {
         Assert.Equal(["Init"], _match.Calls);
 
@@ -53,7 +53,7 @@ public sealed class ScenesManagerTests
     }
 
     [Fact]
-    public void NextOrCurrentIsTheTargetDuringATransitionAndTheActiveSceneOtherwise()
+    public void Next_or_current_is_the_target_during_a_transition_and_the_active_scene_otherwise()
     {
         _scenes.SwitchToScene(OTHER, false);
         _host.Step();
@@ -69,7 +69,7 @@ public sealed class ScenesManagerTests
     }
 
     [Fact]
-    public void ASwitchDuringATransitionWaitsForItAndReplacesAnyOtherWaitingSwitch()
+    public void A_switch_during_a_transition_waits_for_it_and_replaces_any_other_waiting_switch()
     {
         _scenes.SwitchToScene(OTHER, false);
         _host.Step();

@@ -34,7 +34,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void ASetParameterShowsAtOnceInTextsAlreadyOnScreen()
+    public void A_set_parameter_shows_at_once_in_texts_already_on_screen()
     {
         var shown = new List<string>();
         Localization.OnRelocalize += () => shown.Add(Localization.Localize("Policy"));

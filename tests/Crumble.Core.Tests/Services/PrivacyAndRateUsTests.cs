@@ -25,23 +25,27 @@ public sealed class PrivacyAndRateUsTests
     [InlineData("com.HUAWEI.crumble", "appmarket://details?id=com.HUAWEI.crumble")]
     [InlineData("com.Huawei.crumble", "market://details?id=com.Huawei.crumble")]
     [InlineData("com.crumblehuawei", "market://details?id=com.crumblehuawei")]
-    public void TheStoreLinkNamesTheHuaweiMarketOnlyForHuaweiBuilds(string identifier, string link)
+    public void The_store_link_names_the_Huawei_market_only_for_Huawei_builds(string identifier, string link)
     {
         Assert.Equal(link, RateUsManager.GetStoreUrl(identifier));
     }
 
-    [Fact]
-    public void ShowOpensTheStorePageOfThisApplication()
+    [Theory]
+    [InlineData("com.crumble.game", "https://crumble.example/store?id=com.crumble.game")]
+    [InlineData("com.crumble.game.huawei", "https://crumble.example/appgallery?id=com.crumble.game.huawei")]
+    public void Show_opens_the_games_web_page_named_in_the_static_data_picked_as_the_stores_are(string identifier, string page)
     {
-        Engine.Application.Identifier = "com.crumble.game";
+        Engine.Application.Identifier = identifier;
+        _staticData.RateUsParams.StorePageURL = "https://crumble.example/store?id={0}";
+        _staticData.RateUsParams.HuaweiStorePageURL = "https://crumble.example/appgallery?id={0}";
 
         _game.Registry.AddManager<RateUsManager>().Show();
 
-        Assert.Equal(["market://details?id=com.crumble.game"], SystemServices.OpenedUrls);
+        Assert.Equal([page], SystemServices.OpenedUrls);
     }
 
     [Fact]
-    public void WithPrivacyDisabledConsentCountsAsGivenAndCheckOnlyReports()
+    public void With_privacy_disabled_consent_counts_as_given_and_check_only_reports()
     {
         _staticData.PrivacyParams.Enabled = false;
 
@@ -53,7 +57,7 @@ public sealed class PrivacyAndRateUsTests
     }
 
     [Fact]
-    public void WithPrivacyEnabledCheckWaitsForTheAnswerAndAcceptStoresIt()
+    public void With_privacy_enabled_check_waits_for_the_answer_and_accept_stores_it()
     {
         int stored = 0;
         _game.Data.Privacy.OnChanged += () => stored++;
@@ -72,7 +76,7 @@ public sealed class PrivacyAndRateUsTests
     }
 
     [Fact]
-    public void PolicyPagesOpenOnlyWhenTheirLinksAreWellFormed()
+    public void Policy_pages_open_only_when_their_links_are_well_formed()
     {
         _staticData.PrivacyParams.PrivacyPolicyURL = "https://crumble.example/privacy";
         _staticData.PrivacyParams.TermsOfServiceURL = "";

@@ -9,7 +9,7 @@ public sealed class SoundManagerLimitsTests
     private readonly SoundTestGame _game = new();
 
     [Fact]
-    public void SeventeenSoundsPlayAtOnceAndTheNextIsRefusedUntilOneIsRemoved()
+    public void Seventeen_sounds_play_at_once_and_the_next_is_refused_until_one_is_removed()
     {
         for (int i = 0; i < 4; i++)
         {
@@ -39,7 +39,7 @@ public sealed class SoundManagerLimitsTests
     }
 
     [Fact]
-    public void NineCopiesOfOneNameRefuseTheTenthButOtherNamesStillPlay()
+    public void Nine_copies_of_one_name_refuse_the_tenth_but_other_names_still_play()
     {
         _game.Preload("Coin1", 10f);
         _game.Preload("Coin2", 10f);
@@ -60,7 +60,7 @@ public sealed class SoundManagerLimitsTests
     [Theory]
     [InlineData("")]
     [InlineData(null)]
-    public void AnEmptyNameIsRefused(string? name)
+    public void An_empty_name_is_refused(string? name)
     {
         SMSound sound = _game.Sounds.PlaySoundUI(name!);
 
@@ -70,7 +70,7 @@ public sealed class SoundManagerLimitsTests
     }
 
     [Fact]
-    public void FinishedSoundsAreRemovedOnePerFrameOldestFirst()
+    public void Finished_sounds_are_removed_one_per_frame_oldest_first()
     {
         _game.Preload("Short", 0.1f);
         SMSound[] sounds = [_game.Sounds.PlaySoundUI("Short"), _game.Sounds.PlaySoundUI("Short"), _game.Sounds.PlaySoundUI("Short")];
@@ -91,7 +91,7 @@ public sealed class SoundManagerLimitsTests
     }
 
     [Fact]
-    public void AFinishedSoundsObjectServesTheNextRequestAfreshWhileItsOldHandleStaysInvalid()
+    public void A_finished_sounds_object_serves_the_next_request_afresh_while_its_old_handle_stays_invalid()
     {
         _game.Preload("Short", 0.1f);
         _game.Preload("Long", 10f);
@@ -116,7 +116,7 @@ public sealed class SoundManagerLimitsTests
     }
 
     [Fact]
-    public void AHandleOfARemovedSoundStaysInvalidAndNeverReachesTheNewerSoundThatReusesItsState()
+    public void A_handle_of_a_removed_sound_stays_invalid_and_never_reaches_the_newer_sound_that_reuses_its_state()
     {
         _game.Preload("Short", 0.1f);
         _game.Preload("Long", 10f);
@@ -146,7 +146,7 @@ public sealed class SoundManagerLimitsTests
     }
 
     [Fact]
-    public void SoundObjectsMadeAheadServeTheRequestsAndOutliveASceneChange()
+    public void Sound_objects_made_ahead_serve_the_requests_and_outlive_a_scene_change()
     {
         _game.Preload("Long", 10f);
         Runtime.World.Scenes.Register("Next", _ => { });
@@ -175,7 +175,7 @@ public sealed class SoundManagerLimitsTests
     }
 
     [Fact]
-    public void AClipGivenDirectlyHasNoDuplicateLimit()
+    public void A_clip_given_directly_has_no_duplicate_limit()
     {
         var clip = SoundTestGame.Clip("Direct", 10f);
         for (int i = 0; i < 12; i++)

@@ -9,7 +9,7 @@ public sealed class SoundManagerLoadingTests
     private readonly SoundTestGame _game = new();
 
     [Fact]
-    public void TwoLoadsInOneFrameTakeTheSingleSlotInTurn()
+    public void Two_loads_in_one_frame_take_the_single_slot_in_turn()
     {
         SoundTestGame.RegisterSound("A", 5f);
         SoundTestGame.RegisterSound("B", 5f);
@@ -32,7 +32,7 @@ public sealed class SoundManagerLoadingTests
     }
 
     [Fact]
-    public void AnUnknownNameIsLoggedHeardByNobodyAndCleanedUp()
+    public void An_unknown_name_is_logged_heard_by_nobody_and_cleaned_up()
     {
         SMSound sound = _game.Sounds.PlaySoundUI("NoSuchSound");
         Assert.True(sound.IsValid);
@@ -47,7 +47,7 @@ public sealed class SoundManagerLoadingTests
     }
 
     [Fact]
-    public void StoppingALoadingSoundFreesTheSlotForTheNext()
+    public void Stopping_a_loading_sound_frees_the_slot_for_the_next()
     {
         SoundTestGame.RegisterSound("A", 5f);
         SoundTestGame.RegisterSound("B", 5f);
@@ -63,7 +63,7 @@ public sealed class SoundManagerLoadingTests
     }
 
     [Fact]
-    public void PreloadCountsRiseWithEachLoadAndFallWithEachUnload()
+    public void Preload_counts_rise_with_each_load_and_fall_with_each_unload()
     {
         SoundTestGame.RegisterSound("X", 1f);
 
@@ -81,7 +81,7 @@ public sealed class SoundManagerLoadingTests
     }
 
     [Fact]
-    public void AForcedUnloadDropsEveryCountAndTheGeneratedData()
+    public void A_forced_unload_drops_every_count_and_the_generated_data()
     {
         var clip = AudioClip.Create("Gen", 100, 1, SoundTestGame.RATE, () => new float[100], preloadAudioData: false);
         Resources.Register(SoundManager.ROOT_PATH + SoundManager.SOUNDS_FOLDER + "Gen", clip);
@@ -97,7 +97,7 @@ public sealed class SoundManagerLoadingTests
     }
 
     [Fact]
-    public void AnUnknownPreloadChangesNothing()
+    public void An_unknown_preload_changes_nothing()
     {
         _game.Sounds.LoadSound("Missing");
         _game.Sounds.UnloadSound("Missing", force: true);
@@ -106,7 +106,7 @@ public sealed class SoundManagerLoadingTests
     }
 
     [Fact]
-    public void ADelayedSoundWaitsRealTimeWhenNotPausable()
+    public void A_delayed_sound_waits_real_time_when_not_pausable()
     {
         _game.Preload("A", 5f);
         Time.TimeScale = 0f;

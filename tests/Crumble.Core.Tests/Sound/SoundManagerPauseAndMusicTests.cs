@@ -9,7 +9,7 @@ public sealed class SoundManagerPauseAndMusicTests
     private readonly SoundTestGame _game = new();
 
     [Fact]
-    public void AnAlmostStoppedClockHoldsPausableSoundsWhileInterfaceSoundsFinish()
+    public void An_almost_stopped_clock_holds_pausable_sounds_while_interface_sounds_finish()
     {
         _game.Preload("Short", 0.2f);
         Time.TimeScale = 0.05f;
@@ -33,7 +33,7 @@ public sealed class SoundManagerPauseAndMusicTests
     [Theory]
     [InlineData(0.0999f, true)]
     [InlineData(0.1f, false)]
-    public void TheAutomaticPauseStartsBelowATenthOfTheGameClock(float timeScale, bool paused)
+    public void The_automatic_pause_starts_below_a_tenth_of_the_game_clock(float timeScale, bool paused)
     {
         Time.TimeScale = timeScale;
         _game.Host.Step();
@@ -42,7 +42,20 @@ public sealed class SoundManagerPauseAndMusicTests
     }
 
     [Fact]
-    public void ChangingTheTrackCrossFadesOverTheFadeTime()
+    public void A_held_game_clock_holds_pausable_sounds_at_full_speed_until_it_is_let_go()
+    {
+        var pause = new object();
+        Time.Hold(pause);
+        _game.Host.Step();
+        Assert.True(AudioListener.Pause);
+
+        Time.Release(pause);
+        _game.Host.Step();
+        Assert.False(AudioListener.Pause);
+    }
+
+    [Fact]
+    public void Changing_the_track_cross_fades_over_the_fade_time()
     {
         SoundTestGame.RegisterMusic("A");
         SoundTestGame.RegisterMusic("B");
@@ -73,7 +86,7 @@ public sealed class SoundManagerPauseAndMusicTests
     }
 
     [Fact]
-    public void SettingTheMusicVolumeDuringAFadeInEndsTheFadeAtOnce()
+    public void Setting_the_music_volume_during_a_fade_in_ends_the_fade_at_once()
     {
         SoundTestGame.RegisterMusic("A");
         _game.Sounds.PlayMusic("A");
@@ -88,7 +101,7 @@ public sealed class SoundManagerPauseAndMusicTests
     }
 
     [Fact]
-    public void StoppingTheMusicFadesItOutFromWhereItIsAndAnEmptyNameChangesNothing()
+    public void Stopping_the_music_fades_it_out_from_where_it_is_and_an_empty_name_changes_nothing()
     {
         SoundTestGame.RegisterMusic("A");
         _game.Sounds.PlayMusic("A");
@@ -109,7 +122,7 @@ public sealed class SoundManagerPauseAndMusicTests
     }
 
     [Fact]
-    public void ManualPauseWorksOnlyWithoutTheAutomaticOne()
+    public void Manual_pause_works_only_without_the_automatic_one()
     {
         _game.Sounds.Pause();
         Assert.False(AudioListener.Pause);

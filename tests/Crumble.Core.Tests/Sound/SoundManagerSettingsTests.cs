@@ -11,7 +11,7 @@ public sealed class SoundManagerSettingsTests
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]
-    public void OnlyAStoredOneMutesTheSounds(int stored, bool muted)
+    public void Only_a_stored_one_mutes_the_sounds(int stored, bool muted)
     {
         var game = new SoundTestGame(() => Prefs.SetInt("SM_SoundMute", stored));
         game.Preload("A", 1f);
@@ -22,8 +22,26 @@ public sealed class SoundManagerSettingsTests
         Assert.Equal(muted, sound.Source!.Mute);
     }
 
+    public static TheoryData<Action, string> BadStoredChoices => new()
+    {
+        { () => Prefs.SetFloat("SM_SoundVolume", 7f), "Preference \"SM_SoundVolume\" holds the number 7, not a number from 0 to 1; using the default 1." },
+        { () => Prefs.SetString("SM_SoundVolume", "loud"), "Preference \"SM_SoundVolume\" holds the text \"loud\", not a number from 0 to 1; using the default 1." },
+        { () => Prefs.SetFloat("SM_SoundVolume", float.NaN), "Preference \"SM_SoundVolume\" holds the number NaN, not a number from 0 to 1; using the default 1." },
+        { () => Prefs.SetInt("SM_SoundVolume", 1), "Preference \"SM_SoundVolume\" holds the whole number 1, not a number from 0 to 1; using the default 1." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStoredChoices))]
+    public void A_stored_volume_out_of_range_or_of_another_kind_gives_the_default_with_one_warning_naming_it(Action store, string warning)
+    {
+        var game = new SoundTestGame(store);
+
+        Assert.Equal(1f, game.Sounds.GetSoundVolume());
+        Assert.Equal(1, Log.Count(warning));
+    }
+
     [Fact]
-    public void WithoutTheSettingsAssetTheDefaultsServeAndAWarningIsLogged()
+    public void Without_the_settings_asset_the_defaults_serve_and_a_warning_is_logged()
     {
         var game = new SoundTestGame();
 
@@ -37,7 +55,7 @@ public sealed class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void TheSettingsAssetGivesCorrectionsGroupsAndPreloadedClips()
+    public void The_settings_asset_gives_corrections_groups_and_preloaded_clips()
     {
         var group = new AudioMixerGroup("Sounds");
         AudioClip click = SoundTestGame.Clip("Click", 1f);
@@ -62,7 +80,7 @@ public sealed class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void ChoicesAreStoredUnderTheirFourKeysAndAppliedToWhatPlays()
+    public void Choices_are_stored_under_their_four_keys_and_applied_to_what_plays()
     {
         var game = new SoundTestGame();
         game.Preload("A", 5f);
@@ -93,7 +111,7 @@ public sealed class SoundManagerSettingsTests
     }
 
     [Fact]
-    public void HandleOperationsChainAndDoNothingOnceInvalid()
+    public void Handle_operations_chain_and_do_nothing_once_invalid()
     {
         var game = new SoundTestGame();
         game.Preload("A", 0.1f);

@@ -14,7 +14,7 @@ public sealed class InfoWindowTests
     private readonly WindowTestGame _game = new();
 
     [Fact]
-    public void AWarningDescribedAfterOpeningShowsThatTextUnderTheTemplateTitle()
+    public void A_warning_described_after_opening_shows_that_text_under_the_template_title()
     {
         var warning = (WarningWindow)_game.Ui.OpenWindow(typeof(WarningWindow))!;
         Assert.Equal("...", warning.DescriptionText);
@@ -30,7 +30,7 @@ public sealed class InfoWindowTests
     }
 
     [Fact]
-    public void ALocalizedTitleFollowsParametersUntilTheWindowWritesItsOwnText()
+    public void A_localized_title_follows_parameters_until_the_window_writes_its_own_text()
     {
         var warning = (WarningWindow)_game.Ui.OpenWindow(typeof(WarningWindow))!;
         GameObject title = Crumble.Core.Utils.SceneObjectUtils.FindDescendentTransform(warning.Transform, "Title")!.GameObject;
@@ -48,7 +48,7 @@ public sealed class InfoWindowTests
     [Theory]
     [InlineData("YesButton", 1, 0)]
     [InlineData("NoButton", 0, 1)]
-    public void YesAndNoRunTheirCallbackAndCloseTheWindow(string button, int yes, int no)
+    public void Yes_and_no_run_their_callback_and_close_the_window(string button, int yes, int no)
     {
         var warning = (WarningWindow)_game.Ui.OpenWindow(typeof(WarningWindow))!;
         int yesCalls = 0, noCalls = 0, closed = 0;
@@ -68,7 +68,7 @@ public sealed class InfoWindowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheCloseButtonClicksOnlyWithASoundManagerThenClosesTheWindow(bool withSounds)
+    public void The_close_button_clicks_only_with_a_SoundManager_then_closes_the_window(bool withSounds)
     {
         SoundManager? sounds = withSounds ? _game.Registry.AddManager<SoundManager>() : null;
         Resources.Register(SoundManager.ROOT_PATH + SoundManager.SOUNDS_FOLDER + SoundType.ButtonClick,
@@ -92,7 +92,7 @@ public sealed class InfoWindowTests
     }
 
     [Fact]
-    public void EscapeBacksOutOfTheTopWindowThroughItsCloseButtonOnly()
+    public void Escape_backs_out_of_the_top_window_through_its_close_button_only()
     {
         var a = (ShieldWindowA)_game.Ui.OpenWindow(typeof(ShieldWindowA))!;
         _game.Ui.OpenWindow(typeof(GDPRWindow));
@@ -108,7 +108,7 @@ public sealed class InfoWindowTests
     }
 
     [Fact]
-    public void ClosingByClassFiresNoClosedEventAndCallsNoDestroy()
+    public void Closing_by_class_fires_no_closed_event_and_calls_no_destroy()
     {
         var window = (ShieldWindowA)_game.Ui.OpenWindow(typeof(ShieldWindowA))!;
         int closed = 0;
@@ -123,7 +123,7 @@ public sealed class InfoWindowTests
     }
 
     [Fact]
-    public void TheTopWindowAloneTakesTouchesOverTheShield()
+    public void The_top_window_alone_takes_touches_over_the_shield()
     {
         var warning = (WarningWindow)_game.Ui.OpenWindow(typeof(WarningWindow))!;
         var a = (ShieldWindowA)_game.Ui.OpenWindow(typeof(ShieldWindowA))!;
@@ -139,7 +139,7 @@ public sealed class InfoWindowTests
     }
 
     [Fact]
-    public void TheConsentWindowSetsTheLinkParametersAndAcceptingRecordsConsent()
+    public void The_consent_window_sets_the_link_parameters_and_accepting_records_consent()
     {
         _game.StaticData.PrivacyParams.Enabled = true;
         int changes = 0;
@@ -164,7 +164,7 @@ public sealed class InfoWindowTests
     }
 
     [Fact]
-    public void TheConsentWindowsExitQuitsWithoutAnAnswer()
+    public void The_consent_windows_exit_quits_without_an_answer()
     {
         var window = (GDPRWindow)_game.Ui.OpenWindow(typeof(GDPRWindow))!;
         _game.Host.Advance(0.4f);

@@ -12,7 +12,7 @@ public sealed class UiManagerTests
     private GameObject Shield => Ui.Shield!;
 
     [Fact]
-    public void TwoShieldWindowsStackWithTheShieldBelowTheTopOneAndLeaveInTurn()
+    public void Two_shield_windows_stack_with_the_shield_below_the_top_one_and_leave_in_turn()
     {
         BaseWindow a = Ui.OpenWindow(typeof(ShieldWindowA))!;
         BaseWindow b = Ui.OpenWindow(typeof(ShieldWindowB))!;
@@ -41,7 +41,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void AWindowWithoutTheShieldGoesOnTopAndLeavesTheShieldWhereItIs()
+    public void A_window_without_the_shield_goes_on_top_and_leaves_the_shield_where_it_is()
     {
         BaseWindow a = Ui.OpenWindow(typeof(ShieldWindowA))!;
         BaseWindow notice = Ui.OpenWindow(typeof(NoticeWindow))!;
@@ -52,7 +52,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void OpeningAtIndexZeroPutsTheWindowAtTheBottom()
+    public void Opening_at_index_zero_puts_the_window_at_the_bottom()
     {
         BaseWindow a = Ui.OpenWindow(typeof(ShieldWindowA))!;
         BaseWindow b = Ui.OpenWindow(typeof(ShieldWindowB))!;
@@ -65,7 +65,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void WithFadesTheShieldComesInFirstAndEachShieldWindowRestartsIt()
+    public void With_fades_the_shield_comes_in_first_and_each_shield_window_restarts_it()
     {
         BaseWindow a = Ui.OpenWindow(typeof(ShieldWindowA))!;
         _game.Host.Advance(0.1f);
@@ -83,7 +83,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void SlowMotionDoesNotStretchTheFades()
+    public void Slow_motion_does_not_stretch_the_fades()
     {
         Time.TimeScale = 0f;
         BaseWindow a = Ui.OpenWindow(typeof(ShieldWindowA))!;
@@ -94,7 +94,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void ClosingAClassThatIsNotOpenDoesNothingAndLogsNothing()
+    public void Closing_a_class_that_is_not_open_does_nothing_and_logs_nothing()
     {
         Ui.OpenWindow(typeof(ShieldWindowA));
         int logged = Log.Recent.Count;
@@ -108,7 +108,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void AClassWithoutItsOwnTemplateIsLoggedByNameAndNothingIsRegistered()
+    public void A_class_without_its_own_template_is_logged_by_name_and_nothing_is_registered()
     {
         int children = Ui.Transform.ChildCount;
 
@@ -123,7 +123,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void ASecondWindowOfAnOpenClassFailsAndStaysUnregistered()
+    public void A_second_window_of_an_open_class_fails_and_stays_unregistered()
     {
         BaseWindow first = Ui.OpenWindow(typeof(ShieldWindowA))!;
 
@@ -134,7 +134,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void AClosingWindowIsUnregisteredAtOnceStopsTakingTouchesAndCanBeOpenedAgain()
+    public void A_closing_window_is_unregistered_at_once_stops_taking_touches_and_can_be_opened_again()
     {
         BaseWindow first = Ui.OpenWindow(typeof(ShieldWindowA))!;
         _game.Host.Advance(0.5f);
@@ -151,7 +151,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void WithoutFadesWindowsShowAndGoWithinTheFrame()
+    public void Without_fades_windows_show_and_go_within_the_frame()
     {
         BaseWindow a = Ui.OpenWindow(typeof(ShieldWindowA), -1, false)!;
         _game.Host.Step();
@@ -165,7 +165,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void WindowsSurviveASceneLoad()
+    public void Windows_survive_a_scene_load()
     {
         Runtime.World.Scenes.Register("Next", _ => { });
         BaseWindow a = Ui.OpenWindow(typeof(ShieldWindowA))!;
@@ -177,7 +177,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void WithoutAShieldTemplateWindowsStillOpenAndClose()
+    public void Without_a_shield_template_windows_still_open_and_close()
     {
         var game = new WindowTestGame(withShield: false);
 

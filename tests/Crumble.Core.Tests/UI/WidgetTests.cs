@@ -27,7 +27,7 @@ public sealed class WidgetTests
     private readonly WindowTestGame _game = new();
 
     [Fact]
-    public void AListOfThreeWithADelimiterHoldsItemsAndDelimitersBetweenThemAfterItsTemplates()
+    public void A_list_of_three_with_a_delimiter_holds_items_and_delimiters_between_them_after_its_templates()
     {
         SimpleList list = List(withDelimiter: true);
 
@@ -40,7 +40,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void TheSameCollectionObjectNeverRebuildsAndANewOneAlwaysDoes()
+    public void The_same_collection_object_never_rebuilds_and_a_new_one_always_does()
     {
         SimpleList list = List(withDelimiter: false);
         var elements = new List<string> { "a", "b" };
@@ -57,7 +57,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void AnEmptyOrMissingCollectionClearsTheListAndBuildsNothing()
+    public void An_empty_or_missing_collection_clears_the_list_and_builds_nothing()
     {
         SimpleList list = List(withDelimiter: true);
         list.Data = new[] { "a", "b" };
@@ -71,7 +71,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void AnItemRedrawsOnlyForAnotherElementAndAnItemWithoutDrawingFails()
+    public void An_item_redraws_only_for_another_element_and_an_item_without_drawing_fails()
     {
         var item = new GameObject("Item");
         item.AddComponent<Label>();
@@ -89,7 +89,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void TheInventoryRendererShowsTheIconOfTheRecordAndTheAmount()
+    public void The_inventory_renderer_shows_the_icon_of_the_record_and_the_amount()
     {
         _game.StaticData.ResourcesStatic.Add(new ResourceStaticData { Ident = "Coins" });
         Sprite coin = Sprite.Create("Coin", 4, 4, (_, _) => Color.White);
@@ -108,7 +108,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void ACounterFollowsTheResourceAndWithHideOnZeroHidesAndStopsListeningUntilShownAgain()
+    public void A_counter_follows_the_resource_and_with_hide_on_zero_hides_and_stops_listening_until_shown_again()
     {
         var window = new GameObject("Window");
         var holder = new GameObject("Coins", window.Transform);
@@ -137,7 +137,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void ACounterWithoutHideOnZeroShowsZero()
+    public void A_counter_without_hide_on_zero_shows_zero()
     {
         var holder = new GameObject("Gems");
         ResourceCounter counter = holder.AddComponent<ResourceCounter>();
@@ -154,7 +154,7 @@ public sealed class WidgetTests
     [InlineData(0, 0, 1080, 2400, 0, 0, 1, 1)]
     [InlineData(0, 0, 1080, 2320, 0, 0, 1, 2320f / 2400f)]
     [InlineData(54, 120, 972, 2160, 0.05f, 0.05f, 0.95f, 0.95f)]
-    public void TheSafeAreaBecomesThePanelsAnchors(float x, float y, float width, float height, float minX, float minY, float maxX, float maxY)
+    public void The_SafeArea_becomes_the_panels_anchors(float x, float y, float width, float height, float minX, float minY, float maxX, float maxY)
     {
         Screen.SetSize(1080, 2400);
         var canvas = UIFactory.CreateCanvas("Canvas", 0, new Vector2(1080, 2400));
@@ -171,7 +171,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void TheSafeAreaIsFollowedEveryFrame()
+    public void The_SafeArea_is_followed_every_frame()
     {
         Screen.SetSize(1080, 2400);
         var panel = UIFactory.CreateStretched(UIFactory.CreateCanvas("Canvas", 0, new Vector2(1080, 2400)).Transform, "SafePanel");

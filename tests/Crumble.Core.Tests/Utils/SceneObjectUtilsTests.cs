@@ -16,7 +16,7 @@ public class SceneObjectUtilsTests : EngineTest
     private static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);
 
     [Fact]
-    public void NameSearchTestsANodeBeforeItsChildrenAndASubtreeBeforeLaterSiblings()
+    public void Name_search_tests_a_node_before_its_children_and_a_subtree_before_later_siblings()
     {
         var canvas = new GameObject("Canvas");
         Child(canvas, "Canvas");
@@ -39,7 +39,7 @@ public class SceneObjectUtilsTests : EngineTest
     [InlineData("Footer.Label", "Window/Footer/Label")]
     [InlineData("Missing.Button", null)]
     [InlineData("Footer.Missing", null)]
-    public void PathSearchGoesPartByPart(string path, string? expected)
+    public void Path_search_goes_part_by_part(string path, string? expected)
     {
         var window = new GameObject("Window");
         Child(Child(window, "Panel"), "Button");
@@ -57,7 +57,7 @@ public class SceneObjectUtilsTests : EngineTest
     [InlineData("Menu.Play", "Menu/Play")]
     [InlineData("Menu.Score", "Menu/Score")]
     [InlineData("Play.Menu", null)]
-    public void SceneSearchWalksTheRootsInOrder(string path, string? expected)
+    public void Scene_search_walks_the_roots_in_order(string path, string? expected)
     {
         Child(new GameObject("HUD"), "Score");
         GameObject menu = new("Menu");
@@ -69,7 +69,7 @@ public class SceneObjectUtilsTests : EngineTest
     }
 
     [Fact]
-    public void ClearRemovesTheChildrenLastFirstAtTheEndOfTheFrame()
+    public void Clear_removes_the_children_last_first_at_the_end_of_the_frame()
     {
         var host = new HeadlessHost();
         _destroyed.Clear();

@@ -21,7 +21,7 @@ public class ShuffleTests : EngineTest
     }
 
     [Fact]
-    public void MissingArgumentsAreNamedAtOnce()
+    public void Missing_arguments_are_named_at_once()
     {
         Assert.Equal("source", Assert.Throws<ArgumentNullException>(() => ((int[])null!).Shuffle()).ParamName);
         Assert.Equal("source", Assert.Throws<ArgumentNullException>(() => ((int[])null!).Shuffle(GameRandom.Range)).ParamName);
@@ -29,7 +29,7 @@ public class ShuffleTests : EngineTest
     }
 
     [Fact]
-    public void TheSourceIsReadOnceAtTheFirstRequest()
+    public void The_source_is_read_once_at_the_first_request()
     {
         var source = new CountingSource(5);
         IEnumerable<int> shuffled = source.Shuffle();
@@ -56,7 +56,7 @@ public class ShuffleTests : EngineTest
         => Assert.Equal(expected, new[] { 1, 2, 3, 4 }.Shuffle((min, max) => drawLast ? max - 1 : min));
 
     [Fact]
-    public void EveryPermutationIsEquallyLikelyWithAFixedSeed()
+    public void Every_permutation_is_equally_likely_with_a_fixed_seed()
     {
         GameRandom.Seed(20261223);
         const int RUNS = 60000;

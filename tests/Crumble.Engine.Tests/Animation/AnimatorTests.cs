@@ -12,15 +12,23 @@ public sealed class AnimatorTests
         private void Punch() => Times.Add(Time.TimeSinceStart);
     }
 
+    // The punch raises "Punch" at this time, with the right arm swung fully forward by then.
+    private const float HIT_TIME = 0.2f;
+
+    private static AnimationClip Still(string name, float length, bool loop) => new(name, length, loop, static (_, _) => { });
+
+    private static AnimationClip Punch() => new AnimationClip("Punch", 0.5f, false,
+        static (pose, t) => pose.Set(HumanBodyBones.RightUpperArm, -90f * MathF.Min(1f, t / HIT_TIME))).AddEvent(HIT_TIME, "Punch");
+
     private static AnimatorController Controller()
     {
         var c = new AnimatorController("Test")
             .AddBool("IsWalking").AddBool("IsGrounded").AddTrigger("IsJumping").AddTrigger("IsPunching")
-            .AddState("Idle", HumanoidClips.Idle())
-            .AddState("Walk", HumanoidClips.Walk())
-            .AddState("Jump", HumanoidClips.Jump())
-            .AddState("Air", HumanoidClips.Air())
-            .AddState("Punch", HumanoidClips.Punch());
+            .AddState("Idle", Still("Idle", 2f, loop: true))
+            .AddState("Walk", Still("Walk", 0.6f, loop: true))
+            .AddState("Jump", Still("Jump", 0.35f, loop: false))
+            .AddState("Air", Still("Air", 0.8f, loop: true))
+            .AddState("Punch", Punch());
         c.AddTransition(new AnimatorTransition { To = "Jump", Conditions = [new("IsJumping", ConditionMode.If)] });
         c.AddTransition(new AnimatorTransition { From = "Idle", To = "Walk", Conditions = [new("IsWalking", ConditionMode.If)] });
         c.AddTransition(new AnimatorTransition { From = "Walk", To = "Idle", Conditions = [new("IsWalking", ConditionMode.IfNot)] });
@@ -78,7 +86,7 @@ public sealed class AnimatorTests
         Assert.Empty(counter.Times);
         host.Advance(0.45f);
         float hit = Assert.Single(counter.Times);
-        Assert.InRange(hit - start, HumanoidClips.PUNCH_HIT_TIME, HumanoidClips.PUNCH_HIT_TIME + 1f / 30f);
+        Assert.InRange(hit - start, HIT_TIME, HIT_TIME + 1f / 30f);
         Assert.Equal("Idle", animator.CurrentStateName);
     }
 
@@ -109,7 +117,7 @@ public sealed class AnimatorTests
         Assert.True(hand.Position.X > 0f, "the right hand is on the +x side");
         Assert.True(neck.Position.Y > hand.Position.Y);
         float restZ = hand.Position.Z;
-        animator.Play("Punch", HumanoidClips.PUNCH_HIT_TIME / 0.5f);
+        animator.Play("Punch", HIT_TIME / 0.5f);
         Assert.True(hand.Position.Z > restZ + 0.3f, "the punching hand reaches forward (+z)");
 
         GameObject copy = EngineObject.Instantiate(animator.GameObject);
@@ -123,7 +131,7 @@ public sealed class AnimatorTests
     [Fact]
     public void A_controller_refuses_transitions_to_unknown_states_or_parameters()
     {
-        var c = new AnimatorController("Bad").AddBool("A").AddState("Idle", HumanoidClips.Idle());
+        var c = new AnimatorController("Bad").AddBool("A").AddState("Idle", Still("Idle", 1f, loop: true));
         Assert.Throws<ArgumentException>(() => c.AddTransition(new AnimatorTransition { To = "Nowhere" }));
         Assert.Throws<ArgumentException>(() => c.AddTransition(new AnimatorTransition { To = "Idle", Conditions = [new("B", ConditionMode.If)] }));
     }

@@ -5,7 +5,7 @@ namespace Crumble.Engine.Tests.Audio;
 public sealed class AudioClipTests
 {
     [Fact]
-    public void BackgroundLoadKeepsTheSourceWaitingAtTheStart()
+    public void Background_load_keeps_the_source_waiting_at_the_start()
     {
         var scene = new AudioTestScene();
         using var gate = new ManualResetEventSlim();
@@ -32,7 +32,7 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void HeadlessRunsLoadAtOnce()
+    public void Headless_runs_load_at_once()
     {
         _ = new AudioTestScene();
         AudioClip clip = AudioClip.Create("Quick", 10, 1, AudioTestScene.RATE, () => new float[10]);
@@ -41,7 +41,7 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void UnloadedDataLoadsOnPlayAndUnloadingStopsPlayers()
+    public void Unloaded_data_loads_on_play_and_unloading_stops_players()
     {
         var scene = new AudioTestScene();
         int made = 0;
@@ -63,7 +63,7 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void AFailingGeneratorLeavesASilentClip()
+    public void A_failing_generator_leaves_a_silent_clip()
     {
         var scene = new AudioTestScene();
         AudioClip clip = AudioClip.Create("Broken", 100, 1, AudioTestScene.RATE, () => throw new InvalidOperationException("no"), loadInBackground: false);

@@ -5,7 +5,7 @@ namespace Crumble.Engine.Tests.Audio;
 public sealed class AudioDeviceTests
 {
     [Fact]
-    public void WithAWindowTheSourcesPlayOnTheCardOrRunSilentlyWithoutOne()
+    public void With_a_window_the_sources_play_on_the_card_or_run_silently_without_one()
     {
         var scene = new AudioTestScene(frameTime: 1f / 60f);
         Runtime.IsHeadless = false;

@@ -11,7 +11,7 @@ public sealed class AudioSourceTests
     [InlineData(4f, 0.5f)]
     [InlineData(8f, 0f)]
     [InlineData(12f, 0f)]
-    public void LinearFallOffReachesSilenceAtTheMaximumDistance(float distance, float expected)
+    public void Linear_fall_off_reaches_silence_at_the_maximum_distance(float distance, float expected)
     {
         var scene = new AudioTestScene();
         AudioSource source = AudioTestScene.Source(AudioTestScene.Clip(1f), new Vector3(0f, 0f, distance), play: true);
@@ -31,7 +31,7 @@ public sealed class AudioSourceTests
     [InlineData(0f, 4f, 1f)]
     [InlineData(0.5f, 4f, 0.75f)]
     [InlineData(0.5f, 8f, 0.5f)]
-    public void SpatialBlendMixesFlatAndPositionalVolume(float blend, float distance, float expected)
+    public void Spatial_blend_mixes_flat_and_positional_volume(float blend, float distance, float expected)
     {
         _ = new AudioTestScene();
         AudioSource source = AudioTestScene.Source(AudioTestScene.Clip(1f), new Vector3(distance, 0f, 0f));
@@ -49,11 +49,11 @@ public sealed class AudioSourceTests
     [InlineData(AudioRolloffMode.Logarithmic, 100f, 0.125f)]
     [InlineData(AudioRolloffMode.Linear, 1f, 1f)]
     [InlineData(AudioRolloffMode.Linear, 4.5f, 0.5f)]
-    public void FallOffStartsAtTheMinimumDistance(AudioRolloffMode mode, float distance, float expected)
+    public void Fall_off_starts_at_the_minimum_distance(AudioRolloffMode mode, float distance, float expected)
         => Assert.Equal(expected, AudioRolloff.Gain(mode, distance, minDistance: 1f, maxDistance: 8f), 4);
 
     [Fact]
-    public void VolumeMuteAndNestedGroupsMultiply()
+    public void Volume_mute_and_nested_groups_multiply()
     {
         _ = new AudioTestScene();
         var master = new AudioMixerGroup("Master") { Volume = 0.5f };
@@ -71,7 +71,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void GlobalPauseHoldsPausableSourcesOnly()
+    public void Global_pause_holds_pausable_sources_only()
     {
         var scene = new AudioTestScene();
         AudioSource pausable = AudioTestScene.Source(AudioTestScene.Clip(10f), play: true);
@@ -95,7 +95,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PlaybackRunsOnRealTimeAndStopsAtTheEndUnlessLooping()
+    public void Playback_runs_on_real_time_and_stops_at_the_end_unless_looping()
     {
         var scene = new AudioTestScene();
         Time.TimeScale = 0f;
@@ -118,7 +118,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PauseStopAndDisableEndOrHoldPlayback()
+    public void Pause_stop_and_disable_end_or_hold_playback()
     {
         var scene = new AudioTestScene();
         AudioSource source = AudioTestScene.Source(AudioTestScene.Clip(5f), play: true);
@@ -144,7 +144,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnAwakePlaysWhenEnabledAndNothingPlaysWithoutAClip()
+    public void Play_on_awake_plays_when_enabled_and_nothing_plays_without_a_clip()
     {
         _ = new AudioTestScene();
         var go = new GameObject("Music");

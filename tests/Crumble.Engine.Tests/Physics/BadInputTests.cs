@@ -22,7 +22,7 @@ public class BadInputTests
 
     [Theory]
     [MemberData(nameof(BadSizes))]
-    public void NonPositiveSizeOrMassIsRefusedNamingTheObject(string what, Action<GameObject> setBadValue)
+    public void Non_positive_size_or_mass_is_refused_naming_the_object(string what, Action<GameObject> setBadValue)
     {
         var scene = new PhysicsScene();
         var go = new GameObject("Hero");
@@ -36,7 +36,7 @@ public class BadInputTests
     }
 
     [Fact]
-    public void RefusedValueLeavesTheLastGoodOne()
+    public void Refused_value_leaves_the_last_good_one()
     {
         var scene = new PhysicsScene();
         Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 50, 0), mass: 70);

@@ -6,7 +6,7 @@ namespace Crumble.Engine.Tests.Physics;
 public class BodyMotionTests
 {
     [Fact]
-    public void CapsuleDroppedOntoCellComesToRestOnIt()
+    public void Capsule_dropped_onto_cell_comes_to_rest_on_it()
     {
         var scene = new PhysicsScene();
         PhysicsScene.Cell(Vector3.Zero);
@@ -19,7 +19,7 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void CapsuleOverHoleFallsThroughToTheFloorBelow()
+    public void Capsule_over_hole_falls_through_to_the_floor_below()
     {
         var scene = new PhysicsScene();
         PhysicsScene.Floor(new Vector3(0, 10, 0), rings: 2, holeInMiddle: true);
@@ -37,7 +37,7 @@ public class BodyMotionTests
     [InlineData(1f)]
     [InlineData(70f)]
     [InlineData(3.5f)]
-    public void ImpulseAlongXGivesVelocityOfImpulseOverMass(float mass)
+    public void Impulse_along_x_gives_velocity_of_impulse_over_mass(float mass)
     {
         var scene = new PhysicsScene();
         Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 50, 0), mass);
@@ -62,7 +62,7 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void BodyWithGravityOffAndHalfGravityForceFallsAtHalfGravity()
+    public void Body_with_gravity_off_and_half_gravity_force_falls_at_half_gravity()
     {
         var scene = new PhysicsScene();
         Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 100, 0), mass: 70);
@@ -90,7 +90,7 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void MovedPositionBodyStillFalls()
+    public void Moved_position_body_still_falls()
     {
         var scene = new PhysicsScene();
         Rigidbody body = PhysicsScene.Capsule(new Vector3(0, 100, 0));
@@ -110,7 +110,7 @@ public class BodyMotionTests
     [InlineData(3f, 1.3f)]
     [InlineData(6f, 0.7f)]
     [InlineData(6f, 2.1f)]
-    public void WalkingAcrossCellSeamsNeitherBumpsNorSlows(float speed, float angle)
+    public void Walking_across_cell_seams_neither_bumps_nor_slows(float speed, float angle)
     {
         var scene = new PhysicsScene();
         PhysicsScene.Floor(Vector3.Zero, rings: 12);
@@ -139,7 +139,7 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void CapsuleFallingSixtyMetresLandsOnACellInsteadOfPassingThrough()
+    public void Capsule_falling_sixty_metres_lands_on_a_cell_instead_of_passing_through()
     {
         var scene = new PhysicsScene();
         PhysicsScene.Floor(Vector3.Zero, rings: 1);

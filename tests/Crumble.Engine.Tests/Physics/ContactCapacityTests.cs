@@ -11,7 +11,7 @@ public class ContactCapacityTests
     // The sizes are set through Jitter's field names; a Jitter update that renames them would silently bring back
     // allocations in the middle of a step, so this test names the same fields.
     [Fact]
-    public void BodiesAndTheStaticCellHolderAreReadyForACrowdBeforeTheFirstContact()
+    public void Bodies_and_the_static_cell_holder_are_ready_for_a_crowd_before_the_first_contact()
     {
         var scene = new PhysicsScene();
         GameObject cell = PhysicsScene.Cell(Vector3.Zero);
@@ -55,7 +55,7 @@ public class ContactCapacityTests
     }
 
     [Fact]
-    public void OnlyWhatTheFixedStepsAllocateCountsAsTheirBytes()
+    public void Only_what_the_fixed_steps_allocate_counts_as_their_bytes()
     {
         var scene = new PhysicsScene();
         new GameObject("Allocator").AddComponent<Allocator>();

@@ -13,7 +13,7 @@ public class LifecycleTests
     [InlineData(Removal.DisableCollider)]
     [InlineData(Removal.Destroy)]
     [InlineData(Removal.DestroyImmediate)]
-    public void CellThatGoesOrIsInactiveNoLongerHoldsTheCapsule(Removal removal)
+    public void Cell_that_goes_or_is_inactive_no_longer_holds_the_capsule(Removal removal)
     {
         var scene = new PhysicsScene();
         GameObject cell = PhysicsScene.Cell(new Vector3(0, 10, 0));
@@ -36,7 +36,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CollidersFollowTheirObjectsAndBodiesTakeTheirColliders()
+    public void Colliders_follow_their_objects_and_bodies_take_their_colliders()
     {
         var scene = new PhysicsScene();
         GameObject first = PhysicsScene.Cell(new Vector3(-20, 0, 0));
@@ -66,7 +66,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InstantiatedCopiesGetBodiesOfTheirOwn()
+    public void Instantiated_copies_get_bodies_of_their_own()
     {
         var scene = new PhysicsScene();
         PhysicsScene.Floor(Vector3.Zero, rings: 2);

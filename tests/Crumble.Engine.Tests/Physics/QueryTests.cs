@@ -13,7 +13,7 @@ public class QueryTests
     [InlineData((1 << PhysicsScene.CELL) | (1 << PhysicsScene.CHARACTER), true)]
     [InlineData(1 << PhysicsScene.CHARACTER, false)]
     [InlineData(0, false)]
-    public void RayDownFromAboveCellHitsItOnlyWithTheCellLayerInTheMask(int mask, bool hits)
+    public void Ray_down_from_above_cell_hits_it_only_with_the_cell_layer_in_the_mask(int mask, bool hits)
     {
         var scene = new PhysicsScene();
         GameObject cell = PhysicsScene.Cell(Vector3.Zero);
@@ -36,7 +36,7 @@ public class QueryTests
     [InlineData(QueryTriggerInteraction.Ignore, "Cell")]
     [InlineData(QueryTriggerInteraction.Collide, "Volume")]
     [InlineData(QueryTriggerInteraction.UseGlobal, "Volume")]
-    public void RayIgnoresTriggerVolumesWhenAsked(QueryTriggerInteraction triggers, string expected)
+    public void Ray_ignores_trigger_volumes_when_asked(QueryTriggerInteraction triggers, string expected)
     {
         var scene = new PhysicsScene();
         PhysicsScene.Cell(Vector3.Zero);
@@ -55,7 +55,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayReachesNoFurtherThanItsLengthAndMissesTheColliderItStartsIn()
+    public void Ray_reaches_no_further_than_its_length_and_misses_the_collider_it_starts_in()
     {
         var scene = new PhysicsScene();
         PhysicsScene.Cell(Vector3.Zero);
@@ -71,7 +71,7 @@ public class QueryTests
     [InlineData(8, 3)]
     [InlineData(2, 2)]
     [InlineData(1, 1)]
-    public void SphereOverlapFindsTheBodiesOfOneLayerAtMostTheBufferSize(int bufferSize, int expected)
+    public void Sphere_overlap_finds_the_bodies_of_one_layer_at_most_the_buffer_size(int bufferSize, int expected)
     {
         var scene = new PhysicsScene();
         for (int i = 0; i < 3; i++)
@@ -97,7 +97,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void ZeroLengthSphereCastReportsOverlapsAndQueriesAllocateNothing()
+    public void Zero_length_sphere_cast_reports_overlaps_and_queries_allocate_nothing()
     {
         var scene = new PhysicsScene();
         PhysicsScene.Floor(Vector3.Zero, rings: 2);

@@ -54,7 +54,7 @@ public class RepeatabilityTests
     }
 
     [Fact]
-    public void SameSetupTwiceGivesIdenticalPositions()
+    public void Same_setup_twice_gives_identical_positions()
     {
         List<Vector3> first = Run();
         List<Vector3> second = Run();

@@ -43,7 +43,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void EnteringATriggerVolumeReportsOncePerEntryToBothObjects()
+    public void Entering_a_trigger_volume_reports_once_per_entry_to_both_objects()
     {
         var scene = new PhysicsScene();
         var (volume, walker, steering, body) = Setup(scene);
@@ -64,7 +64,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void TriggerVolumeDoesNotPushAndStaticCellsDoNotTriggerEachOther()
+    public void Trigger_volume_does_not_push_and_static_cells_do_not_trigger_each_other()
     {
         var scene = new PhysicsScene();
         var (volume, _, steering, body) = Setup(scene);
@@ -82,7 +82,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ColliderThatLeavesTheWorldInsideAVolumeGetsNoExitAndEntersAfreshWhenBack()
+    public void Collider_that_leaves_the_world_inside_a_volume_gets_no_exit_and_enters_afresh_when_back()
     {
         var scene = new PhysicsScene();
         var (volume, _, steering, body) = Setup(scene);

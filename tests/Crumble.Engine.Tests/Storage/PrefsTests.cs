@@ -23,40 +23,79 @@ public sealed class PrefsTests : IDisposable
         _folder.Dispose();
     }
 
-    [Fact]
-    public void Values_survive_a_restart_with_their_kinds()
+    // Saves, forgets what the store holds, as a new process would, and starts again on the same folder.
+    private void Restart()
     {
-        Prefs.Load(_folder.Path);
-        Prefs.SetString("god", "{\"_name\":\"Игрок \\\"1\\\"\",\"_items\":[]}");
-        Prefs.SetString("empty", "");
-        Prefs.SetInt("min", int.MinValue);
-        Prefs.SetInt("max", int.MaxValue);
-        Prefs.SetFloat("volume", 0.1f);
-        Prefs.SetFloat("odd", float.NaN);
-        Prefs.SetInt("gone", 1);
-        Prefs.DeleteKey("gone");
-        Prefs.SetString("retyped", "text");
-        Prefs.SetInt("retyped", 7);
         Assert.True(Prefs.Save());
-
         Runtime.Reset();
-        Assert.False(Prefs.HasKey("god"));
+        Assert.False(Prefs.HasKey("key"));
+        // Asking opened an empty store in memory; a new start opens the folder's.
         Runtime.Reset();
         Application.PersistentDataPath = _folder.Path;
+    }
 
-        Assert.Equal("{\"_name\":\"Игрок \\\"1\\\"\",\"_items\":[]}", Prefs.GetString("god"));
-        Assert.True(Prefs.HasKey("empty"));
-        Assert.Equal("", Prefs.GetString("empty", "default"));
-        Assert.Equal((int.MinValue, int.MaxValue), (Prefs.GetInt("min"), Prefs.GetInt("max")));
-        Assert.Equal(0.1f, Prefs.GetFloat("volume"));
-        Assert.True(float.IsNaN(Prefs.GetFloat("odd")));
-        Assert.False(Prefs.HasKey("gone"));
-        Assert.Equal(7, Prefs.GetInt("retyped"));
-        // A key read as another kind than it holds answers the default.
-        Assert.Equal("none", Prefs.GetString("retyped", "none"));
-        Assert.Equal(-1f, Prefs.GetFloat("min", -1f));
+    private static void Write(string key, object value)
+    {
+        switch (value)
+        {
+            case string text:
+                Prefs.SetString(key, text);
+                break;
+            case int number:
+                Prefs.SetInt(key, number);
+                break;
+            default:
+                Prefs.SetFloat(key, (float)value);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"_name\":\"Игрок \\\"1\\\"\",\"_items\":[]}")]
+    [InlineData("")]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    [InlineData(0.1f)]
+    [InlineData(float.NaN)]
+    public void A_value_survives_a_restart_and_reads_only_as_its_own_kind(object value)
+    {
+        Prefs.Load(_folder.Path);
+        Write("key", value);
+
+        Restart();
+
+        Assert.True(Prefs.HasKey("key"));
         Assert.Equal(_folder.Path, Prefs.Folder);
+        // Read as another kind than it holds, the key answers the default.
+        Assert.Equal(value is string ? value : "default", Prefs.GetString("key", "default"));
+        Assert.Equal(value is int ? value : -1, Prefs.GetInt("key", -1));
+        Assert.Equal(value is float ? value : -1f, Prefs.GetFloat("key", -1f));
         Assert.Empty(Log.Recent);
+    }
+
+    [Fact]
+    public void A_deleted_key_stays_gone_after_a_restart()
+    {
+        Prefs.Load(_folder.Path);
+        Prefs.SetInt("key", 1);
+        Prefs.DeleteKey("key");
+
+        Restart();
+
+        Assert.False(Prefs.HasKey("key"));
+    }
+
+    [Fact]
+    public void A_key_written_again_as_another_kind_holds_only_the_last_kind_after_a_restart()
+    {
+        Prefs.Load(_folder.Path);
+        Prefs.SetString("key", "text");
+        Prefs.SetInt("key", 7);
+
+        Restart();
+
+        Assert.Equal(7, Prefs.GetInt("key"));
+        Assert.Equal("none", Prefs.GetString("key", "none"));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class DrawListTests
         Label caption = button.GetComponentInChildren<Label>()!;
         var previous = new UIDrawList();
         var current = new UIDrawList();
+        scene.Host.Step(); // the first frame gives the focus to the button
         UIWalker.BuildDrawList(previous);
         scene.Host.RunFrames(3);
         UIWalker.BuildDrawList(current);

@@ -90,4 +90,62 @@ public class InputFieldTests
         scene.Host.Step();
         Assert.Equal("abcde", field.Text);
     }
+
+    [Fact]
+    public void While_the_field_is_edited_every_key_goes_to_it_alone_and_enter_or_escape_hand_the_keys_back()
+    {
+        (UITestScene scene, InputField field, List<string> _) = MakeField("");
+        UITestScene.Button(field.Transform.Parent!, "Next", new Vector2(300f, 400f), new Vector2(100f, 60f));
+        var seen = new List<Key>();
+        new GameObject("Reader").AddComponent<KeyReader>().Read = () =>
+        {
+            foreach (Key key in new[] { Key.W, Key.Escape, Key.Enter, Key.Left })
+            {
+                if (Input.GetKey(key))
+                {
+                    seen.Add(key);
+                }
+            }
+        };
+        scene.Host.Step();
+        EventSystem.Current!.SetSelectedGameObject(field.GameObject);
+        scene.Host.Step();
+        Assert.False(field.IsFocused); // the focus alone does not edit
+
+        scene.Host.PressKey(Key.Enter);
+        Assert.True(field.IsFocused);
+        scene.Host.TypeOnKeys("Wasd");
+        scene.Host.PressKey(Key.Left);
+        scene.Host.PressKey(Key.Escape);
+        Assert.Equal("Wasd", field.Text);
+        Assert.False(field.IsFocused);
+        Assert.Empty(seen);
+        Assert.Same(field.GameObject, EventSystem.Current.CurrentSelectedGameObject);
+
+        scene.Host.SetKey(Key.W, true);
+        scene.Host.Step();
+        Assert.Equal([Key.W], seen);
+    }
+
+    [Fact]
+    public void The_limit_never_cuts_a_character_made_of_two_units_in_half()
+    {
+        (UITestScene scene, InputField field, List<string> _) = MakeField("");
+        field.CharacterLimit = 4;
+        field.Text = "ab😀c";
+        Assert.Equal("ab😀", field.Text);
+
+        field.Text = "abc";
+        field.ActivateInputField();
+        scene.Host.Type("😀");
+        scene.Host.Step();
+        Assert.Equal("abc", field.Text);
+    }
+
+    private sealed class KeyReader : Behaviour
+    {
+        public Action? Read { get; set; }
+
+        protected override void Update() => Read?.Invoke();
+    }
 }

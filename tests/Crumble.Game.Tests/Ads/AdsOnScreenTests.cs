@@ -41,8 +41,10 @@ public sealed class AdsOnScreenTests : IDisposable
         Assert.True(Ads is { BannerLoaded: true, InterstitialLoaded: true, RewardedLoaded: true });
     }
 
-    [Fact]
-    public void A_full_screen_ad_stops_the_game_clock_silences_it_and_takes_the_keyboard_until_it_closes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_screen_ad_stops_the_game_clock_silences_it_and_takes_the_keyboard_and_gamepad_until_it_closes(bool gamepad)
     {
         Boot();
         Time.TimeScale = 0.5f;
@@ -52,7 +54,7 @@ public sealed class AdsOnScreenTests : IDisposable
 
         GameObject card = Find(Overlay, "InterstitialAd");
         Assert.True(card.ActiveInHierarchy);
-        Assert.Equal((0f, 0f, true), (Time.TimeScale, AudioListener.Volume, Input.KeyboardCaptured));
+        Assert.Equal((true, 0.5f, 0f, true), (Time.IsHeld, Time.TimeScale, AudioListener.Volume, Input.KeyboardCaptured));
         Assert.False(Find(card, "CloseButton").ActiveSelf);
         Assert.True(Find(card, "Countdown").ActiveSelf);
         Assert.Equal("3", Find(card, "Seconds").GetComponent<Label>()!.Text);
@@ -61,11 +63,18 @@ public sealed class AdsOnScreenTests : IDisposable
 
         _game.Host.Advance(3f);
         Assert.True(Find(card, "CloseButton").ActiveSelf);
-        _game.Host.PressKey(Key.Escape);
+        if (gamepad)
+        {
+            _game.Host.PressGamepadButton(GamepadButton.B);
+        }
+        else
+        {
+            _game.Host.PressKey(Key.Escape);
+        }
         _game.Host.Step();
         Assert.Null(MediationService.Showing);
         Assert.False(card.ActiveInHierarchy);
-        Assert.Equal((0.5f, 1f, false), (Time.TimeScale, AudioListener.Volume, Input.KeyboardCaptured));
+        Assert.Equal((false, 0.5f, 1f, false), (Time.IsHeld, Time.TimeScale, AudioListener.Volume, Input.KeyboardCaptured));
     }
 
     [Fact]
@@ -85,7 +94,7 @@ public sealed class AdsOnScreenTests : IDisposable
 
         Assert.Null(MediationService.Showing);
         Assert.Equal(0, rewards);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Time.IsHeld);
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public sealed class InterstitialAfterMatchTests
         Assert.Null(MediationService.Showing);
         Assert.Equal(failsToDisplay ? 0 : 1, closed);
         Assert.True(game.Host.RunUntil(() => MediationService.IsInterstitialReady("crumble-interstitial"), 3f), "the next interstitial loads");
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Time.IsHeld);
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crumble.Engine;
-using Crumble.Engine.Tweening;
 using Crumble.Game.Arena;
 using Crumble.Game.Content.Arena;
 
@@ -92,25 +91,25 @@ public sealed class CellTests : ArenaTest
         Assert.False(EngineObject.IsAlive(cellObject));
     }
 
+    // The fade to white takes the last half second and eases out: three quarters white halfway through it.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_fade_follows_the_tween_it_stands_for_frame_by_frame(bool immediate)
+    [InlineData(false, 1.45f, 0f)]
+    [InlineData(false, 1.6f, 0.36f)]
+    [InlineData(false, 1.75f, 0.75f)]
+    [InlineData(false, 1.95f, 0.99f)]
+    [InlineData(true, 0.1f, 0.36f)]
+    [InlineData(true, 0.25f, 0.75f)]
+    [InlineData(true, 0.45f, 0.99f)]
+    public void A_crumbling_cell_is_as_white_as_the_eased_fade_says_at_each_moment(bool immediate, float seconds, float whiteness)
     {
         AddCamera();
         Level level = BuildTwoFloors();
         Cell cell = CellOf(level.GetGrid(1).Cells[0]);
-        float expected = 0f;
         cell.StartDestroy(immediate);
-        Tweens.Float(0f, 1f, cell.DestroyDelay - cell.WhiteColorDelay, v => expected = v)
-            .SetDelay(immediate ? 0f : cell.WhiteColorDelay);
 
-        for (int i = 0; i < 100 && EngineObject.IsAlive(cell); i++)
-        {
-            Assert.Equal(expected, V(cell));
-            Host.Step();
-        }
-        Assert.InRange(expected, 0.5f, 1f);
+        Host.Advance(seconds);
+
+        Assert.Equal(whiteness, V(cell), 0.001f);
     }
 
     [Theory]

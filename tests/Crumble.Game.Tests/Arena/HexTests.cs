@@ -12,14 +12,14 @@ public class HexTests : EngineTest
     [InlineData(-2.5f, -3.5f, -2, -4)]
     [InlineData(2.4999f, 2.5001f, 2, 3)]
     [InlineData(0.49f, 0.51f, 0, 1)]
-    public void RoundsEachAxisOnItsOwnWithHalvesToEven(float q, float r, int expectedQ, int expectedR)
+    public void Rounds_each_axis_on_its_own_with_halves_to_even(float q, float r, int expectedQ, int expectedR)
         => Assert.Equal(new Hex(expectedQ, expectedR), new Hex(q, r));
 
     [Theory]
     [InlineData(1, 0, 4f, 1.732f, 4f, 0f)]
     [InlineData(0, 1, 0f, 0.866f, 0f, 1.49995f)]
     [InlineData(-2, 1, 1f, -2.598f, 1f, 1.49995f)]
-    public void ConvertsToTheWorld(int q, int r, float y, float x, float wy, float z)
+    public void Converts_to_the_world(int q, int r, float y, float x, float wy, float z)
     {
         Vector3 world = new Hex(q, r).ToWorld(y);
         Assert.Equal(x, world.X, 4);
@@ -28,7 +28,7 @@ public class HexTests : EngineTest
     }
 
     [Fact]
-    public void WorldRoundTripHoldsOverASpiralOfRadius300()
+    public void World_round_trip_holds_over_a_spiral_of_radius_300()
     {
         int count = 0;
         foreach (Hex hex in Hex.Spiral(Hex.zero, 0, 300))
@@ -41,7 +41,7 @@ public class HexTests : EngineTest
     }
 
     [Fact]
-    public void RingStartsBelowTheCentreAndWalksTheDirectionsInOrder()
+    public void Ring_starts_below_the_centre_and_walks_the_directions_in_order()
     {
         var c = new Hex(3, -2);
         Assert.Equal(
@@ -52,7 +52,7 @@ public class HexTests : EngineTest
     }
 
     [Fact]
-    public void SpiralYieldsTheCentreOnlyFromRadiusZero()
+    public void Spiral_yields_the_centre_only_from_radius_zero()
     {
         var c = new Hex(-1, 4);
         Assert.Equal(new[] { c }.Concat(Hex.Ring(c, 1)), Hex.Spiral(c, 0, 1));
@@ -62,7 +62,7 @@ public class HexTests : EngineTest
     }
 
     [Fact]
-    public void SequencesAreLazyAndRepeatable()
+    public void Sequences_are_lazy_and_repeatable()
     {
         IEnumerable<Hex> spiral = Hex.Spiral(Hex.zero, 0, int.MaxValue);
         Assert.Equal(spiral.Take(20), spiral.Take(20));
@@ -70,7 +70,7 @@ public class HexTests : EngineTest
     }
 
     [Fact]
-    public void NeighbourIndexIsTakenModuloSixAndMustNotBeNegative()
+    public void Neighbour_index_is_taken_modulo_six_and_must_not_be_negative()
     {
         var h = new Hex(2, -1);
         Assert.Equal(h.GetNeighbour(0), h.GetNeighbour(6));
@@ -80,7 +80,7 @@ public class HexTests : EngineTest
     }
 
     [Fact]
-    public void EqualityHashAndText()
+    public void Equality_hash_and_text()
     {
         var a = new Hex(2, -1);
         var b = new Hex(1, 0) + new Hex(1, -1);

@@ -39,7 +39,7 @@ public sealed class CharacterMotionTests : CharacterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void LosingTheGroundHopsOnceAndTheFallSoundStartsHalfAUnitBelowAndStopsOnLanding(bool walkOffTheEdge)
+    public void Losing_the_ground_hops_once_and_the_fall_sound_starts_half_a_unit_below_and_stops_on_landing(bool walkOffTheEdge)
     {
         GameObject under = Cell(new Vector3(0f, TOP, 0f));
         Row(new Vector3(-3.464f, BELOW, 0f), 8);
@@ -67,7 +67,7 @@ public sealed class CharacterMotionTests : CharacterTest
     }
 
     [Fact]
-    public void AJetpackWearerHopsWithFourFallsAtHalfGravityAndNeverStartsTheFallSound()
+    public void A_jetpack_wearer_hops_with_four_falls_at_half_gravity_and_never_starts_the_fall_sound()
     {
         GameObject under = Cell(new Vector3(0f, TOP, 0f));
         Row(new Vector3(-3.464f, BELOW, 0f), 5);
@@ -95,7 +95,7 @@ public sealed class CharacterMotionTests : CharacterTest
     }
 
     [Fact]
-    public void HeldInPlaceACharacterOnlyTurnsAndReleasedItWalksAtItsSpeedWhateverTheStickDeflection()
+    public void Held_in_place_a_character_only_turns_and_released_it_walks_at_its_speed_whatever_the_stick_deflection()
     {
         Row(new Vector3(-3.464f, TOP, 0f), 8);
         Character character = Spawn(new Vector3(0f, TOP, 0f));
@@ -140,7 +140,7 @@ public sealed class CharacterMotionTests : CharacterTest
     [InlineData(0f, 1)]
     [InlineData(-0.3f, 1)]
     [InlineData(0.01f, 0)]
-    public void ACharacterDiesOnceAtTheWaterLevelAndIsGoneInTheSameStep(float height, int deaths)
+    public void A_character_dies_once_at_the_water_level_and_is_gone_in_the_same_step(float height, int deaths)
     {
         Character character = Spawn(new Vector3(2f, height, -1f));
         Body(character).UseGravity = false;
@@ -163,7 +163,7 @@ public sealed class CharacterMotionTests : CharacterTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ASeenDeathSplashesAtTheWaterAndOnlyTheWatchedCharacterSoundsTheDrop(bool watched)
+    public void A_seen_death_splashes_at_the_water_and_only_the_watched_character_sounds_the_drop(bool watched)
     {
         AddCamera(new Vector3(0f, 0f, 0f));
         Character character = Spawn(new Vector3(1f, 0.5f, 2f));

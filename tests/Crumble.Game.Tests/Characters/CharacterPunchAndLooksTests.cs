@@ -29,7 +29,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         => root.GameObject.GetComponentsInChildren<Transform>(true).Count(t => t.Name == name);
 
     [Fact]
-    public void APunchStopsTheTargetAndGivesItAnImpulseOf700AlongThePunchersForward()
+    public void A_punch_stops_the_target_and_gives_it_an_impulse_of_700_along_the_punchers_forward()
     {
         (Character puncher, Character target) = Pair(gloves: true);
         Assert.Same(Body(target), puncher.GetPunching());
@@ -45,7 +45,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void OnlyAGlovedCharacterPunchesWhatIsInReachThroughItsPunchAnimation(bool gloves)
+    public void Only_a_gloved_character_punches_what_is_in_reach_through_its_punch_animation(bool gloves)
     {
         (Character puncher, Character target) = Pair(gloves);
         Animator animator = puncher.GetComponentInChildren<Animator>()!;
@@ -87,49 +87,67 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         Assert.True(EngineObject.IsAlive(puncher.GameObject));
     }
 
-    [Fact]
-    public void SettingAValueItAlreadyHasDoesNothing()
+    private static readonly ResourceStaticData _ninja = Skin("SkinNinja");
+    private static readonly ResourceStaticData _gold = Skin("TextGold");
+
+    private static TextMesh Label(Character character) => character.GetComponentInChildren<TextMesh>()!;
+
+    /// <summary>
+    /// Values set twice in a row: the first part sets the value, the second, called between the two settings, gives
+    /// what the second setting would change if it did anything.
+    /// </summary>
+    private static readonly Dictionary<string, (Action<Character> Set, Func<Character, Func<object>> Watch)> _sameValueTwice = new()
+    {
+        ["name"] = (c => c.Name = "Ann", c =>
+        {
+            Assert.Equal("Ann", Label(c).Text);
+            Label(c).Text = "changed elsewhere";
+            return () => Label(c).Text;
+        }),
+        ["skin"] = (c => c.SkinResourceStaticData = _ninja, c => () => c.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0)),
+        ["label skin"] = (c => c.TextSkinResourceStaticData = _gold, c => () => Label(c)),
+        ["boosters"] = (c =>
+        {
+            c.PunchBoost = true;
+            c.JumpBoost = true;
+        }, c =>
+        {
+            Assert.Equal(1, CountNamed(c.Transform, "BoxingGloveLeft(Clone)"));
+            return () => (CountNamed(c.Transform, "BoxingGloveLeft(Clone)"), CountNamed(c.Transform, "JetPack(Clone)"));
+        }),
+        ["money"] = (c => c.Money = 5, c =>
+        {
+            int moneyEvents = 0;
+            c.OnMoneyChanged += _ => moneyEvents++;
+            return () => moneyEvents;
+        }),
+    };
+
+    public static TheoryData<string> SameValueTwice => new(_sameValueTwice.Keys);
+
+    [Theory]
+    [MemberData(nameof(SameValueTwice))]
+    public void Setting_a_value_it_already_has_changes_nothing(string value)
     {
         Character character = Spawn(new Vector3(0f, TOP, 0f));
         Body(character).UseGravity = false;
         Host.Step();
-        TextMesh Label() => character.GetComponentInChildren<TextMesh>()!;
-        Transform Model() => character.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0);
-
-        character.Name = "Ann";
-        Assert.Equal("Ann", Label().Text);
-        Label().Text = "changed elsewhere";
-        character.Name = "Ann";
-        Assert.Equal("changed elsewhere", Label().Text);
-
-        ResourceStaticData ninja = Skin("SkinNinja");
-        character.SkinResourceStaticData = ninja;
-        Transform model = Model();
-        character.SkinResourceStaticData = ninja;
-        Assert.Same(model, Model());
-
-        ResourceStaticData gold = Skin("TextGold");
-        character.TextSkinResourceStaticData = gold;
-        TextMesh label = Label();
-        character.TextSkinResourceStaticData = gold;
-        Assert.Same(label, Label());
-
-        character.PunchBoost = true;
-        character.PunchBoost = true;
-        character.JumpBoost = true;
-        character.JumpBoost = true;
-        Assert.Equal(1, CountNamed(character.Transform, "BoxingGloveLeft(Clone)"));
-        Assert.Equal(1, CountNamed(character.Transform, "JetPack(Clone)"));
-
+        (Action<Character> set, Func<Character, Func<object>> watch) = _sameValueTwice[value];
         int moneyEvents = 0;
-        character.OnMoneyChanged += c => moneyEvents++;
-        character.Money = 5;
-        character.Money = 5;
-        Assert.Equal(1, moneyEvents);
+        character.OnMoneyChanged += _ => moneyEvents++;
+
+        set(character);
+        Func<object> watched = watch(character);
+        object before = watched();
+        set(character);
+
+        Assert.Equal(before, watched());
+        // The money listeners hear of the first change of the money, and of nothing else.
+        Assert.Equal(value == "money" ? 1 : 0, moneyEvents);
     }
 
     [Fact]
-    public void ANewSkinRebuildsTheGlovesOnItsHandsAndShowsTheStartEffectAgain()
+    public void A_new_skin_rebuilds_the_gloves_on_its_hands_and_shows_the_start_effect_again()
     {
         AddCamera(new Vector3(0f, TOP, 0f));
         Row(new Vector3(-1.732f, TOP, 0f), 3);
@@ -153,7 +171,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     }
 
     [Fact]
-    public void ALabelSkinWithAWhiteFaceTakesTheTemplatesLabelColourAndKeepsTheName()
+    public void A_label_skin_with_a_white_face_takes_the_templates_label_colour_and_keeps_the_name()
     {
         Character character = CharacterTemplateWithLabel(Color.FromHex("#FFE14D"));
         character.Name = "Bob";
@@ -196,7 +214,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     [Theory]
     [InlineData(30f, 0f)]
     [InlineData(90f, 90f)]
-    public void TheJetpackTurnsAQuarterOnlyWhenTheNeckIsTurnedMoreThan45Degrees(float neckTurn, float jetPackTurn)
+    public void The_jetpack_turns_a_quarter_only_when_the_neck_is_turned_more_than_45_degrees(float neckTurn, float jetPackTurn)
     {
         Character character = Spawn(new Vector3(0f, TOP, 0f));
         Body(character).UseGravity = false;
@@ -212,7 +230,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     }
 
     [Fact]
-    public void CopiesOfTheBotTemplateAreDressedBeforeActivationAndKeepTheirOwnListeners()
+    public void Copies_of_the_bot_template_are_dressed_before_activation_and_keep_their_own_listeners()
     {
         Character template = Crumble.Game.Content.Characters.CharacterContent.BuildBotCharacter();
         Cell(new Vector3(0f, TOP, 0f));
@@ -247,7 +265,7 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     }
 
     [Fact]
-    public void BoosterModelsOfACharacterThatDiesServeTheNextWearer()
+    public void Booster_models_of_a_character_that_dies_serve_the_next_wearer()
     {
         Row(new Vector3(-1.732f, TOP, 0f), 3);
         Character.PrepareBoosterModels(1);

@@ -51,7 +51,7 @@ public sealed class EffectPoolTests : EngineTest
     }
 
     [Fact]
-    public void PreparedCopiesWaitPlayedOutAndServeThatManyPlaysAtOnce()
+    public void Prepared_copies_wait_played_out_and_serve_that_many_plays_at_once()
     {
         var host = new HeadlessHost(1f / 60f);
         CharacterEffects.Register();

@@ -42,7 +42,7 @@ public sealed class JoystickTests : CharacterTest
     private static void Near(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void AStillTouchPutsTheStickUnderTheFingerAndGivesNoDirection()
+    public void A_still_touch_puts_the_stick_under_the_finger_and_gives_no_direction()
     {
         Joystick stick = Stick();
         Touch(_touch);
@@ -58,7 +58,7 @@ public sealed class JoystickTests : CharacterTest
     [InlineData(1f, 0f)]
     [InlineData(0f, -1f)]
     [InlineData(-1f, 1f)]
-    public void ADragOfOnePixelGivesAUnitDirection(float dx, float dy)
+    public void A_drag_of_one_pixel_gives_a_unit_direction(float dx, float dy)
     {
         Joystick stick = Stick();
         Touch(_touch);
@@ -70,7 +70,7 @@ public sealed class JoystickTests : CharacterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void BeyondTheRingAFloatingBaseFollowsTheFingerAndAFixedOneStays(bool fixedJoystick)
+    public void Beyond_the_ring_a_floating_base_follows_the_finger_and_a_fixed_one_stays(bool fixedJoystick)
     {
         Joystick stick = Stick(fixedJoystick);
         float limit = JoystickContent.BASE_SIZE * JoystickContent.RANGE;
@@ -87,7 +87,7 @@ public sealed class JoystickTests : CharacterTest
     }
 
     [Fact]
-    public void ReleasingTheTouchStopsTheCharacterAtTheNextPhysicsStep()
+    public void Releasing_the_touch_stops_the_character_at_the_next_physics_step()
     {
         Joystick stick = Stick();
         Character character = Player(stick);
@@ -104,7 +104,7 @@ public sealed class JoystickTests : CharacterTest
     }
 
     [Fact]
-    public void DisablingTheControllerStopsTheCharacterWhileTheFingerIsStillDown()
+    public void Disabling_the_controller_stops_the_character_while_the_finger_is_still_down()
     {
         Joystick stick = Stick();
         Character character = Player(stick);
@@ -120,7 +120,7 @@ public sealed class JoystickTests : CharacterTest
     }
 
     [Fact]
-    public void AStickOutsideACanvasReportsItAndIgnoresTouches()
+    public void A_stick_outside_a_canvas_reports_it_and_ignores_touches()
     {
         var stick = new GameObject("Stray").AddComponent<Joystick>();
         Touch(_touch);
@@ -131,7 +131,7 @@ public sealed class JoystickTests : CharacterTest
     }
 
     [Fact]
-    public void ArrowKeysWasdAndAGamepadSteerWithAUnitDirectionWhileThePointerIsUp()
+    public void Arrow_keys_WASD_and_a_gamepad_steer_with_a_unit_direction_while_the_pointer_is_up()
     {
         Joystick stick = Stick();
         Host.SetKey(Key.D, true);

@@ -7,7 +7,7 @@ namespace Crumble.Game.Tests.Characters;
 public sealed class PresentationHelperTests : CharacterTest
 {
     [Fact]
-    public void TheShadowRestsOnTheCellBelowAndGoesOverAHole()
+    public void The_shadow_rests_on_the_cell_below_and_goes_over_a_hole()
     {
         Character character = Spawn(new Vector3(0f, 4f, 0f));
         Body(character).UseGravity = false;
@@ -26,7 +26,7 @@ public sealed class PresentationHelperTests : CharacterTest
     }
 
     [Fact]
-    public void AnObjectLookingAlongItsTravelKeepsItsLastOrientationWhenItStops()
+    public void An_object_looking_along_its_travel_keeps_its_last_orientation_when_it_stops()
     {
         var mover = new GameObject("Mover");
         mover.AddComponent<LookAlongDirection3>();
@@ -44,7 +44,7 @@ public sealed class PresentationHelperTests : CharacterTest
     }
 
     [Fact]
-    public void AChildThatKeepsTheWorldsOrientationStaysUnturnedUnderATurningParent()
+    public void A_child_that_keeps_the_worlds_orientation_stays_unturned_under_a_turning_parent()
     {
         var parent = new GameObject("Parent");
         var child = new GameObject("Child", parent.Transform);

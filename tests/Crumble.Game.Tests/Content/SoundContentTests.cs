@@ -13,7 +13,7 @@ public sealed class SoundContentTests
 
     [Theory]
     [MemberData(nameof(PlayedNames))]
-    public void EverySoundTheGamePlaysIsAnAudibleCleanClip(string name)
+    public void Every_sound_the_game_plays_is_an_audible_clean_clip(string name)
     {
         Runtime.Reset();
         SoundContent.Register();
@@ -33,7 +33,7 @@ public sealed class SoundContentTests
     }
 
     [Fact]
-    public void VariantsOfOneSoundDiffer()
+    public void Variants_of_one_sound_differ()
     {
         foreach (string family in new[] { "Coin", "Punch", "JetPack", "Jump", "Fall" })
         {
@@ -44,7 +44,7 @@ public sealed class SoundContentTests
     }
 
     [Fact]
-    public void TheMusicLoopsWithoutASeam()
+    public void The_music_loops_without_a_seam()
     {
         Runtime.Reset();
         SoundContent.Register();

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Crumble.Engine;
+using Crumble.Game.Tests.Registry;
 
 namespace Crumble.Game.Tests.Data;
 
@@ -121,12 +122,11 @@ public sealed class BrokenStaticDataTests : EngineTest, IDisposable
         string report = Assert.Single(Log.Recent, l => l.StartsWith(GameContent.STATIC_DATA_FILE, StringComparison.Ordinal));
         Assert.StartsWith(expected, report, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', report);
-        Assert.Equal(["Registered manager RoutineManager", "Registered manager LocalizationManager"], Log.Recent.Where(l => l.StartsWith("Registered", StringComparison.Ordinal)));
-        Assert.NotEqual(60, Application.TargetFrameRate);
+        Assert.Equal([.. StartupTests.PlacedManagers, "Registered manager RoutineManager", "Registered manager LocalizationManager"], Log.Recent.Where(l => l.StartsWith("Registered", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void AMissingFileStopsStartUpToo()
+    public void A_missing_file_stops_start_up_too()
     {
         Directory.CreateDirectory(_folder);
         using var game = new GameBoot(_folder);

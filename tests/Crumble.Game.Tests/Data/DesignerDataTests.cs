@@ -16,7 +16,7 @@ public class DesignerDataTests : EngineTest
         => _data = StaticDataLoader.Load<GameStaticDataContainer>(Path.Combine(Application.AssetsPath, GameContent.STATIC_DATA_FILE));
 
     [Fact]
-    public void ListsTheRecordsTheGameNeeds()
+    public void Lists_the_records_the_game_needs()
     {
         Assert.NotEmpty(_data.GameParams.BotsCount);
         Assert.Equal(3, _data.TutorialLevelConfigs.Count);
@@ -45,7 +45,7 @@ public class DesignerDataTests : EngineTest
     }
 
     [Fact]
-    public void EveryPlaceHasAChestWhoseAmountFallsWithThePlace()
+    public void Every_place_has_a_chest_whose_amount_falls_with_the_place()
     {
         List<ChestStaticData> rewards = _data.GameParams.RatingRewards;
         Assert.True(rewards.Count > _data.GameParams.BotsCount.Max());
@@ -54,18 +54,19 @@ public class DesignerDataTests : EngineTest
     }
 
     [Fact]
-    public void EveryLevelAndStartFloorFitsItsCharacters()
+    public void Every_level_and_start_floor_fits_its_characters()
     {
         GameParamsStaticData p = _data.GameParams;
-        int[] botCounts = p.BotsCount.Append(0).Distinct().ToArray();
-        foreach (int bots in botCounts.Where(b => b != 19))
+        // With the player, this many bots fill the arena and keep the level's own top floor; every other count,
+        // 0 for bonus levels up to the most bots an attempt can have, starts on a top floor of its own.
+        int fillingBots = GameStaticDataContainer.FULL_CHARACTERS_COUNT - 1;
+        for (int bots = 0; bots <= Math.Max(p.MaxBotsCount, fillingBots + 1); bots++)
         {
-            FloorFormConfig start = Assert.IsType<FloorFormConfig>(_data.StartFloorFormConfigs[bots]);
-            Assert.True(start.Positions.Count > bots + 1, $"start form of {bots} bots");
-        }
-        for (int bots = 0; bots <= 20; bots++)
-        {
-            Assert.True(bots == 19 || _data.StartFloorFormConfigs[bots]!.Positions.Count > bots + 1);
+            if (bots != fillingBots)
+            {
+                FloorFormConfig start = Assert.IsType<FloorFormConfig>(_data.StartFloorFormConfigs[bots]);
+                Assert.True(start.Positions.Count > bots + 1, $"start form of {bots} bots");
+            }
         }
         foreach (LevelConfig level in _data.TutorialLevelConfigs.Concat(_data.LevelConfigs).Concat(_data.BonusConfigs))
         {
@@ -83,7 +84,7 @@ public class DesignerDataTests : EngineTest
     }
 
     [Fact]
-    public void ColoursNameThePaletteAndFormulasParse()
+    public void Colours_name_the_palette_and_formulas_parse()
     {
         IEnumerable<FloorColorConfig> colours = _data.LevelConfigs.Concat(_data.TutorialLevelConfigs).Concat(_data.BonusConfigs)
             .SelectMany(l => l.ColorConfigs).Distinct().ToList();
@@ -97,7 +98,7 @@ public class DesignerDataTests : EngineTest
     }
 
     [Fact]
-    public void TheAfterLoadHookCopiesTheDesktopSkinFilters()
+    public void The_after_load_hook_copies_the_desktop_skin_filters()
     {
         GameParamsStaticData p = _data.GameParams;
         Assert.NotEmpty(p.DefaultSkinsFilterByAttemptsCountAndroid);

@@ -44,7 +44,7 @@ public sealed class GameUserDataTests : IDisposable
     }
 
     [Fact]
-    public void CountersNeverGoNegativeAndOnlyAChangedWriteReports()
+    public void Counters_never_go_negative_and_only_a_changed_write_reports()
     {
         _god.AttemptsCount = 0;
         _changes = 0;
@@ -66,7 +66,7 @@ public sealed class GameUserDataTests : IDisposable
     [InlineData(9, 0)]
     [InlineData(10, 1)]
     [InlineData(25, 2)]
-    public void ProgressCountsWholeStepsOfAttempts(int attempts, int progress)
+    public void Progress_counts_whole_steps_of_attempts(int attempts, int progress)
     {
         _parameters.ProgressStepsCount = 10;
         _god.AttemptsCount = attempts;
@@ -75,7 +75,7 @@ public sealed class GameUserDataTests : IDisposable
     }
 
     [Fact]
-    public void ItemsAreFilteredByTheCategoryOfTheirStaticRecordAndAnUnknownSkinIsWornAsTheBaseSkin()
+    public void Items_are_filtered_by_the_category_of_their_static_record_and_an_unknown_skin_is_worn_as_the_base_skin()
     {
         _god.SetItemAmount(ChestPartItemType.Resource, "RetiredSkin", 1);
         _god.SetItemAmount(ChestPartItemType.Social, "SkinBasic", 1);

@@ -62,7 +62,7 @@ public class LevelChoiceTests : EngineTest
     }
 
     [Fact]
-    public void ReturnsAFreshCopyAndLeavesTheStoredLevelAlone()
+    public void Returns_a_fresh_copy_and_leaves_the_stored_level_alone()
     {
         GameStaticDataContainer data = Container(20);
         LevelConfig stored = data.LevelConfigs[1];
@@ -84,7 +84,7 @@ public class LevelChoiceTests : EngineTest
     [InlineData(2, false, 9)]
     [InlineData(50, false, 9)]
     [InlineData(1, true, 0)]
-    public void CountsTheBotsOfAnAttempt(int attempt, bool bonus, int expected)
+    public void Counts_the_bots_of_an_attempt(int attempt, bool bonus, int expected)
     {
         var parameters = new GameParamsStaticData { BotsCount = [3, 7, 9] };
         Assert.Equal(expected, parameters.GetBostCountByAttempt(new LevelConfig { Bonus = bonus }, attempt));
@@ -92,14 +92,14 @@ public class LevelChoiceTests : EngineTest
     }
 
     [Fact]
-    public void AreasCycleWithProgress()
+    public void Areas_cycle_with_progress()
     {
         var data = new GameStaticDataContainer { AreaConfigs = [new() { Ident = "A" }, new() { Ident = "B" }, new() { Ident = "C" }] };
         Assert.Equal(["A", "B", "C", "A", "B"], Enumerable.Range(0, 5).Select(p => data.GetAreaConfig(p).Ident));
     }
 
     [Fact]
-    public void SkinConfigIsRememberedWhenListedButTheFallbackIsNot()
+    public void SkinConfig_is_remembered_when_listed_but_the_fallback_is_not()
     {
         ResourceStaticData a = new() { Ident = "A" }, b = new() { Ident = "B" }, unlisted = new() { Ident = "X" };
         var data = new GameStaticDataContainer

@@ -24,7 +24,7 @@ public sealed class PersistenceTests
     private const string FIXTURE_PRIVACY = "{\"_status\":2}";
 
     [Fact]
-    public void AFirstRunSetsUpTheNewPlayerAndARestartReadsBackEverything()
+    public void A_first_run_sets_up_the_new_player_and_a_restart_reads_back_everything()
     {
         using var game = new SavedGame(now: _firstDay);
 
@@ -59,7 +59,7 @@ public sealed class PersistenceTests
     }
 
     [Fact]
-    public void StoredTextsOfAFixturePlayerAreWrittenBackByteForByte()
+    public void Stored_texts_of_a_fixture_player_are_written_back_byte_for_byte()
     {
         using var game = new SavedGame(new Dictionary<string, string>
         {
@@ -81,7 +81,7 @@ public sealed class PersistenceTests
     }
 
     [Fact]
-    public void ARecordFromAnEarlierVersionLoadsAndGetsTheNewMembersFromTheGameParameters()
+    public void A_record_from_an_earlier_version_loads_and_gets_the_new_members_from_the_game_parameters()
     {
         using var game = new SavedGame(new Dictionary<string, string>
         {
@@ -163,7 +163,7 @@ public sealed class PersistenceTests
     }
 
     [Fact]
-    public void FiveChangesWithinATenthOfASecondAreFiveStoreWritesAndOneFlush()
+    public void Five_changes_within_a_tenth_of_a_second_are_five_store_writes_and_one_flush()
     {
         using var game = new SavedGame();
         game.Host.Advance(0.5f);
@@ -191,7 +191,7 @@ public sealed class PersistenceTests
     }
 
     [Fact]
-    public void AFirstRunChestWhosePriceIsNotMetIsTriedAgainAtEveryStart()
+    public void A_first_run_chest_whose_price_is_not_met_is_tried_again_at_every_start()
     {
         using var game = new SavedGame(changeStaticData: data =>
         {
@@ -222,7 +222,7 @@ public sealed class PersistenceTests
     }
 
     [Fact]
-    public void AChangeJustBeforeTheGameClosesIsWrittenWhenItCloses()
+    public void A_change_just_before_the_game_closes_is_written_when_it_closes()
     {
         using var game = new SavedGame();
         game.Host.Advance(0.5f);

@@ -19,7 +19,7 @@ public sealed class TranslationKeysTests : IDisposable
     [Theory]
     [InlineData("en")]
     [InlineData("ru")]
-    public void EveryKeyTheGameAsksForHasATranslationInEachTable(string language)
+    public void Every_key_the_game_asks_for_has_a_translation_in_each_table(string language)
     {
         using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Localization.TablesFolder, language + ".json")));
         IEnumerable<BaseStaticData> records = _data.ResourcesStatic.Cast<BaseStaticData>().Concat(_data.ChestsStatic)
@@ -36,7 +36,7 @@ public sealed class TranslationKeysTests : IDisposable
     [Theory]
     [InlineData("en", "150Coins", "Coins")]
     [InlineData("ru", "150Монеты", "Монеты")]
-    public void RecordNamesAndChestDescriptionsComeInTheCurrentLanguage(string language, string freeCoins, string coinsName)
+    public void Record_names_and_chest_descriptions_come_in_the_current_language(string language, string freeCoins, string coinsName)
     {
         Localization.SetLanguage(language);
 

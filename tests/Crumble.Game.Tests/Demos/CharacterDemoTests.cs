@@ -8,7 +8,7 @@ namespace Crumble.Game.Tests.Demos;
 public sealed class CharacterDemoTests : EngineTest
 {
     [Fact]
-    public void ThePuncherKnocksTheBotAwayAndTheJetpackWearerHopsOffItsPillar()
+    public void The_puncher_knocks_the_bot_away_and_the_jetpack_wearer_hops_off_its_pillar()
     {
         var host = new HeadlessHost();
         IDemo demo = DemoCatalog.Find("character")!;

@@ -9,7 +9,7 @@ namespace Crumble.Game.Tests.Demos;
 public sealed class SoundsDemoTests
 {
     [Fact]
-    public void TheDemoPlaysEverySoundInTurnThenTheMusic()
+    public void The_demo_plays_every_sound_in_turn_then_the_music()
     {
         Runtime.Reset();
         var host = new HeadlessHost();

@@ -8,9 +8,21 @@ namespace Crumble.Game.Tests.Registry;
 
 public class StartupTests : EngineTest
 {
+    // The managers placed on the registry's object in the preloader scene, registered before any other.
+    public static readonly string[] PlacedManagers =
+    [
+        "Registered manager TutorialManager",
+        "Registered manager SlowMotionManager",
+        "Registered manager InternetManager",
+        "Registered manager PerformanceManager",
+        "Registered manager GifManager",
+        "Registered manager SettingsManager",
+    ];
+
     // The framework stage opens with these; the managers of later stages follow them.
     private static readonly string[] _frameworkStart =
     [
+        .. PlacedManagers,
         "Registered manager RoutineManager",
         "Registered manager LocalizationManager",
         "Registered manager GameStaticDataContainer",
@@ -32,7 +44,7 @@ public class StartupTests : EngineTest
     private static List<string> Registrations() => Log.Recent.Where(l => l.StartsWith("Registered manager", StringComparison.Ordinal)).ToList();
 
     [Fact]
-    public void TheFrameworkStageRegistersInOrderThenTheGameStageSetsTheFrameRate()
+    public void The_framework_stage_registers_in_order_then_the_game_stage_sets_the_frame_rate()
     {
         using var game = new GameBoot();
         List<string> framework = Registrations();
@@ -60,7 +72,7 @@ public class StartupTests : EngineTest
     }
 
     [Fact]
-    public void ARegistryInALaterSceneRemovesItselfAndTheFirstKeepsItsManagers()
+    public void A_registry_in_a_later_scene_removes_itself_and_the_first_keeps_its_managers()
     {
         using var game = new GameBoot();
         game.Host.Step();

@@ -31,7 +31,7 @@ public sealed class FrameworkWindowsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryWindowOpensOverTheShieldAndFitsOnAWideAndATallScreen(Type windowClass, string[] controls)
+    public void Every_window_opens_over_the_shield_and_fits_on_a_wide_and_a_tall_screen(Type windowClass, string[] controls)
     {
         BaseWindow window = Ui.OpenWindow(windowClass)!;
         _game.Host.Advance(0.4f);
@@ -54,7 +54,7 @@ public sealed class FrameworkWindowsTests : IDisposable
     }
 
     [Fact]
-    public void AChestWithNothingOpenableShowsTheMaintenanceWarningUnderTheTemplateTitle()
+    public void A_chest_with_nothing_openable_shows_the_maintenance_warning_under_the_template_title()
     {
         var chest = new ChestStaticData
         {
@@ -71,7 +71,7 @@ public sealed class FrameworkWindowsTests : IDisposable
     }
 
     [Fact]
-    public void TheCloseButtonClicksThroughTheGamesSoundManagerAndTheShieldGoesWithTheWindow()
+    public void The_close_button_clicks_through_the_games_SoundManager_and_the_shield_goes_with_the_window()
     {
         BaseWindow warning = Ui.OpenWindow(typeof(WarningWindow))!;
         _game.Host.Advance(0.4f);
@@ -89,7 +89,7 @@ public sealed class FrameworkWindowsTests : IDisposable
     }
 
     [Fact]
-    public void AcceptingInTheConsentWindowStoresTheAnswerAndShowsTheLinksInItsText()
+    public void Accepting_in_the_consent_window_stores_the_answer_and_shows_the_links_in_its_text()
     {
         _game.Data.Privacy.Status = PrivacyStatus.NotChecked;
         PrivacyManager privacy = _game.Registry.GetManager<PrivacyManager>();

@@ -27,16 +27,16 @@ public sealed class GameWindowLayoutTests : IDisposable
     public static TheoryData<Type, string[]> Windows => new()
     {
         { typeof(MainMenuWindow), ["ContinueButton", "ShopButton", "ShopButton.RedBadge", "MoneyPanel", "PunchBoosterButton", "PunchBoosterButton.RedBadge", "JumpBoosterButton", "JumpBoosterButton.RedBadge", "UserNameInputField", "SettingsButton"] },
-        { typeof(ResultWindow), ["Win", "Lose", "RewardedButton", "NextLevelButton", "ContinueButton", "RewardedPanel", "ContinuePanel", "Rating.List", "Progress.Slider", "Progress.CurrentLevel.Icon", "Progress.NextLevel.Text"] },
-        { typeof(BonusResultWindow), ["MoneyCount", "MoneyPanel", "RewardedButton", "RewardedPanel.ContinueButton", "ContinuePanel.ContinueButton", "RewardedPanel", "ContinuePanel", "Progress.StepsContainer"] },
+        { typeof(ResultWindow), ["SaveReplayButton", "Win", "Lose", "RewardedButton", "NextLevelButton", "ContinueButton", "RewardedPanel", "ContinuePanel", "Rating.List", "Progress.Slider", "Progress.CurrentLevel.Icon", "Progress.NextLevel.Text"] },
+        { typeof(BonusResultWindow), ["SaveReplayButton", "MoneyCount", "MoneyPanel", "RewardedButton", "RewardedPanel.ContinueButton", "ContinuePanel.ContinueButton", "RewardedPanel", "ContinuePanel", "Progress.StepsContainer"] },
         { typeof(WaitingPlayersWindow), ["Text"] },
         { typeof(StartWindow), ["Ready", "Number", "Go"] },
         { typeof(TutorialWindow), ["Title", "Text"] },
         { typeof(TryBoosterWindow), ["RewardedButton", "ContinueButton", "PunchBooster", "JumpBooster"] },
         { typeof(RewardedWindow), ["CancelButton", "CustomCloseButton", "Description"] },
-        { typeof(SettingsWindow), ["Title", "CloseButton"] },
+        { typeof(SettingsWindow), ["Title", "CloseButton", "SoundButton", "SoundSlider", "MusicButton", "MusicSlider", "FullScreenOption.Previous", "FrameCapOption.Value", "LanguageOption.Value", "FpsOption.Next", "PrivacyPolicyButton"] },
         { typeof(ShopWindow), ["Title", "CloseButton"] },
-        { typeof(RateUsWindow), ["Title", "CustomCloseButton"] },
+        { typeof(RateUsWindow), ["Title", "Description", "Star1", "Star5", "RateUsButton", "CustomCloseButton"] },
         { typeof(NoInternetWindow), ["Title", "OkButton", "CustomCloseButton"] },
     };
 

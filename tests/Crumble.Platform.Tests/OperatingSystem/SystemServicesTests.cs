@@ -20,7 +20,7 @@ public sealed class SystemServicesTests
     [InlineData("HTTPS://CRUMBLE.EXAMPLE")]
     [InlineData("market://details?id=com.crumble.game")]
     [InlineData("appmarket://details?id=com.crumble.game.huawei")]
-    public void WellFormedLinksGoToTheOpenerAsOneArgumentWithoutAShell(string url)
+    public void Well_formed_links_go_to_the_opener_as_one_argument_without_a_shell(string url)
     {
         Assert.True(SystemServices.OpenUrl(url));
 
@@ -54,7 +54,7 @@ public sealed class SystemServicesTests
     [InlineData("https://crumble.example/\u202Efdp.exe")]
     [InlineData("https://crumble\u00AD.example/")]
     [InlineData("https://crumble.example/\uFEFF")]
-    public void MalformedAndOtherLinksAreRefusedAndNothingRuns(string? url)
+    public void Malformed_and_other_links_are_refused_and_nothing_runs(string? url)
     {
         Assert.False(SystemServices.OpenUrl(url));
 
@@ -64,7 +64,7 @@ public sealed class SystemServicesTests
     }
 
     [Fact]
-    public void OverlongLinkIsRefused()
+    public void Overlong_link_is_refused()
     {
         string url = "https://crumble.example/" + new string('a', LinkPolicy.MAX_LENGTH);
 
@@ -73,7 +73,7 @@ public sealed class SystemServicesTests
     }
 
     [Fact]
-    public void WithoutAWindowLinksAreOnlyListed()
+    public void Without_a_window_links_are_only_listed()
     {
         Runtime.IsHeadless = true;
 
@@ -82,5 +82,32 @@ public sealed class SystemServicesTests
         Assert.Empty(_started);
         Assert.Equal(["https://crumble.example/privacy"], SystemServices.OpenedUrls);
         Assert.True(Log.Contains("OpenUrl: https://crumble.example/privacy"));
+    }
+
+    [Fact]
+    public void A_folder_of_the_game_opens_as_one_full_path_argument_and_anything_else_is_refused()
+    {
+        string folder = Directory.CreateTempSubdirectory("crumble-open-").FullName;
+        string file = Path.Combine(folder, "replay.gif");
+        File.WriteAllText(file, "");
+        try
+        {
+            foreach (string? refused in new[] { null, "", "captures", file, Path.Combine(folder, "missing") })
+            {
+                Assert.False(SystemServices.OpenFolder(refused));
+            }
+            Assert.Empty(_started);
+
+            Assert.True(SystemServices.OpenFolder(folder));
+
+            ProcessStartInfo command = Assert.Single(_started);
+            Assert.False(command.UseShellExecute);
+            Assert.Equal([folder], command.ArgumentList);
+            Assert.Equal([folder], SystemServices.OpenedFolders);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -1,7 +1,7 @@
 namespace Crumble.Engine.UI;
 
-/// <summary>A push button: a click calls the <see cref="OnClick"/> listeners.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+/// <summary>A push button: a click, or the confirm key while it has the focus, calls the <see cref="OnClick"/> listeners.</summary>
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private readonly List<Action> _onClick = new();
 
@@ -13,6 +13,16 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (IsInteractable())
         {
+            OnClick.Invoke();
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnSubmit()
+    {
+        if (IsInteractable())
+        {
+            ShowPress();
             OnClick.Invoke();
         }
     }

@@ -1,6 +1,6 @@
 namespace Crumble.Engine.UI;
 
-// Keyboard editing of the focused field.
+// Keyboard editing of the field being edited; the event system hands it the keys before anyone else reads them.
 public sealed partial class InputField
 {
     private const float REPEAT_DELAY = 0.45f;
@@ -8,8 +8,12 @@ public sealed partial class InputField
     private Key _repeatKey;
     private float _repeatNext;
 
-    private void HandleKeyboard()
+    internal void HandleKeyboard()
     {
+        if (!IsInteractable())
+        {
+            return;
+        }
         bool shift = Input.GetKey(Key.Shift);
         bool control = Input.GetKey(Key.Control);
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))
@@ -116,7 +120,7 @@ public sealed partial class InputField
             int room = CharacterLimit - (_text.Length - (end - start));
             if (insert.Length > room)
             {
-                insert = insert[..Math.Max(0, room)];
+                insert = insert[..WholeCharacters(insert, Math.Max(0, room))];
             }
         }
         if (insert.Length == 0 && start == end)

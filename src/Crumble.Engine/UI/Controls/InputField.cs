@@ -2,11 +2,12 @@
 namespace Crumble.Engine.UI;
 
 /// <summary>
-/// A single-line text input: a press focuses it and places the caret; typing inserts at the caret (replacing the
-/// selection); arrows, Home and End move the caret (with Shift they select); Backspace and Delete erase; Ctrl+A
-/// selects all; Ctrl+C, Ctrl+X and Ctrl+V use the clipboard; Enter or Escape ends editing.
+/// A single-line text input: a press, or the confirm key while it has the focus, starts editing and places the
+/// caret; while it is edited every key goes to it alone. Typing inserts at the caret (replacing the selection);
+/// arrows, Home and End move the caret (with Shift they select); Backspace and Delete erase; Ctrl+A selects all;
+/// Ctrl+C, Ctrl+X and Ctrl+V use the clipboard; Enter or Escape ends editing.
 /// </summary>
-public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHandler
+public sealed partial class InputField : Selectable, ISubmitHandler
 {
     private const float BLINK_SECONDS = 0.53f;
     private readonly List<Action<string>> _onValueChanged = new();
@@ -36,7 +37,7 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
         set { _placeholder = value; ShowText(); }
     }
 
-    /// <summary>The most characters the field takes (0: no limit).</summary>
+    /// <summary>The most characters (UTF-16 units, never half a pair) the field takes (0: no limit).</summary>
     public int CharacterLimit { get; set; }
 
     /// <summary>The caret's colour.</summary>
@@ -45,7 +46,7 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     /// <summary>The selection's colour.</summary>
     public Color SelectionColor { get; set; } = new(0.45f, 0.7f, 1f, 0.55f);
 
-    /// <summary>True while the field takes the keyboard.</summary>
+    /// <summary>True while the field is being edited: it takes the keyboard.</summary>
     public bool IsFocused { get; private set; }
 
     /// <summary>The caret's index in the text.</summary>
@@ -64,36 +65,15 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     /// <summary>Sets the text without calling the listeners.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
-    /// <summary>Takes the keyboard, with the caret at the end.</summary>
-    public void ActivateInputField() => EventSystem.Current?.SetSelectedGameObject(GameObject);
+    /// <summary>Takes the focus and the keyboard, with the caret at the end.</summary>
+    public void ActivateInputField()
+    {
+        EventSystem.Current?.SetSelectedGameObject(GameObject);
+        BeginEdit();
+    }
 
-    /// <summary>Lets go of the keyboard, ending the edit.</summary>
+    /// <summary>Lets go of the keyboard, ending the edit; the field keeps the focus.</summary>
     public void DeactivateInputField()
-    {
-        if (EventSystem.Current is { } events && ReferenceEquals(events.CurrentSelectedGameObject, GameObject))
-        {
-            events.SetSelectedGameObject(null);
-        }
-        else
-        {
-            OnDeselect();
-        }
-    }
-
-    /// <inheritdoc />
-    public void OnSelect()
-    {
-        if (IsFocused)
-        {
-            return;
-        }
-        IsFocused = true;
-        CaretPosition = SelectionAnchor = _text.Length;
-        _caretShownSince = Time.RealtimeSinceStartup;
-    }
-
-    /// <inheritdoc />
-    public void OnDeselect()
     {
         if (!IsFocused)
         {
@@ -105,6 +85,22 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     }
 
     /// <inheritdoc />
+    public override void OnDeselect()
+    {
+        base.OnDeselect();
+        DeactivateInputField();
+    }
+
+    /// <inheritdoc />
+    public void OnSubmit()
+    {
+        if (IsInteractable())
+        {
+            BeginEdit();
+        }
+    }
+
+    /// <inheritdoc />
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -112,7 +108,7 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
         {
             return;
         }
-        OnSelect();
+        BeginEdit();
         float x = (eventData.Position.X - _textComponent.RectTransform.WorldRect.X) / _textComponent.RectTransform.ScaleFactor;
         CaretPosition = SelectionAnchor = _textComponent.IndexAtX(x);
         _caretShownSince = Time.RealtimeSinceStartup;
@@ -120,6 +116,7 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
 
     internal override void AddOverlay(UIDrawList list, in Rect rect, float scale, float alpha)
     {
+        base.AddOverlay(list, rect, scale, alpha);
         if (!IsFocused || _textComponent is null || !_textComponent.IsActiveAndEnabled)
         {
             return;
@@ -152,21 +149,8 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        if (IsFocused)
-        {
-            DeactivateInputField();
-        }
+        DeactivateInputField();
         base.OnDisable();
-    }
-
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        base.Update();
-        if (IsFocused && IsInteractable())
-        {
-            HandleKeyboard();
-        }
     }
 
     private void SetText(string value, bool notify)
@@ -174,7 +158,7 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
         value ??= "";
         if (CharacterLimit > 0 && value.Length > CharacterLimit)
         {
-            value = value[..CharacterLimit];
+            value = value[..WholeCharacters(value, CharacterLimit)];
         }
         if (string.Equals(value, _text, StringComparison.Ordinal))
         {
@@ -188,6 +172,21 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
             OnValueChanged.Invoke(value);
         }
     }
+
+    private void BeginEdit()
+    {
+        if (IsFocused)
+        {
+            return;
+        }
+        IsFocused = true;
+        CaretPosition = SelectionAnchor = _text.Length;
+        _caretShownSince = Time.RealtimeSinceStartup;
+    }
+
+    // The longest start of the text within the count that does not cut a surrogate pair in two.
+    private static int WholeCharacters(string text, int count)
+        => count > 0 && count < text.Length && char.IsHighSurrogate(text[count - 1]) && char.IsLowSurrogate(text[count]) ? count - 1 : count;
 
     private void ShowText()
     {

@@ -111,6 +111,22 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         return Math.Clamp((center - view.Width / 2f) / hidden, 0f, 1f);
     }
 
+    /// <summary>Scrolls as little as it takes for <paramref name="item"/>, a rectangle inside the content, to lie wholly in the viewport.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+        Rect view = Viewport.CanvasRect;
+        Rect rect = item.CanvasRect;
+        float dx = rect.XMin < view.XMin ? view.XMin - rect.XMin : rect.XMax > view.XMax ? view.XMax - rect.XMax : 0f;
+        float dy = rect.YMin < view.YMin ? view.YMin - rect.YMin : rect.YMax > view.YMax ? view.YMax - rect.YMax : 0f;
+        _velocity = Vector2.Zero;
+        Content.AnchoredPosition += Mask(new Vector2(dx, dy));
+        Clamp();
+    }
+
     /// <summary>Stops the glide.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 

@@ -3,17 +3,22 @@ namespace Crumble.Engine.UI;
 
 /// <summary>
 /// Base of the controls: a switch that turns the control off, and a state (normal, hovered, pressed, disabled)
-/// shown as a tint of its target graphic and a slight shrink while pressed.
+/// shown as a tint of its target graphic and a slight shrink while pressed. The control that holds the keyboard
+/// and gamepad focus (the selected one) wears the <see cref="FocusRing"/>.
 /// </summary>
-public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
     private const float SCALE_SPEED = 30f;
+    private static readonly List<Selectable> _enabled = new();
     private Graphic? _targetGraphic;
     private bool _targetGraphicSet;
     private float _visualScale = 1f;
 
     /// <summary>When off, the control ignores the pointer and shows its disabled tint.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>When off, the keyboard and the gamepad never give the control the focus (an advertisement's banner); the pointer still presses it.</summary>
+    public bool Navigable { get; set; } = true;
 
     /// <summary>The graphic that shows the state; the graphic on the same object unless set.</summary>
     public Graphic? TargetGraphic
@@ -43,7 +48,15 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     /// <summary>True while the control holds a press.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>True while the control holds the keyboard and gamepad focus.</summary>
+    public bool IsSelected { get; private set; }
+
     internal float VisualScale => _visualScale;
+
+    /// <summary>The controls that are enabled now, in the order they were enabled.</summary>
+    internal static List<Selectable> AllEnabled => _enabled;
+
+    static Selectable() => Runtime.AddResetHook(_enabled.Clear);
 
     /// <summary>True when the control and every fade group above it let it react now.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
@@ -60,6 +73,12 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     /// <inheritdoc />
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
 
+    /// <inheritdoc />
+    public virtual void OnSelect() => IsSelected = true;
+
+    /// <inheritdoc />
+    public virtual void OnDeselect() => IsSelected = false;
+
     /// <summary>Sets the target graphic's tint for the current state; <paramref name="groupsAllow"/> tells whether the fade groups above allow interaction.</summary>
     internal void ApplyVisualState(bool groupsAllow)
     {
@@ -72,17 +91,30 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
         target.StateTint = !usable ? DisabledColor : IsPressed && IsHovered ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
     }
 
-    /// <summary>Draws what the control adds over its graphic (a caret); nothing by default.</summary>
+    /// <summary>Draws what the control adds over its graphic: the focus ring while it is selected.</summary>
     internal virtual void AddOverlay(UIDrawList list, in Rect rect, float scale, float alpha)
     {
+        if (IsSelected)
+        {
+            float corner = TargetGraphic is Image image ? MathF.Min(image.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) / 2f) : 0f;
+            FocusRing.Add(list, rect, corner, scale, alpha);
+        }
     }
 
+    /// <summary>Shows a press that came from the keyboard or a gamepad: the control dips and springs back.</summary>
+    protected void ShowPress() => _visualScale = PressedScale;
+
     /// <inheritdoc />
-    protected override void OnEnable() => RectTransform.SelectablePart = this;
+    protected override void OnEnable()
+    {
+        RectTransform.SelectablePart = this;
+        _enabled.Add(this);
+    }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
+        _enabled.Remove(this);
         IsHovered = false;
         IsPressed = false;
         _visualScale = 1f;

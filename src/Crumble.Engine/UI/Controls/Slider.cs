@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Crumble.Engine.UI;
 
-/// <summary>A horizontal slider: pressing or dragging sets the value from the pointer's place along it.</summary>
-public sealed class Slider : Selectable, IDragHandler
+/// <summary>
+/// A horizontal slider: pressing or dragging sets the value from the pointer's place along it; while it has the
+/// focus, left and right step it by a tenth of its range (by one for whole numbers).
+/// </summary>
+public sealed class Slider : Selectable, IDragHandler, IMoveHandler
 {
     private readonly List<Action<float>> _onValueChanged = new();
     private float _minValue;
@@ -62,6 +65,18 @@ public sealed class Slider : Selectable, IDragHandler
 
     /// <inheritdoc />
     public void OnDrag(PointerEventData eventData) => Track(eventData.Position);
+
+    /// <inheritdoc />
+    public bool OnMove(MoveDirection direction)
+    {
+        if (direction is not (MoveDirection.Left or MoveDirection.Right) || !IsInteractable())
+        {
+            return false;
+        }
+        float step = WholeNumbers ? 1f : (_maxValue - _minValue) / 10f;
+        Value += direction == MoveDirection.Right ? step : -step;
+        return true;
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()

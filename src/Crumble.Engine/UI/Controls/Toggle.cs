@@ -1,7 +1,7 @@
 namespace Crumble.Engine.UI;
 
 /// <summary>An on/off switch. Its <see cref="Graphic"/> (a checkmark or highlight) shows only while on. In a <see cref="ToggleGroup"/> one toggle is on at a time.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private readonly List<Action<bool>> _onValueChanged = new();
     private bool _isOn;
@@ -48,17 +48,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Flip();
+
+    /// <inheritdoc />
+    public void OnSubmit()
     {
-        if (!IsInteractable())
-        {
-            return;
-        }
-        if (_isOn && _group is { AllowSwitchOff: false })
-        {
-            return;
-        }
-        IsOn = !_isOn;
+        ShowPress();
+        Flip();
     }
 
     /// <inheritdoc />
@@ -74,6 +70,15 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         _group?.Unregister(this);
         base.OnDisable();
+    }
+
+    private void Flip()
+    {
+        if (!IsInteractable() || (_isOn && _group is { AllowSwitchOff: false }))
+        {
+            return;
+        }
+        IsOn = !_isOn;
     }
 
     private void Set(bool value, bool notify)

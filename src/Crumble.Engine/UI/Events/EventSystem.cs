@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Crumble.Engine.UI;
 
 /// <summary>
-/// Sends the pointer to the interface once per frame, right after the devices are read: each press goes to the
-/// top-most element under it by canvas order, then hierarchy order, and from there to the nearest control above
-/// that element; nothing below gets it. A control under a fade group whose interactivity is off gets nothing.
-/// A click is a press released over the control that took it. Added by the first canvas that is enabled.
+/// Sends the pointer, the keyboard and the gamepad to the interface once per frame, right after the devices are
+/// read. Each press goes to the top-most element under it by canvas order, then hierarchy order, and from there to
+/// the nearest control above that element; nothing below gets it. A control under a fade group whose interactivity
+/// is off gets nothing. A click is a press released over the control that took it. The keys and the gamepad work
+/// the focus: one control of the top-most canvas that has any is selected at all times. Added by the first canvas
+/// that is enabled.
 /// </summary>
 public sealed partial class EventSystem : IEngineSystem
 {
@@ -35,10 +37,13 @@ public sealed partial class EventSystem : IEngineSystem
     /// <summary>True when an interface element catches the pointer where it is now.</summary>
     public bool IsPointerOverUI => HoveredGameObject is not null;
 
-    /// <summary>The control with keyboard focus (a text field being edited), if any.</summary>
+    /// <summary>The control with the keyboard and gamepad focus, if any.</summary>
     public GameObject? CurrentSelectedGameObject => EngineObject.IsAlive(_selected) ? _selected : null;
 
-    /// <summary>Gives keyboard focus to an object's control, or takes it away with none.</summary>
+    /// <summary>
+    /// Gives the focus to an object's control, or takes it away with none (until the next frame gives it to a
+    /// control of the top-most canvas again).
+    /// </summary>
     public void SetSelectedGameObject(GameObject? gameObject)
     {
         if (ReferenceEquals(gameObject, _selected))
@@ -49,11 +54,16 @@ public sealed partial class EventSystem : IEngineSystem
         _selected = gameObject;
         if (EngineObject.IsAlive(previous))
         {
-            Find<IDeselectHandler>(previous, climb: false)?.OnDeselect();
+            // A control switched off in the meantime still lets go of the focus.
+            previous.GetComponent<IDeselectHandler>()?.OnDeselect();
         }
-        if (gameObject is not null)
+        if (gameObject is not null && Find<ISelectHandler>(gameObject, climb: false) is { } select)
         {
-            Find<ISelectHandler>(gameObject, climb: false)?.OnSelect();
+            select.OnSelect();
+            if (select is Selectable control && CanvasOf(control) is { } canvas)
+            {
+                canvas.LastSelected = control;
+            }
         }
     }
 
@@ -86,6 +96,7 @@ public sealed partial class EventSystem : IEngineSystem
             _data.ScrollDelta = Input.ScrollDelta;
             scroll.OnScroll(_data);
         }
+        Navigate();
     }
 
     private void UpdateHover(GameObject? hitObject)

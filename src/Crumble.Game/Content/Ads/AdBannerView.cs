@@ -30,7 +30,10 @@ internal sealed class AdBannerView
         // The strip is laid out in screen pixels: the canvas scaler would size it by the reference square instead.
         _canvas.GameObject.GetComponent<CanvasScaler>()!.Enabled = false;
         _strip = UIFactory.CreateImage(_canvas.Transform, "Strip", new Vector2(0.5f, 0f), Vector2.Zero, Color.White);
-        _strip.GameObject.AddComponent<Button>().OnClick.AddListener(() =>
+        // A click opens the advertiser, as a tap does on a phone; the keys and the gamepad stay with the game's windows.
+        Button strip = _strip.GameObject.AddComponent<Button>();
+        strip.Navigable = false;
+        strip.OnClick.AddListener(() =>
         {
             if (_shown is not null)
             {

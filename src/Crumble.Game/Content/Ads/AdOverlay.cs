@@ -11,8 +11,8 @@ namespace Crumble.Game.Content.Ads;
 /// <summary>
 /// Draws the mediation service's advertisements over everything else: the banner strip, and the interstitial or the
 /// rewarded video while one is on screen. While a full-screen advertisement is on, the game stands still as on a phone:
-/// its clock stops, its sounds are silent, and the keyboard belongs to the advertisement (Esc, Enter or Space close it
-/// once it may be closed). Lives for the whole run, from the first scene on.
+/// its clock is held, its sounds are silent, and the keyboard and the gamepad belong to the advertisement (Esc, Enter,
+/// Space, A or B close it once it may be closed). Lives for the whole run, from the first scene on.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -22,7 +22,6 @@ public sealed class AdOverlay : Behaviour
     private AdInterstitialView _interstitial = null!;
     private AdRewardedView _rewarded = null!;
     private ShowingAd? _shown;
-    private float _heldTimeScale = 1f;
     private float _heldVolume = 1f;
     private int _nextSkin;
 
@@ -59,7 +58,8 @@ public sealed class AdOverlay : Behaviour
             {
                 _rewarded.Tick(showing);
             }
-            if (Input.GetCapturedKeyDown(Key.Escape) || Input.GetCapturedKeyDown(Key.Enter) || Input.GetCapturedKeyDown(Key.Space))
+            if (Input.GetCapturedKeyDown(Key.Escape) || Input.GetCapturedKeyDown(Key.Enter) || Input.GetCapturedKeyDown(Key.Space)
+                || Input.GetCapturedGamepadButtonDown(GamepadButton.A) || Input.GetCapturedGamepadButtonDown(GamepadButton.B))
             {
                 MediationService.CloseAd();
             }
@@ -100,20 +100,16 @@ public sealed class AdOverlay : Behaviour
 
     private void Hold()
     {
-        _heldTimeScale = Time.TimeScale;
         _heldVolume = AudioListener.Volume;
-        Time.TimeScale = 0f;
+        Time.Hold(this);
         AudioListener.Volume = 0f;
         Input.KeyboardCaptured = true;
     }
 
-    // Gives back only what nobody else changed meanwhile.
+    // Lets go of the clock, which runs on once no pause holds it; gives back the volume unless someone changed it meanwhile.
     private void Release()
     {
-        if (Time.TimeScale == 0f)
-        {
-            Time.TimeScale = _heldTimeScale;
-        }
+        Time.Release(this);
         if (AudioListener.Volume == 0f)
         {
             AudioListener.Volume = _heldVolume;

@@ -1,5 +1,4 @@
 using Crumble.Engine;
-using Crumble.Engine.Rendering;
 using Crumble.Game.Characters;
 
 namespace Crumble.Game.Content.Characters;

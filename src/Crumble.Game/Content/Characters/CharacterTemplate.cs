@@ -96,6 +96,7 @@ public static class CharacterTemplate
         {
             Shading = Shading.Unlit,
             Transparent = true,
+            Shadow = true,
         };
         shadow.Transform.LocalScale = new Vector3(SHADOW_SIZE);
         var placer = new GameObject("ShadowPlacer", root);

@@ -84,6 +84,71 @@ internal static class InterfaceIcons
         .Fill(p => Sdf.Circle(p, new(0f, 0.18f), 0.15f), Color.White)
         .Fill(p => MathF.Max(Sdf.Ellipse(p, new(0f, -0.3f), new(0.3f, 0.3f)), -p.Y - 0.32f), Color.White));
 
+    /// <summary>Two upright bars: paused.</summary>
+    public static Sprite Pause() => Made(nameof(Pause), c => c
+        .Fill(p => MathF.Min(Sdf.Box(p, new(-0.14f, 0f), new(0.08f, 0.3f), 0.05f), Sdf.Box(p, new(0.14f, 0f), new(0.08f, 0.3f), 0.05f)), Color.White));
+
+    /// <summary>A house with a door: back to the main menu.</summary>
+    public static Sprite Home() => Made(nameof(Home), c => c
+        .Fill(p => MathF.Max(MathF.Min(Sdf.Polygon(p, [new(-0.4f, 0.02f), new(0f, 0.38f), new(0.4f, 0.02f)]) - 0.03f, Sdf.Box(p, new(0f, -0.16f), new(0.26f, 0.2f), 0.04f)),
+            -Sdf.Box(p, new(0f, -0.22f), new(0.08f, 0.14f), 0.03f)), Color.White));
+
+    /// <summary>A loudspeaker sending out waves: sounds on.</summary>
+    public static Sprite Speaker() => Made(nameof(Speaker), c => SpeakerBody(c)
+        .Fill(p => MathF.Max(MathF.Abs(Vector2.Distance(p, new(0.02f, 0f)) - 0.2f) - 0.04f, 0.06f - p.X + MathF.Abs(p.Y) * 0.9f), Color.White)
+        .Fill(p => MathF.Max(MathF.Abs(Vector2.Distance(p, new(0.02f, 0f)) - 0.36f) - 0.04f, 0.06f - p.X + MathF.Abs(p.Y) * 0.9f), Color.White));
+
+    /// <summary>The loudspeaker struck through: sounds off.</summary>
+    public static Sprite SpeakerOff() => Made(nameof(SpeakerOff), c => Struck(SpeakerBody(c)));
+
+    /// <summary>Two joined notes: music on.</summary>
+    public static Sprite Note() => Made(nameof(Note), c => NoteShape(c));
+
+    /// <summary>The notes struck through: music off.</summary>
+    public static Sprite NoteOff() => Made(nameof(NoteOff), c => Struck(NoteShape(c)));
+
+    /// <summary>An open folder: where saved files are.</summary>
+    public static Sprite Folder() => Made(nameof(Folder), c => c
+        .Fill(p => Sdf.Box(p, new(-0.02f, 0.04f), new(0.34f, 0.24f), 0.05f), C("#FFD84D"))
+        .Fill(p => Sdf.Box(p, new(-0.2f, 0.28f), new(0.14f, 0.06f), 0.04f), C("#FFD84D"))
+        .Fill(p => Sdf.Polygon(p, [new(-0.3f, 0.08f), new(0.44f, 0.08f), new(0.34f, -0.24f), new(-0.38f, -0.24f)]) - 0.02f, C("#FFB627")));
+
+    /// <summary>An arrow down into a tray: save.</summary>
+    public static Sprite Save() => Made(nameof(Save), c => c
+        .Fill(p => Sdf.Segment(p, new(0f, 0.34f), new(0f, -0.04f), 0.06f), Color.White)
+        .Fill(p => Sdf.Polygon(p, [new(-0.2f, 0.02f), new(0.2f, 0.02f), new(0f, -0.2f)]) - 0.02f, Color.White)
+        .Fill(p => MathF.Min(Sdf.Segment(p, new(-0.34f, -0.34f), new(0.34f, -0.34f), 0.05f),
+            MathF.Min(Sdf.Segment(p, new(-0.34f, -0.34f), new(-0.34f, -0.16f), 0.05f), Sdf.Segment(p, new(0.34f, -0.34f), new(0.34f, -0.16f), 0.05f))), Color.White));
+
+    /// <summary>A star left empty: a star not chosen.</summary>
+    public static Sprite StarEmpty() => Made(nameof(StarEmpty), c =>
+    {
+        Vector2[] star = Sdf.Star(new(0f, -0.02f), 5, 0.44f, 0.2f);
+        c.Outlined(p => Sdf.Polygon(p, star) + 0.03f, C("#E8DCC6"), 0.04f, C("#C9B99A"));
+    });
+
+    /// <summary>A chevron pointing left or right: step through choices.</summary>
+    public static Sprite Chevron(bool right) => Made(right ? "ChevronRight" : "ChevronLeft", c =>
+    {
+        float d = right ? 1f : -1f;
+        c.Fill(p => MathF.Min(Sdf.Segment(p, new(-0.1f * d, 0.22f), new(0.12f * d, 0f), 0.07f), Sdf.Segment(p, new(0.12f * d, 0f), new(-0.1f * d, -0.22f), 0.07f)), Color.White);
+    });
+
+    private static IconCanvas SpeakerBody(IconCanvas c) => c
+        .Fill(p => Sdf.Box(p, new(-0.26f, 0f), new(0.09f, 0.1f), 0.02f), Color.White)
+        .Fill(p => Sdf.Polygon(p, [new(-0.2f, 0.1f), new(0.02f, 0.3f), new(0.02f, -0.3f), new(-0.2f, -0.1f)]) - 0.02f, Color.White);
+
+    private static IconCanvas NoteShape(IconCanvas c) => c
+        .Fill(p => Sdf.Ellipse(p, new(-0.2f, -0.22f), new(0.12f, 0.09f)), Color.White)
+        .Fill(p => Sdf.Ellipse(p, new(0.2f, -0.14f), new(0.12f, 0.09f)), Color.White)
+        .Fill(p => Sdf.Segment(p, new(-0.1f, -0.2f), new(-0.1f, 0.26f), 0.035f), Color.White)
+        .Fill(p => Sdf.Segment(p, new(0.3f, -0.12f), new(0.3f, 0.34f), 0.035f), Color.White)
+        .Fill(p => Sdf.Segment(p, new(-0.1f, 0.26f), new(0.3f, 0.34f), 0.06f), Color.White);
+
+    private static IconCanvas Struck(IconCanvas c) => c
+        .Fill(p => Sdf.Segment(p, new(-0.36f, 0.36f), new(0.36f, -0.36f), 0.08f), C("#2B2D42"))
+        .Fill(p => Sdf.Segment(p, new(-0.36f, 0.36f), new(0.36f, -0.36f), 0.05f), C("#F0483E"));
+
     private static Sprite Made(string name, Action<IconCanvas> paint)
     {
         if (!_made.TryGetValue(name, out Sprite? sprite))

@@ -1,6 +1,8 @@
 using Crumble.Core.Scenes;
+using Crumble.Core.Services;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Launch;
 using Crumble.Game.Content.Ads;
 using Crumble.Game.Registry;
 
@@ -19,7 +21,17 @@ public static class PreloaderScene
 
     private static void Build(Scene scene)
     {
-        new GameObject("GM").AddComponent<GM>();
+        var registry = new GameObject("GM");
+        registry.AddComponent<GM>();
+        // Managers the registry picks up from its object, ahead of those it creates.
+        registry.AddComponent<TutorialManager>();
+        registry.AddComponent<SlowMotionManager>();
+        registry.AddComponent<InternetManager>();
+        registry.AddComponent<PerformanceManager>();
+        registry.AddComponent<GifManager>();
+        SettingsManager settings = registry.AddComponent<SettingsManager>();
+        settings.WindowFixed = LaunchOptions.Current.WindowGiven;
+        settings.LanguageFixed = LaunchOptions.Current.Language is not null;
         new GameObject("Ads").AddComponent<AdOverlay>();
         var camera = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent<Camera>();

@@ -7,12 +7,14 @@ using Crumble.Engine.Rendering;
 using Crumble.Game.Characters;
 using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
+using Crumble.Game.Match;
 
 namespace Crumble.Game.Content.Scenes;
 
 /// <summary>
 /// The match scene: the level with its cell template, the player's character and the bot template, the water,
-/// the pickups, the sound listener, the camera rig and the in-match overlay. The match fills it in at run time.
+/// the pickups, the sound listener, the camera rig, the in-match overlay and the pause. The match fills it in at
+/// run time.
 /// </summary>
 public static class SampleScene
 {
@@ -36,15 +38,30 @@ public static class SampleScene
         new GameObject(AUDIO_LISTENER).AddComponent<AudioListener>();
         SampleSceneCameras.Build(level);
         GameMenuContent.Build();
+        new GameObject(MatchPause.NAME).AddComponent<MatchPause>();
     }
 
     private static void BuildEnvironment()
     {
+        BuildSun();
+        BuildWater();
+    }
+
+    /// <summary>The sun, shining from the default light direction; the demos stand under the same one.</summary>
+    internal static GameObject BuildSun()
+    {
         var sun = new GameObject(SUN);
         sun.AddComponent<Light>();
         sun.Transform.Rotation = MathUtil.LookRotation(RenderSettings.DefaultLightDirection, Vector3.UnitY);
+        return sun;
+    }
+
+    /// <summary>The sea round the arena at height 0; the demos float the same one.</summary>
+    internal static GameObject BuildWater()
+    {
         var water = new GameObject(WATER) { Layer = Layers.WATER };
         water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(400f, 40);
         water.AddComponent<MeshRenderer>().SharedMaterial = new Material(WATER, WaterColor) { Shading = Shading.Water, Transparent = true };
+        return water;
     }
 }

@@ -16,6 +16,7 @@ internal static class GameTexts
     public const string LOSE_TITLE = "Result.Lose.Title";
     public const string LOSE_SUBTITLE = "Result.Lose.Subtitle";
     public const string RESULT_MULTIPLY = "Result.Multiply";
+    public const string SAVE_REPLAY = "Result.SaveReplay";
     public const string BONUS_TITLE = "BonusResult.Title";
     public const string BONUS_COLLECTED = "BonusResult.Collected";
     public const string BONUS_MULTIPLY = "BonusResult.Multiply";
@@ -32,12 +33,28 @@ internal static class GameTexts
     public const string REWARDED_TEXT = "Rewarded.Text";
     public const string REWARDED_CANCEL = "Rewarded.Cancel";
     public const string SETTINGS_TITLE = "Settings.Title";
-    public const string SETTINGS_ABOUT = "Settings.About";
+    public const string SETTINGS_SOUND = "Settings.Sound";
+    public const string SETTINGS_MUSIC = "Settings.Music";
+    public const string SETTINGS_FULL_SCREEN = "Settings.FullScreen";
+    public const string SETTINGS_FRAME_CAP = "Settings.FrameCap";
+    public const string SETTINGS_VSYNC = "Settings.VSync";
+    public const string SETTINGS_QUALITY = "Settings.Quality";
+    public const string SETTINGS_LANGUAGE = "Settings.Language";
+    public const string SETTINGS_SHOW_FPS = "Settings.ShowFps";
     public const string SHOP_TITLE = "Shop.Title";
     public const string SHOP_TEXT = "Shop.Text";
     public const string RATE_US_TITLE = "RateUs.Title";
     public const string RATE_US_TEXT = "RateUs.Text";
     public const string RATE_US_LATER = "RateUs.Later";
+    public const string RATE_US_RATE = "RateUs.Rate";
+    public const string RATE_US_WARNING = "RateUs.Warning";
     public const string NO_INTERNET_TITLE = "NoInternet.Title";
     public const string NO_INTERNET_TEXT = "NoInternet.Text";
+    public const string PAUSE_TITLE = "Pause.Title";
+    public const string PAUSE_RESUME = "Pause.Resume";
+    public const string PAUSE_SETTINGS = "Pause.Settings";
+    public const string PAUSE_QUIT = "Pause.Quit";
+    public const string PAUSE_NOTE = "Pause.Note";
+    public const string PAUSED_TITLE = "Paused.Title";
+    public const string PAUSED_TEXT = "Paused.Text";
 }

@@ -30,8 +30,7 @@ internal static class MainMenuTemplate
 
         NameField(safe.Transform);
         Button play = WindowKit.Button(safe, MainMenuWindow.CONTINUE_BUTTON, GameTexts.PLAY, new Vector2(0.5f, 0f), new Vector2(360f, 104f), WindowStyle.Green, new Vector2(0f, 64f), 56f);
-        play.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.RectTransform.Stretch(88f, 8f, 20f, 8f);
-        WindowKit.Icon(play.Transform, "Icon", InterfaceIcons.Play(), new Vector2(54f, 54f), new Vector2(30f, 0f), new Vector2(0f, 0.5f));
+        WindowKit.LeadingIcon(play, InterfaceIcons.Play(), 54f, 30f, 88f, 20f);
         return root;
     }
 
@@ -83,6 +82,7 @@ internal static class MainMenuTemplate
         background.ShadowColor = WindowStyle.PanelShadow;
         InputField field = background.GameObject.AddComponent<InputField>();
         field.PressedScale = 1f;
+        field.CharacterLimit = MainMenuWindow.NAME_LENGTH_LIMIT;
         RectTransform textArea = UIFactory.CreateStretched(background.Transform, "TextArea");
         textArea.Stretch(28f, 4f, 70f, 4f);
         textArea.GameObject.AddComponent<RectMask>();

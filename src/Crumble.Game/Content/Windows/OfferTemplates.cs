@@ -17,8 +17,7 @@ internal static class OfferTemplates
         Picture(panel, BoosterType.Punch, GameTexts.TRY_BOOSTER_PUNCH, Color.FromHex("#FFE3D6"));
         Picture(panel, BoosterType.Jump, GameTexts.TRY_BOOSTER_JUMP, Color.FromHex("#DDEBFF"));
         Button get = WindowKit.Button(panel, TryBoosterWindow.REWARDED_BUTTON, GameTexts.TRY_BOOSTER_GET, new Vector2(0.5f, 0f), new Vector2(340f, 92f), WindowStyle.Green, new Vector2(0f, 118f), 40f);
-        get.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.RectTransform.Stretch(84f, 8f, 14f, 8f);
-        WindowKit.Icon(get.Transform, "Icon", InterfaceIcons.Video(), new Vector2(58f, 58f), new Vector2(18f, 0f), new Vector2(0f, 0.5f));
+        WindowKit.LeadingIcon(get, InterfaceIcons.Video(), 58f, 18f, 84f, 14f);
         WindowKit.Button(panel, TryBoosterWindow.CONTINUE_BUTTON, GameTexts.NO_THANKS, new Vector2(0.5f, 0f), new Vector2(220f, 64f), WindowStyle.Grey, new Vector2(0f, 30f), 28f);
         return root;
     }

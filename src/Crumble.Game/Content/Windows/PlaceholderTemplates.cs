@@ -7,36 +7,16 @@ using Crumble.Game.UI;
 
 namespace Crumble.Game.Content.Windows;
 
-/// <summary>Plain windows for the settings, the shop, the rating prompt and the no-network notice: a picture, a text and a way back.</summary>
+/// <summary>Plain windows for the shop and the no-network notice: a picture, a text and a way back.</summary>
 internal static class PlaceholderTemplates
 {
     private static readonly Vector2 _size = new(580f, 440f);
-
-    public static GameObject Settings()
-    {
-        Image panel = Plain<SettingsWindow>(GameTexts.SETTINGS_TITLE, InterfaceIcons.Gear(), WindowStyle.Blue, GameTexts.SETTINGS_ABOUT, out GameObject root);
-        WindowKit.Button(panel, BaseWindow.CLOSE_BUTTON, WindowTexts.OK, new Vector2(0.5f, 0f), new Vector2(240f, 80f), WindowStyle.Green, new Vector2(0f, 36f));
-        return root;
-    }
 
     public static GameObject Shop()
     {
         Image panel = Plain<ShopWindow>(GameTexts.SHOP_TITLE, InterfaceIcons.Shirt(), WindowStyle.Purple, GameTexts.SHOP_TEXT, out GameObject root);
         MainMenuTemplate.MoneyPanel(panel.Transform, MainMenuWindow.MONEY_PANEL, "Coins", new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         WindowKit.CloseButton(panel);
-        return root;
-    }
-
-    public static GameObject RateUs()
-    {
-        Image panel = WindowKit.Panel<RateUsWindow>(nameof(RateUsWindow), _size, out GameObject root);
-        WindowKit.TitleRibbon(panel, GameTexts.RATE_US_TITLE, 440f);
-        for (int i = 0; i < 5; i++)
-        {
-            WindowKit.Icon(panel.Transform, "StarPicture" + (i + 1), InterfaceIcons.Star(), new Vector2(74f, 74f), new Vector2((i - 2) * 86f, -70f), new Vector2(0.5f, 1f));
-        }
-        WindowKit.Text(panel, "Description", GameTexts.RATE_US_TEXT, WindowStyle.TEXT_SIZE, WindowStyle.Ink, 140f, 160f);
-        WindowKit.Button(panel, RateUsWindow.CUSTOM_CLOSE_BUTTON, GameTexts.RATE_US_LATER, new Vector2(0.5f, 0f), new Vector2(260f, 80f), WindowStyle.Grey, new Vector2(0f, 40f));
         return root;
     }
 
@@ -52,11 +32,7 @@ internal static class PlaceholderTemplates
     {
         Image panel = WindowKit.Panel<T>(typeof(T).Name, _size, out root);
         WindowKit.TitleRibbon(panel, titleKey, 420f);
-        Image back = UIFactory.CreateImage(panel.Transform, "Picture", new Vector2(0.5f, 1f), new Vector2(110f, 110f), disc, 55f, new Vector2(0f, -62f));
-        back.OutlineWidth = 4f;
-        back.OutlineColor = WindowStyle.PanelEdge;
-        back.RaycastTarget = false;
-        WindowKit.Icon(back.Transform, "Icon", icon, new Vector2(84f, 84f), Vector2.Zero);
+        WindowKit.PictureDisc(panel, icon, disc, 110f, 84f, 62f);
         WindowKit.Text(panel, "Description", textKey, WindowStyle.TEXT_SIZE - 2f, WindowStyle.Ink, 130f, 186f);
         return panel;
     }

@@ -13,6 +13,8 @@ namespace Crumble.Game.Content.Windows;
 /// </summary>
 internal static class ResultTemplates
 {
+    public const string SAVE_REPLAY_BUTTON = "SaveReplayButton";
+
     private static readonly Vector2 _column = new(600f, 760f);
     private static readonly Vector2 _bigButton = new(330f, 92f);
     private static readonly Vector2 _smallButton = new(200f, 70f);
@@ -26,6 +28,7 @@ internal static class ResultTemplates
         ProgressWidgetTemplate.Build(column.Transform, new Vector2(0.5f, 1f), 540f, new Vector2(0f, -124f));
         RatingListTemplate.Build(column.Transform, new Vector2(0.5f, 1f), 580f, new Vector2(0f, -222f));
         Offer(column.Transform, ResultWindow.NEXT_LEVEL_BUTTON, GameTexts.RESULT_MULTIPLY, ResultWindow.CONTINUE_BUTTON);
+        ReplayButton(safe.Transform);
         return root;
     }
 
@@ -49,7 +52,17 @@ internal static class ResultTemplates
 
         ProgressWidgetTemplate.Build(panel.Transform, new Vector2(0.5f, 1f), 520f, new Vector2(0f, -282f));
         Offer(panel.Transform, BonusResultWindow.CONTINUE_BUTTON, GameTexts.BONUS_MULTIPLY, BonusResultWindow.CONTINUE_BUTTON);
+        ReplayButton(panel.Transform.Parent!);
         return root;
+    }
+
+    // In the top-right corner, out of the way of the result: saves the last seconds of the match.
+    private static void ReplayButton(Transform safe)
+    {
+        Button button = WindowKit.Button(safe, SAVE_REPLAY_BUTTON, GameTexts.SAVE_REPLAY, new Vector2(1f, 1f), new Vector2(300f, 64f), WindowStyle.Blue, new Vector2(-20f, -20f), 26f);
+        button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.RectTransform.Stretch(58f, 6f, 12f, 6f);
+        WindowKit.Icon(button.Transform, "Icon", InterfaceIcons.Save(), new Vector2(42f, 42f), new Vector2(14f, 0f), new Vector2(0f, 0.5f));
+        button.GameObject.AddComponent<SaveReplayButton>();
     }
 
     private static void Outcome(Transform column, string name, string titleKey, string subtitleKey, Color titleColor, Color ink, Sprite? icon)
@@ -80,9 +93,7 @@ internal static class ResultTemplates
     {
         RectTransform offer = UIFactory.CreateRect(parent, ResultWindow.REWARDED_PANEL, new Vector2(0.5f, 0f), new Vector2(580f, 100f), new Vector2(0f, 10f));
         Button rewarded = WindowKit.Button(offer, ResultWindow.REWARDED_BUTTON, multiplyKey, new Vector2(0f, 0.5f), _bigButton, WindowStyle.Green, new Vector2(10f, 0f), 34f);
-        Label caption = rewarded.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
-        caption.RectTransform.Stretch(84f, 8f, 12f, 8f);
-        WindowKit.Icon(rewarded.Transform, "Icon", InterfaceIcons.Video(), new Vector2(58f, 58f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
+        WindowKit.LeadingIcon(rewarded, InterfaceIcons.Video(), 58f, 16f, 84f, 12f);
         Button skip = WindowKit.Button(offer, skipName, GameTexts.NO_THANKS, new Vector2(1f, 0.5f), _smallButton, WindowStyle.Grey, new Vector2(-10f, 0f), 28f);
         skip.PressedScale = 0.95f;
 

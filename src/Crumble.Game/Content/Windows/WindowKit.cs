@@ -81,6 +81,46 @@ internal static class WindowKit
         return button;
     }
 
+    /// <summary>A flat text button for a link: light blue face, blue caption.</summary>
+    public static Button LinkButton(Image panel, string name, string key, Vector2 size, Vector2 offset, float fontSize)
+    {
+        Button link = Button(panel, name, key, new Vector2(0.5f, 0f), size, Color.FromHex("#E4EEFF"), offset, fontSize);
+        var background = (Image)link.TargetGraphic!;
+        background.OutlineColor = Color.FromHex("#B8CFFF");
+        background.ShadowColor = Color.FromHex("#B8CFFF");
+        background.ShadowOffset = new Vector2(0f, -4f);
+        Label caption = link.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        caption.Color = WindowStyle.Blue;
+        caption.OutlineWidth = 0f;
+        caption.ShadowOffset = Vector2.Zero;
+        return link;
+    }
+
+    /// <summary>
+    /// A slider on a rounded track: a fill of <paramref name="fill"/> up to the value and a round white handle with a
+    /// rim of <paramref name="rim"/>, <paramref name="handle"/> across.
+    /// </summary>
+    public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color track, Color fill, Color rim, float handle)
+    {
+        Image background = UIFactory.CreateImage(parent, name, anchor, size, track, size.Y / 2f, offset);
+        Slider slider = background.GameObject.AddComponent<Slider>();
+        slider.PressedScale = 1f;
+        RectTransform fillArea = UIFactory.CreateStretched(background.Transform, "Fill Area");
+        Image filled = UIFactory.CreateImage(fillArea.Transform, "Fill", Vector2.Zero, Vector2.Zero, fill, size.Y / 2f);
+        filled.RectTransform.Stretch();
+        filled.RaycastTarget = false;
+        RectTransform handleArea = UIFactory.CreateStretched(background.Transform, "Handle Slide Area");
+        handleArea.Stretch(handle * 0.37f, 0f, handle * 0.37f, 0f);
+        Image knob = UIFactory.CreateImage(handleArea.Transform, "Handle", new Vector2(0.5f, 0.5f), new Vector2(handle, handle), Color.White, handle / 2f);
+        knob.OutlineWidth = handle * 0.1f;
+        knob.OutlineColor = rim;
+        knob.ShadowOffset = new Vector2(0f, -4f);
+        knob.RaycastTarget = false;
+        slider.FillRect = filled.RectTransform;
+        slider.HandleRect = knob.RectTransform;
+        return slider;
+    }
+
     /// <summary>The round red button with a cross on the panel's top-right corner.</summary>
     public static Button CloseButton(Image panel, string name = BaseWindow.CLOSE_BUTTON)
     {
@@ -88,6 +128,28 @@ internal static class WindowKit
         ((Image)close.TargetGraphic!).CornerRadius = 35f;
         Icon(close.Transform, "Icon", WindowIcons.Cross(), new Vector2(40f, 40f), Vector2.Zero);
         return close;
+    }
+
+    /// <summary>A round disc of <paramref name="color"/> under the title with a picture on it, <paramref name="top"/> canvas units below the panel's top edge.</summary>
+    public static Image PictureDisc(Image panel, Sprite picture, Color color, float size, float pictureSize, float top)
+    {
+        Image disc = UIFactory.CreateImage(panel.Transform, "Picture", new Vector2(0.5f, 1f), new Vector2(size, size), color, size / 2f, new Vector2(0f, -top));
+        disc.OutlineWidth = 4f;
+        disc.OutlineColor = WindowStyle.PanelEdge;
+        disc.RaycastTarget = false;
+        Icon(disc.Transform, "Icon", picture, new Vector2(pictureSize, pictureSize), Vector2.Zero);
+        return disc;
+    }
+
+    /// <summary>
+    /// Puts a white picture of <paramref name="size"/> at the button's left edge, <paramref name="inset"/> in, and
+    /// keeps the caption between <paramref name="captionLeft"/> and <paramref name="captionRight"/> from the edges.
+    /// </summary>
+    public static Button LeadingIcon(Button button, Sprite icon, float size, float inset, float captionLeft, float captionRight)
+    {
+        button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.RectTransform.Stretch(captionLeft, 8f, captionRight, 8f);
+        Icon(button.Transform, "Icon", icon, new Vector2(size, size), new Vector2(inset, 0f), new Vector2(0f, 0.5f));
+        return button;
     }
 
     /// <summary>A picture that lets touches through to what lies below.</summary>

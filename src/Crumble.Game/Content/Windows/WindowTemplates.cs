@@ -1,12 +1,16 @@
 using System.Numerics;
 using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Engine.Localization;
 using Crumble.Engine.UI;
 using Crumble.Game.UI;
 
 namespace Crumble.Game.Content.Windows;
 
-/// <summary>Every window's template at "Prefabs/Windows/" followed by the class name, and the shield.</summary>
+/// <summary>
+/// Every window's template at "Prefabs/Windows/" followed by the class name, the shield, and the focus ring the
+/// windows' controls wear in the game's colours.
+/// </summary>
 public static class WindowTemplates
 {
     private static readonly Vector2 _buttonSize = new(250f, 86f);
@@ -27,10 +31,15 @@ public static class WindowTemplates
         Register<TutorialWindow>(MatchNoticeTemplates.Tutorial);
         Register<TryBoosterWindow>(OfferTemplates.TryBooster);
         Register<RewardedWindow>(OfferTemplates.Rewarded);
-        Register<SettingsWindow>(PlaceholderTemplates.Settings);
+        Register<SettingsWindow>(SettingsTemplate.Build);
         Register<ShopWindow>(PlaceholderTemplates.Shop);
-        Register<RateUsWindow>(PlaceholderTemplates.RateUs);
+        Register<RateUsWindow>(RateUsTemplate.Build);
         Register<NoInternetWindow>(PlaceholderTemplates.NoInternet);
+        Register<ReplaySavedWindow>(ReplaySaved);
+        Register<PauseWindow>(PauseTemplates.Pause);
+        Register<PausedNoticeWindow>(PauseTemplates.Notice);
+        FocusRing.Color = WindowStyle.Gold;
+        FocusRing.EdgeColor = WindowStyle.OrangeInk;
     }
 
     private static void Register<T>(Func<GameObject> builder) => Resources.RegisterTemplate(BaseWindow.TEMPLATES_PATH + typeof(T).Name, builder);
@@ -78,6 +87,19 @@ public static class WindowTemplates
         WindowKit.Text(panel, BaseInfoWindow.DESCRIPTION, null, WindowStyle.TEXT_SIZE, WindowStyle.Ink, 150f, 70f);
         WindowKit.Button(panel, BaseInfoWindow.NO_BUTTON, WindowTexts.NO, new Vector2(0.5f, 0f), _buttonSize, WindowStyle.Red, new Vector2(-145f, 40f));
         WindowKit.Button(panel, BaseInfoWindow.YES_BUTTON, WindowTexts.YES, new Vector2(0.5f, 0f), _buttonSize, WindowStyle.Green, new Vector2(145f, 40f));
+        WindowKit.CloseButton(panel);
+        return root;
+    }
+
+    // The saved replay's file name, localised with its parameter, and a way to the folder.
+    private static GameObject ReplaySaved()
+    {
+        Image panel = WindowKit.Panel<ReplaySavedWindow>(nameof(ReplaySavedWindow), new Vector2(640f, 440f), out GameObject root);
+        WindowKit.TitleRibbon(panel, WindowTexts.REPLAY_SAVED_TITLE, 420f);
+        Label description = WindowKit.Text(panel, BaseInfoWindow.DESCRIPTION, null, WindowStyle.TEXT_SIZE, WindowStyle.Ink, 150f, 80f);
+        description.GameObject.AddComponent<LocalizationParams>();
+        WindowKit.Localize(description, WindowTexts.REPLAY_SAVED_DESCRIPTION);
+        WindowKit.Button(panel, BaseInfoWindow.YES_BUTTON, WindowTexts.REPLAY_OPEN_FOLDER, new Vector2(0.5f, 0f), new Vector2(320f, 86f), WindowStyle.Blue, new Vector2(0f, 40f));
         WindowKit.CloseButton(panel);
         return root;
     }

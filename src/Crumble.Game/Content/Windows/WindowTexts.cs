@@ -17,4 +17,7 @@ internal static class WindowTexts
     public const string GDPR_TERMS_OF_SERVICE = "PeltoCore.GDPR.TermsOfService";
     public const string GDPR_ACCEPT = "PeltoCore.GDPR.Accept";
     public const string GDPR_EXIT = "PeltoCore.GDPR.Exit";
+    public const string REPLAY_SAVED_TITLE = "Replay.Saved.Title";
+    public const string REPLAY_SAVED_DESCRIPTION = "Replay.Saved.Description";
+    public const string REPLAY_OPEN_FOLDER = "Replay.Saved.OpenFolder";
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Tweening;
 using Crumble.Engine.UI;
+using Crumble.Game.Content.Windows;
 
 namespace Crumble.Game.Demos.Ui;
 
@@ -98,25 +99,7 @@ public sealed partial class UiDemo
     }
 
     private static Slider BuildSlider(Transform panel, Vector2 topLeft)
-    {
-        Image track = UIFactory.CreateImage(panel, "Slider", new Vector2(0f, 1f), new Vector2(400f, 30f), Color.FromHex("#E2D6C0"), 15f, topLeft);
-        Slider slider = track.GameObject.AddComponent<Slider>();
-        slider.PressedScale = 1f;
-        RectTransform fillArea = UIFactory.CreateStretched(track.Transform, "Fill Area");
-        Image fill = UIFactory.CreateImage(fillArea.Transform, "Fill", Vector2.Zero, Vector2.Zero, ORANGE, 15f);
-        fill.RectTransform.Stretch();
-        fill.RaycastTarget = false;
-        RectTransform handleArea = UIFactory.CreateStretched(track.Transform, "Handle Slide Area");
-        handleArea.Stretch(20f, 0f, 20f, 0f);
-        Image handle = UIFactory.CreateImage(handleArea.Transform, "Handle", new Vector2(0.5f, 0.5f), new Vector2(54f, 54f), Color.White, 27f);
-        handle.OutlineWidth = 5f;
-        handle.OutlineColor = ORANGE;
-        handle.ShadowOffset = new Vector2(0f, -4f);
-        handle.RaycastTarget = false;
-        slider.FillRect = fill.RectTransform;
-        slider.HandleRect = handle.RectTransform;
-        return slider;
-    }
+        => WindowKit.Slider(panel, "Slider", new Vector2(0f, 1f), new Vector2(400f, 30f), topLeft, Color.FromHex("#E2D6C0"), ORANGE, ORANGE, 54f);
 
     private static void BuildNameField(Transform panel, Vector2 topLeft)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Tweening;
 using Crumble.Engine.UI;
+using Crumble.Game.Content.Windows;
 
 namespace Crumble.Game.Demos.Ui;
 
@@ -10,12 +11,12 @@ public sealed partial class UiDemo : IDemo
 {
     internal static readonly Vector2 REFERENCE = new(1280f, 720f);
     internal static readonly Vector2 COLUMN = new(600f, 560f);
-    internal static readonly Color INK = Color.FromHex("#2B2D42");
-    internal static readonly Color GREEN = Color.FromHex("#3DC45A");
+    internal static readonly Color INK = WindowStyle.Ink;
+    internal static readonly Color GREEN = WindowStyle.Green;
     internal static readonly Color ORANGE = Color.FromHex("#FF8A1F");
-    internal static readonly Color BLUE = Color.FromHex("#3C8DFF");
-    internal static readonly Color RED = Color.FromHex("#F0483E");
-    internal static readonly Color PANEL = Color.FromHex("#FFF8EC");
+    internal static readonly Color BLUE = WindowStyle.Blue;
+    internal static readonly Color RED = WindowStyle.Red;
+    internal static readonly Color PANEL = WindowStyle.Panel;
 
     public string Name => "ui";
 

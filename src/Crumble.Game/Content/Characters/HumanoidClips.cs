@@ -1,10 +1,13 @@
+using Crumble.Engine.Animation;
+using Crumble.Game.Characters;
 using static Crumble.Engine.Animation.HumanBodyBones;
 
-namespace Crumble.Engine.Animation;
+namespace Crumble.Game.Content.Characters;
 
 /// <summary>
-/// The procedural clips of the humanoid rig. Angles are in degrees: a positive x turn swings a limb back, a
-/// negative one forward; a z turn lifts an arm out to its side (negative for the left arm, positive for the right).
+/// The characters' procedural clips on the engine's humanoid rig. Angles are in degrees: a positive x turn swings a
+/// limb back, a negative one forward; a z turn lifts an arm out to its side (negative for the left arm, positive for
+/// the right).
 /// </summary>
 public static class HumanoidClips
 {
@@ -73,8 +76,8 @@ public static class HumanoidClips
         pose.Set(Head, -8f);
     });
 
-    /// <summary>A right jab; <paramref name="hitEvent"/> fires at <see cref="PUNCH_HIT_TIME"/>, when the fist is out.</summary>
-    public static AnimationClip Punch(string hitEvent = "Punch")
+    /// <summary>A right jab; its "Punch" event (<see cref="PunchAnimationEventProxy"/>) fires at <see cref="PUNCH_HIT_TIME"/>, when the fist is out.</summary>
+    public static AnimationClip Punch()
     {
         var clip = new AnimationClip("Punch", 0.5f, false, static (pose, t) =>
         {
@@ -93,7 +96,7 @@ public static class HumanoidClips
             pose.Set(LeftLowerLeg, 15f * strike);
             pose.HipsOffset = new(0f, -0.03f * strike, 0.05f * strike);
         });
-        return clip.AddEvent(PUNCH_HIT_TIME, hitEvent);
+        return clip.AddEvent(PUNCH_HIT_TIME, nameof(PunchAnimationEventProxy.Punch));
     }
 
     /// <summary>The winner's dance: swaying hips, bouncing knees, arms waving overhead.</summary>

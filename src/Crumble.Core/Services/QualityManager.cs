@@ -1,0 +1,89 @@
+using System.Collections;
+using Crumble.Engine;
+using Crumble.Engine.Rendering;
+
+namespace Crumble.Core.Services;
+
+/// <summary>
+/// Measures the frame rate in windows of game time and steps the graphics quality down when the game runs slowly
+/// or up when it has room, until the rate settles or the level starts to flip back and forth; then it removes itself.
+/// </summary>
+public class QualityManager : Behaviour
+{
+    public float SecondsToWaitBetweenCalculations = 10f;
+    public int IterationsWithoutChangesToStop = 6;
+    public float LowerFpsThreshold = 30f;
+    public float UpperFpsThreshold = 55f;
+
+    private int _framesCount;
+    private float _currentAverageFps;
+    private int _stability;
+    private bool _lastMovementWasDown;
+    private int _flickering;
+
+    protected override void Start() => StartCoroutine(Adapt());
+
+    // Real frame time: under slow motion or a pause the game clock's frame time says nothing of the drawing speed.
+    protected override void Update()
+    {
+        float frameTime = Time.UnscaledDeltaTime;
+        if (frameTime <= 0f)
+        {
+            return;
+        }
+        int n = _framesCount;
+        _currentAverageFps += (1f / frameTime - _currentAverageFps) / (n + 1);
+        _framesCount = n + 1;
+    }
+
+    private IEnumerator Adapt()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(SecondsToWaitBetweenCalculations);
+            float average = _currentAverageFps;
+            if (average < LowerFpsThreshold)
+            {
+                QualitySettings.DecreaseLevel();
+                _stability--;
+                if (!_lastMovementWasDown)
+                {
+                    _flickering++;
+                }
+                _lastMovementWasDown = true;
+                if (_flickering >= 2)
+                {
+                    Stop("the level flips back and forth");
+                    yield break;
+                }
+            }
+            else if (average > UpperFpsThreshold)
+            {
+                QualitySettings.IncreaseLevel();
+                _stability--;
+                if (_lastMovementWasDown)
+                {
+                    _flickering++;
+                }
+                _lastMovementWasDown = false;
+            }
+            else
+            {
+                _stability++;
+            }
+            if (_stability > IterationsWithoutChangesToStop)
+            {
+                Stop("the frame rate is steady");
+                yield break;
+            }
+            _framesCount = 0;
+            _currentAverageFps = 0f;
+        }
+    }
+
+    private void Stop(string reason)
+    {
+        Log.Info($"QualityManager: keeping quality {QualitySettings.Current.Name}: {reason}");
+        Destroy(this);
+    }
+}

@@ -1,0 +1,52 @@
+namespace Crumble.Engine.Rendering;
+
+/// <summary>
+/// Copies what the main camera shows — the world with its name labels, without the interface over it — scaled down
+/// into a buffer of RGBA bytes, top row first. A request made during a frame takes that frame's picture; the buffer is
+/// filled, and the callback runs on the main thread, once the graphics card has copied it, usually a frame or two
+/// later. Headless there is no picture: the buffer is filled with the camera's background colour at once, so that
+/// whatever records frames still runs the same way.
+/// </summary>
+public static class CameraCapture
+{
+    private static readonly List<Request> _pending = new();
+
+    static CameraCapture() => Runtime.AddResetHook(_pending.Clear);
+
+    /// <summary>
+    /// Asks for this frame's picture at <paramref name="width"/> × <paramref name="height"/> in
+    /// <paramref name="pixels"/> (4 bytes a pixel); <paramref name="done"/> learns whether the buffer was filled.
+    /// </summary>
+    public static void Capture(int width, int height, byte[] pixels, Action<bool> done)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length < width * height * 4)
+        {
+            throw new ArgumentException($"A {width}x{height} capture needs {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
+        }
+        if (Runtime.IsHeadless)
+        {
+            FillWithBackground(width, height, pixels);
+            done(true);
+            return;
+        }
+        Runtime.GetOrAddSystem<CameraCaptureSystem>();
+        _pending.Add(new Request(width, height, pixels, done));
+    }
+
+    internal static List<Request> Pending => _pending;
+
+    private static void FillWithBackground(int width, int height, byte[] pixels)
+    {
+        Color background = Camera.Main?.BackgroundColor ?? RenderSettings.SkyHorizonColor;
+        (byte r, byte g, byte b, _) = background.ToBytes();
+        for (int i = 0; i < width * height * 4; i += 4)
+        {
+            pixels[i] = r;
+            pixels[i + 1] = g;
+            pixels[i + 2] = b;
+            pixels[i + 3] = 255;
+        }
+    }
+
+    internal readonly record struct Request(int Width, int Height, byte[] Pixels, Action<bool> Done);
+}

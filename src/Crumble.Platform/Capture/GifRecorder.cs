@@ -1,0 +1,224 @@
+using System.Collections.Concurrent;
+using Crumble.Engine;
+using Crumble.Engine.Rendering;
+using SixLabors.ImageSharp.PixelFormats;
+
+namespace Crumble.Platform.Capture;
+
+/// <summary>
+/// Records what the main camera shows into a ring buffer of the last seconds and saves the buffer as an animated GIF.
+/// Frames are taken at the set rate of real time, at most one a frame; encoding and writing run on a worker thread
+/// at the lowest priority, one save after another, so the frame loop only hands the frames over. The outcome of a save
+/// comes back on the main thread, in a frame after it is done, through <see cref="OnFileSaved"/> or
+/// <see cref="OnFileSaveFailed"/>.
+/// </summary>
+public sealed class GifRecorder : Behaviour
+{
+    /// <summary>The folder under the data folder the GIFs are saved in.</summary>
+    public const string CAPTURES_FOLDER = "captures";
+
+    private readonly ConcurrentQueue<Action> _outcomes = new();
+    private BlockingCollection<SaveJob>? _jobs;
+    private GifFrame?[] _ring = [];
+    private int _oldest;
+    private int _count;
+    private byte[]? _spare;
+    private double _nextFrameAt;
+    private bool _waitingForFrame;
+    private int _saves;
+    private Rgba32 _tint = new(255, 255, 255, 255);
+
+    /// <summary>What the recorder is doing.</summary>
+    public GifRecorderState State { get; private set; }
+
+    /// <summary>How it records; set by <see cref="Setup"/>.</summary>
+    public GifSettings? Settings { get; private set; }
+
+    /// <summary>The folder GIFs are saved in: <see cref="CAPTURES_FOLDER"/> in the data folder unless set.</summary>
+    public string SaveFolder { get; set; } = "";
+
+    /// <summary>Raised on the main thread when save number <c>id</c> is written to the file at <c>path</c>.</summary>
+    public event Action<int, string>? OnFileSaved;
+
+    /// <summary>Raised on the main thread when save number <c>id</c> could not be written into <c>folder</c>, with the reason.</summary>
+    public event Action<int, string, string>? OnFileSaveFailed;
+
+    /// <summary>The frames in the buffer, oldest first.</summary>
+    public IReadOnlyList<GifFrame> Frames
+    {
+        get
+        {
+            var frames = new List<GifFrame>(_count);
+            for (int i = 0; i < _count; i++)
+            {
+                frames.Add(_ring[(_oldest + i) % _ring.Length]!);
+            }
+            return frames;
+        }
+    }
+
+    /// <summary>
+    /// Sets the recorder up, empties its buffer and leaves it idle. With <see cref="GifSettings.AutoAspect"/> the
+    /// height follows the screen's aspect; <paramref name="tint"/> multiplies every frame's colours (white: none).
+    /// </summary>
+    public void Setup(GifSettings settings, Color tint)
+    {
+        int height = settings.AutoAspect ? Math.Max(1, (int)MathF.Round(settings.Width * Screen.Height / (float)Screen.Width)) : settings.Height;
+        Settings = settings with { Height = height };
+        (byte r, byte g, byte b, byte a) = tint.ToBytes();
+        _tint = new Rgba32(r, g, b, a);
+        _ring = new GifFrame?[Settings.Capacity];
+        _oldest = 0;
+        _count = 0;
+        _spare = null;
+        State = GifRecorderState.Idle;
+    }
+
+    /// <summary>Starts or resumes taking frames.</summary>
+    public void Record()
+    {
+        if (Settings is null)
+        {
+            Log.Warning("GifRecorder: Record before Setup; nothing is recorded.");
+            return;
+        }
+        Jobs();
+        State = GifRecorderState.Recording;
+        _nextFrameAt = Time.RealtimeAsDouble;
+    }
+
+    /// <summary>Stops taking frames; the buffer keeps what it holds.</summary>
+    public void Pause()
+    {
+        if (State == GifRecorderState.Recording)
+        {
+            State = GifRecorderState.Paused;
+        }
+    }
+
+    /// <summary>
+    /// Hands the buffered frames to the worker to be written as a GIF and answers the save's number; recording goes on
+    /// into an emptied buffer. A save with no frames fails at once (reported in a later frame).
+    /// </summary>
+    public int Save()
+    {
+        int id = ++_saves;
+        string folder = SaveFolder.Length > 0 ? SaveFolder
+            : Application.PersistentDataPath.Length > 0 ? Path.Combine(Application.PersistentDataPath, CAPTURES_FOLDER) : "";
+        IReadOnlyList<GifFrame> frames = Frames;
+        if (frames.Count == 0 || Settings is null || folder.Length == 0)
+        {
+            string reason = folder.Length == 0 ? "there is no data folder" : "nothing has been recorded yet";
+            _outcomes.Enqueue(() => OnFileSaveFailed?.Invoke(id, folder, reason));
+            return id;
+        }
+        // The worker owns these frames now; new ones go into new buffers.
+        _ring = new GifFrame?[_ring.Length];
+        _oldest = 0;
+        _count = 0;
+        Jobs().Add(new SaveJob(id, frames, Settings, _tint, folder, Clock.UtcNow));
+        return id;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        while (_outcomes.TryDequeue(out Action? outcome))
+        {
+            outcome();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (State != GifRecorderState.Recording || Settings is not { } settings || _waitingForFrame || Time.RealtimeAsDouble < _nextFrameAt)
+        {
+            return;
+        }
+        double interval = 1.0 / Math.Max(1, settings.FramesPerSecond);
+        _nextFrameAt = Math.Max(_nextFrameAt + interval, Time.RealtimeAsDouble - interval);
+        byte[] pixels = TakeBuffer(settings);
+        double time = Time.RealtimeAsDouble;
+        _waitingForFrame = true;
+        CameraCapture.Capture(settings.Width, settings.Height, pixels, captured =>
+        {
+            _waitingForFrame = false;
+            if (captured)
+            {
+                Add(new GifFrame(settings.Width, settings.Height, pixels, time));
+            }
+            else
+            {
+                _spare = pixels;
+            }
+        });
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => _jobs?.CompleteAdding();
+
+    // The oldest frame's pixels are reused once the buffer is full, so a long recording allocates nothing.
+    private byte[] TakeBuffer(GifSettings settings)
+    {
+        int size = settings.Width * settings.Height * 4;
+        byte[]? buffer = null;
+        if (_spare is { } spare && spare.Length == size)
+        {
+            buffer = spare;
+        }
+        else if (_count == _ring.Length && _ring[_oldest] is { } oldest && oldest.Pixels.Length == size)
+        {
+            buffer = oldest.Pixels;
+            _ring[_oldest] = null;
+            _oldest = (_oldest + 1) % _ring.Length;
+            _count--;
+        }
+        _spare = null;
+        return buffer ?? GC.AllocateUninitializedArray<byte>(size);
+    }
+
+    private void Add(GifFrame frame)
+    {
+        if (_count == _ring.Length)
+        {
+            _oldest = (_oldest + 1) % _ring.Length;
+            _count--;
+        }
+        _ring[(_oldest + _count) % _ring.Length] = frame;
+        _count++;
+    }
+
+    private BlockingCollection<SaveJob> Jobs()
+    {
+        if (_jobs is null)
+        {
+            _jobs = new BlockingCollection<SaveJob>();
+            BlockingCollection<SaveJob> jobs = _jobs;
+            var worker = new Thread(() => Work(jobs)) { IsBackground = true, Name = "GIF encoder" };
+            worker.Start();
+        }
+        return _jobs;
+    }
+
+    private void Work(BlockingCollection<SaveJob> jobs)
+    {
+        BackgroundPriority.Lower();
+        foreach (SaveJob job in jobs.GetConsumingEnumerable())
+        {
+            try
+            {
+                string path = GifFile.Write(job);
+                _outcomes.Enqueue(() => OnFileSaved?.Invoke(job.Id, path));
+            }
+            // Whatever goes wrong, the save fails and the game plays on; an exception left here would end the process.
+            catch (Exception exception)
+            {
+                _outcomes.Enqueue(() => OnFileSaveFailed?.Invoke(job.Id, job.Folder, exception.Message));
+            }
+        }
+    }
+}
+
+/// <summary>One save handed to the worker: its number, its frames, how to encode them, where and when.</summary>
+internal sealed record SaveJob(int Id, IReadOnlyList<GifFrame> Frames, GifSettings Settings, Rgba32 Tint, string Folder, DateTimeOffset Time);
