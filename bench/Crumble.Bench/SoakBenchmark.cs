@@ -2,19 +2,25 @@ using System.Diagnostics;
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Engine;
+using Crumble.Engine.Physics;
+using Crumble.Game.Arena;
+using Crumble.Game.Characters;
 using Crumble.Game.Match;
+using Crumble.Game.UI;
+using Crumble.Platform.Ads;
 
 namespace Crumble.Bench;
 
 /// <summary>
 /// N whole attempts of the real loop in one process, headless with autoplay (--matches N, default 1,000): the managed
-/// heap after a full collection at the end of every attempt, printed as the least and the most of every 10, and the
-/// process's resident memory. The heap at an attempt's end holds the scene of that attempt, which differs in size
-/// from level to level, so what must not grow is the least of every 10: once the first 20 attempts have filled the
-/// pools and caches, neither it nor the resident memory may grow by 10 % or more up to the last attempt.
+/// heap after a full collection in the main menu that follows every attempt, printed as the least and the most of
+/// every 10, and the process's resident memory. The menu still holds a level and an area's scenery, which differ in
+/// size, so what must not grow is the least of every 10: once the first 20 attempts have filled the pools and
+/// caches, neither it nor the resident memory may grow by 10 % or more up to the last attempt.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
+    /// <summary>The seed unless --seed gives another; runs on many seeds look for rare faults.</summary>
     private const int SEED = 11;
     private const int DEFAULT_MATCHES = 1000;
     private const int EVERY = 10;
@@ -27,14 +33,15 @@ public sealed class SoakBenchmark : IBenchmark
 
     public string Description => "N autoplayed attempts in one process (--matches N, default 1,000): memory every 10, growth after the 20th under 10 %";
 
-    public IReadOnlyList<string> Options => ["--matches"];
+    public IReadOnlyList<string> Options => ["--matches", "--seed"];
 
     public bool Run(TextWriter output) => Run(output, BenchOptions.None);
 
     public bool Run(TextWriter output, BenchOptions options)
     {
         int matches = options.Count("--matches", DEFAULT_MATCHES);
-        using var run = new LoopRun(SEED);
+        int seed = options.Count("--seed", SEED);
+        using var run = new LoopRun(seed);
         var clock = Stopwatch.StartNew();
         Window? settled = null;
         double worstFloor = 0;
@@ -44,9 +51,14 @@ public sealed class SoakBenchmark : IBenchmark
         output.WriteLine("attempts   wall s   managed MB, least / most of the last 10   resident MB   gen2 GCs");
         for (int target = 1; target <= matches; target++)
         {
-            if (!run.PlayUntilAttempts(target, ATTEMPT_TIMEOUT))
+            if (!run.PlayUntilAttempts(target, ATTEMPT_TIMEOUT) || !PlayUntilNextMenu(run))
             {
                 output.WriteLine($"the game got stuck before attempt {target}: {Describe(run)}");
+                output.WriteLine("the log's last lines:");
+                foreach (string line in Log.Recent.Skip(Math.Max(0, Log.Recent.Count - 20)))
+                {
+                    output.WriteLine("  " + line);
+                }
                 return false;
             }
             window.Add(Sample.Take());
@@ -79,7 +91,21 @@ public sealed class SoakBenchmark : IBenchmark
         return worstFloor < GROWTH_GOAL && worstResident < GROWTH_GOAL && Runtime.CallbackExceptionCount == 0;
     }
 
-    /// <summary>Where the game stands: which windows are open and who is still in the match.</summary>
+    /// <summary>
+    /// Plays on from an attempt's end to the main menu of the next attempt's fresh scene. That is where every attempt
+    /// is measured: at the end the heap still holds the match as it went (the bots still playing behind the result,
+    /// effects in flight), which differs from attempt to attempt; in the next menu it holds the same kind of things
+    /// every time (the pooled cells, the level being built, the area's scenery and the player's character).
+    /// </summary>
+    private static bool PlayUntilNextMenu(LoopRun run)
+    {
+        Scene ended = Runtime.World.Scenes.Active;
+        return run.Host.RunUntil(
+            () => Runtime.World.Scenes.Active != ended && GameManager.instance!.GetManager<UiManager>().HasWindow(typeof(MainMenuWindow)),
+            ATTEMPT_TIMEOUT);
+    }
+
+    /// <summary>Where the game stands: the windows open, the floors, and where everybody still in the match stands and how.</summary>
     private static string Describe(LoopRun run)
     {
         if (GameManager.instance is not { } registry || !registry.HasManager<SampleSceneManager>())
@@ -88,8 +114,31 @@ public sealed class SoakBenchmark : IBenchmark
         }
         SampleSceneManager match = run.Match;
         string windows = registry.HasManager<UiManager>() ? string.Join(", ", registry.GetManager<UiManager>().Windows.Select(w => w.GetType().Name)) : "none";
-        string user = match.UserCharacter is { } player ? $"the player at {player.Transform.Position}" : "the player out";
-        return $"attempt {run.God.AttemptsCount}, windows [{windows}], match started {match.Started}, {match.Bots.Count} bots in, {user}";
+        string ad = MediationService.Showing is { } shown ? $"an ad on screen ({shown.Format})" : "no ad on screen";
+        string level = match.Level is { } built
+            ? $"level {built.LevelConfig?.Ident}, built {built.IsGenerated}, floors (alive / crumbling / destroyable): "
+                + string.Join(", ", built.Grids.Select(g => $"{g.AliveCellCount} / {CellsOf(g).Count(c => c.IsDestroying)} / {CellsOf(g).Count(c => c.Destroyable)}"))
+            : "no level";
+        var who = new List<string>();
+        if (match.UserCharacter is { } player)
+        {
+            who.Add("the player " + DescribeCharacter(player));
+        }
+        who.AddRange(match.Bots.Select(bot => "a bot " + DescribeCharacter(bot)));
+        return $"attempt {run.God.AttemptsCount}, windows [{windows}], {ad}, match started {match.Started}, {level}; {match.Bots.Count} bots in; "
+            + (who.Count > 0 ? string.Join("; ", who) : "nobody left");
+    }
+
+    private static IEnumerable<Cell> CellsOf(Grid grid)
+        => grid.Cells.Where(EngineObject.IsAlive).Select(c => c.GetComponent<Cell>()).OfType<Cell>();
+
+    private static string DescribeCharacter(GameObject character)
+    {
+        Character body = character.GetComponent<Character>()!;
+        Rigidbody? rigidbody = character.GetComponent<Rigidbody>();
+        string brain = character.GetComponent<BotController>() is { } bot ? $"brain {bot.Difficult} {(bot.Enabled ? "on" : "off")} heading for {bot.NextTarget}" : "no brain";
+        return $"at {character.Transform.Position}, velocity {rigidbody?.Velocity}, grounded {body.IsGrounded()}, moveable {body.Moveable}, "
+            + $"jetpack {body.JumpBoost}, gloves {body.PunchBoost}, {brain}";
     }
 
     private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);

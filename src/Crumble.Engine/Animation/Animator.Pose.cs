@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Crumble.Engine.Animation;
@@ -43,10 +44,13 @@ public sealed partial class Animator
         float length = clip.Length;
         int firstCycle = clip.Loop ? (int)MathF.Floor(Math.Max(from, 0f) / length) : 0;
         int lastCycle = clip.Loop ? (int)MathF.Floor(to / length) : 0;
+        // By index: a foreach over the read-only list would box its enumerator in every frame of a clip with events.
+        IReadOnlyList<AnimationEvent> events = clip.Events;
         for (int cycle = firstCycle; cycle <= lastCycle; cycle++)
         {
-            foreach (AnimationEvent e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                AnimationEvent e = events[i];
                 float at = e.Time + cycle * length;
                 if (at > from && at <= to)
                 {
@@ -66,25 +70,46 @@ public sealed partial class Animator
         {
             return;
         }
-        foreach (Component component in GameObject.Components.ToArray())
+        // A receiver may add or remove components, so they are read from a copy; a rented one, as events fire while
+        // a match runs.
+        IReadOnlyList<Component> components = GameObject.Components;
+        int count = components.Count;
+        Component[] copy = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (component is not Behaviour behaviour || !behaviour.IsActiveAndEnabled)
+            for (int i = 0; i < count; i++)
             {
-                continue;
+                copy[i] = components[i];
             }
-            MethodInfo? method = Receiver(behaviour.GetType(), functionName);
-            if (method is null)
+            for (int i = 0; i < count; i++)
             {
-                continue;
+                if (copy[i] is Behaviour behaviour && behaviour.IsActiveAndEnabled)
+                {
+                    Call(behaviour, functionName);
+                }
             }
-            try
-            {
-                method.Invoke(behaviour, null);
-            }
-            catch (TargetInvocationException exception)
-            {
-                Runtime.ReportCallbackException(exception.InnerException ?? exception);
-            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Component>.Shared.Return(copy);
+        }
+    }
+
+    private static void Call(Behaviour behaviour, string functionName)
+    {
+        MethodInfo? method = Receiver(behaviour.GetType(), functionName);
+        if (method is null)
+        {
+            return;
+        }
+        try
+        {
+            method.Invoke(behaviour, null);
+        }
+        catch (TargetInvocationException exception)
+        {
+            Runtime.ReportCallbackException(exception.InnerException ?? exception);
         }
     }
 

@@ -20,8 +20,10 @@ public static class Log
     /// <summary>The longest text <see cref="OneLine"/> gives whole, in characters.</summary>
     public const int MAX_LINE_LENGTH = 300;
 
-    private static readonly List<string> _recent = new();
-    private const int RECENT_CAPACITY = 4096;
+    // Enough for a start-up and a few attempts; more would hold hundreds of kilobytes of old lines in a long run.
+    private const int RECENT_CAPACITY = 1024;
+
+    private static readonly List<string> _recent = new(RECENT_CAPACITY);
 
     /// <summary>Raised for every line written, after it has been kept.</summary>
     public static event Action<LogLevel, string>? OnMessage;
@@ -29,7 +31,7 @@ public static class Log
     /// <summary>When true, messages are echoed to standard output and warnings and errors to standard error. The game's entry point turns this on.</summary>
     public static bool EchoToConsole { get; set; }
 
-    /// <summary>The most recent lines, oldest first (at most a few thousand).</summary>
+    /// <summary>The most recent lines, oldest first (at most a thousand or so).</summary>
     public static IReadOnlyList<string> Recent => _recent;
 
     /// <summary>Writes an ordinary message.</summary>

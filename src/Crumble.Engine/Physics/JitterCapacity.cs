@@ -7,9 +7,9 @@ namespace Crumble.Engine.Physics;
 
 /// <summary>
 /// Sizes Jitter's contact tables up front. Jitter starts the world's table of contact pairs, a body's contact set,
-/// its list of touching moving bodies and an island's body set small and grows them the first time more touch at
-/// once than ever before, which would allocate in the middle of a step whenever characters land among cells and
-/// bump into each other.
+/// its list of touching moving bodies, an island's body set and the world's and the broad phase's per-step lists small
+/// and grows them the first time more touch at once than ever before, which would allocate in the middle of a step
+/// whenever characters land among cells and bump into each other, or cells go.
 /// Jitter offers no capacity setting, so the tables are reached by their field names; should a later Jitter rename
 /// them, the tables simply grow as before.
 /// </summary>
@@ -35,7 +35,28 @@ internal static class JitterCapacity
     /// <summary>Contact pairs each part of the world's pair table is ready for; the table is split in parts.</summary>
     private const int PAIRS_PER_TABLE_PART = 64;
 
+    /// <summary>
+    /// The world's per-step lists (contacts sorted for the solver, contacts to hand out, contacts made or broken in
+    /// the step) and the broad phase's lists of moved and freed tree nodes, with the room each is given: a crowd on
+    /// a large level, and the nodes of every cell of a level removed in one match.
+    /// </summary>
+    private static readonly (string Field, int Capacity)[] _worldLists =
+    [
+        ("sortedContacts", 512),
+        ("dispatchArbiters", 512),
+        ("deferredArbiters", 256),
+        ("brokenArbiters", 256),
+    ];
+
+    private static readonly (string Field, int Capacity)[] _treeLists =
+    [
+        ("movedProxies", 256),
+        ("freeNodes", 4096),
+    ];
+
     private const BindingFlags INSTANCE_FIELD = BindingFlags.NonPublic | BindingFlags.Instance;
+
+    private const BindingFlags INSTANCE_MEMBER = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
 
     private static readonly FieldInfo? _contacts = typeof(RigidBody).GetField("InternalContacts", INSTANCE_FIELD);
     private static readonly FieldInfo? _connections = typeof(RigidBody).GetField("InternalConnections", INSTANCE_FIELD);
@@ -62,6 +83,17 @@ internal static class JitterCapacity
         ReservePairTable(world);
         ReservePairPool(world);
         ReserveIslands(world);
+        ReserveLists(world, _worldLists);
+        ReserveLists(world.DynamicTree, _treeLists);
+    }
+
+    private static void ReserveLists(object owner, (string Field, int Capacity)[] lists)
+    {
+        foreach ((string field, int capacity) in lists)
+        {
+            object? list = owner.GetType().GetField(field, INSTANCE_FIELD)?.GetValue(owner);
+            list?.GetType().GetMethod("EnsureCapacity", INSTANCE_MEMBER, [typeof(int)])?.Invoke(list, [capacity]);
+        }
     }
 
     private static void ReservePairPool(JitterWorld world)

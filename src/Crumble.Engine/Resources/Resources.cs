@@ -45,10 +45,22 @@ public static class Resources
         {
             return null;
         }
+        // The factory stays, so that a released asset can be made again.
         asset = factory();
-        _factories.Remove(path);
         _loaded[path] = asset;
         return asset;
+    }
+
+    /// <summary>
+    /// Forgets the asset a factory made for <paramref name="path"/>, so that the next load makes it afresh; for assets
+    /// worth keeping only while in use, such as one area's scenery. An asset registered ready-made stays.
+    /// </summary>
+    public static void Release(string path)
+    {
+        if (_factories.ContainsKey(path))
+        {
+            _loaded.Remove(path);
+        }
     }
 
     /// <summary>Starts loading in the background; the request completes at the next frame at the latest.</summary>

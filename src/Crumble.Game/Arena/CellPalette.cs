@@ -15,7 +15,8 @@ public static class CellPalette
     public static float ColumnOffset(string materialName)
     {
         int cut = materialName.IndexOf('_', StringComparison.Ordinal);
-        string colour = cut < 0 ? materialName : materialName[..cut];
+        // A span, not a substring: every cell a floor builds asks, and floors are built while a match runs.
+        ReadOnlySpan<char> colour = cut < 0 ? materialName : materialName.AsSpan(0, cut);
         return colour switch
         {
             "Violet" => 0.2f,

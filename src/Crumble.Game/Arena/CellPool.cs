@@ -33,6 +33,23 @@ public static class CellPool
         return EngineObject.Instantiate(template, parent);
     }
 
+    /// <summary>
+    /// Makes cells from <paramref name="template"/> now, until <paramref name="count"/> wait for floors: room for the
+    /// largest level, so that the pool is full from the first match on and no later level copies cells.
+    /// </summary>
+    public static void Prepare(GameObject template, int count)
+    {
+        Watch();
+        Stack<GameObject> free = FreeOf(template);
+        Transform holder = Holder().Transform;
+        while (free.Count < count)
+        {
+            GameObject cell = EngineObject.Instantiate(template, holder);
+            cell.Park(holder);
+            free.Push(cell);
+        }
+    }
+
     /// <summary>Takes a cell out of play at the end of the frame, as removing it would, and keeps it for a later scene.</summary>
     public static void Remove(GameObject template, GameObject cell)
     {
@@ -93,16 +110,24 @@ public static class CellPool
 
     private static void OnSceneUnloaded(Scene scene)
     {
+        // Removals due at this frame's end go with their scene now: the next scene builds its first floors before
+        // the frame ends, and a cell it took must not be taken out again under it.
+        ParkLeaving();
         foreach ((GameObject template, GameObject cell) in _parkedThisScene)
         {
-            if (!_free.TryGetValue(template, out Stack<GameObject>? free))
-            {
-                free = new Stack<GameObject>();
-                _free[template] = free;
-            }
-            free.Push(cell);
+            FreeOf(template).Push(cell);
         }
         _parkedThisScene.Clear();
+    }
+
+    private static Stack<GameObject> FreeOf(GameObject template)
+    {
+        if (!_free.TryGetValue(template, out Stack<GameObject>? free))
+        {
+            free = new Stack<GameObject>();
+            _free[template] = free;
+        }
+        return free;
     }
 
     private static void Reset()

@@ -51,6 +51,31 @@ public partial class GameStaticDataContainer : StaticDataContainer
         return copy;
     }
 
+    /// <summary>The most cells a level can have: its floors below the top and the largest top floor it can get.</summary>
+    public int MostCellsOfAnyLevel()
+    {
+        int largestStart = 0;
+        foreach (FloorFormConfig? start in StartFloorFormConfigs)
+        {
+            largestStart = Math.Max(largestStart, start?.Positions.Count ?? 0);
+        }
+        int most = 0;
+        foreach (List<LevelConfig> levels in (ReadOnlySpan<List<LevelConfig>>)[TutorialLevelConfigs, LevelConfigs, BonusConfigs])
+        {
+            foreach (LevelConfig level in levels)
+            {
+                int cells = 0;
+                for (int floor = 0; floor < level.FormConfigs.Count; floor++)
+                {
+                    int count = level.FormConfigs[floor].Positions.Count;
+                    cells += floor == 0 ? Math.Max(count, largestStart) : count;
+                }
+                most = Math.Max(most, cells);
+            }
+        }
+        return most;
+    }
+
     /// <summary>The shop's skin of that kind with that ident, or the base one; none for any other ident.</summary>
     public ResourceStaticData? FindSkin(SkinType type, string? ident)
     {

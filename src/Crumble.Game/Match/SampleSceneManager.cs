@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crumble.Core;
+using Crumble.Core.Data;
 using Crumble.Core.Ads;
 using Crumble.Core.Registry;
 using Crumble.Core.Scenes;
@@ -14,6 +15,7 @@ using Crumble.Game.Content.Arena;
 using Crumble.Game.Content.Characters;
 using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
+using Crumble.Game.Progression;
 using Crumble.Game.UI;
 
 namespace Crumble.Game.Match;
@@ -110,6 +112,11 @@ public partial class SampleSceneManager : BaseSceneManager
         _levelContainer = Find(LevelContainerContent.NAME);
         _level = _levelContainer!.GetComponent<Level>()!;
         _level.LevelConfig = levelConfig;
+        if (_level.HexTemplate is { } cell)
+        {
+            // Every level's floors come from the pool: filled once for the largest, it never grows in a long run.
+            CellPool.Prepare(cell, StaticData.MostCellsOfAnyLevel());
+        }
         _level.Generate();
         if (levelConfig.Bonus)
         {
@@ -187,6 +194,15 @@ public partial class SampleSceneManager : BaseSceneManager
         {
             Instantiate(decor);
         }
+        // One area shows at a time and they change only every few attempts: the others' scenery is built again when
+        // its turn comes, instead of every area's staying in memory for the rest of the run.
+        foreach (AreaConfig other in StaticData.AreaConfigs)
+        {
+            if (other.DecorTemplatePath != area.DecorTemplatePath)
+            {
+                Resources.Release(other.DecorTemplatePath);
+            }
+        }
     }
 
     private void UpdateBooster(string name, int minAttemptsCount)
@@ -237,13 +253,21 @@ public partial class SampleSceneManager : BaseSceneManager
         Cameras.UpateCameras();
     }
 
-    // Copies that the running match would otherwise make while characters fall: splashes and booster models.
+    // Copies that the running match would otherwise make while characters fall: splashes and booster models. And
+    // every skin a bot may wear, which the attempts bring one by one: made at the first match, they stay for the run.
     private void PrepareEffects()
     {
         Character.PrepareBoosterModels(1);
         if (User?.DeathEffect is { } splash)
         {
             EffectPool.Prepare(splash, Temp.PlacesCount);
+        }
+        if (StaticData.ShopData is { } shop)
+        {
+            foreach (ResourceStaticData skin in shop.GetSkins(SkinType.Skin, false))
+            {
+                Resources.Load<GameObject>(skin.Path);
+            }
         }
     }
 

@@ -19,12 +19,18 @@ public sealed class GifRecorder : Behaviour
 
     private readonly ConcurrentQueue<Action> _outcomes = new();
     private BlockingCollection<SaveJob>? _jobs;
-    private GifFrame?[] _ring = [];
+    private Shot[] _ring = [];
     private int _oldest;
     private int _count;
-    private byte[]? _spare;
+
+    // Pixel buffers of the frame size that wait to be filled: the last recording's, when a new one starts, so that a
+    // recording started for every match reuses them instead of filling its ring with new ones.
+    private readonly Stack<byte[]> _free = new();
     private double _nextFrameAt;
     private bool _waitingForFrame;
+    private byte[]? _capturing;
+    private double _capturingAt;
+    private Action<bool>? _onCaptured;
     private int _saves;
     private Rgba32 _tint = new(255, 255, 255, 255);
 
@@ -49,9 +55,14 @@ public sealed class GifRecorder : Behaviour
         get
         {
             var frames = new List<GifFrame>(_count);
+            if (Settings is not { } settings)
+            {
+                return frames;
+            }
             for (int i = 0; i < _count; i++)
             {
-                frames.Add(_ring[(_oldest + i) % _ring.Length]!);
+                Shot shot = _ring[(_oldest + i) % _ring.Length];
+                frames.Add(new GifFrame(settings.Width, settings.Height, shot.Pixels, shot.Time));
             }
             return frames;
         }
@@ -64,13 +75,26 @@ public sealed class GifRecorder : Behaviour
     public void Setup(GifSettings settings, Color tint)
     {
         int height = settings.AutoAspect ? Math.Max(1, (int)MathF.Round(settings.Width * Screen.Height / (float)Screen.Width)) : settings.Height;
-        Settings = settings with { Height = height };
+        GifSettings sized = settings with { Height = height };
+        int size = sized.Width * sized.Height * 4;
+        for (int i = 0; i < _count; i++)
+        {
+            _free.Push(_ring[(_oldest + i) % _ring.Length].Pixels);
+        }
+        if (_free.TryPeek(out byte[]? kept) && kept.Length != size)
+        {
+            _free.Clear();
+        }
+        Settings = sized;
         (byte r, byte g, byte b, byte a) = tint.ToBytes();
         _tint = new Rgba32(r, g, b, a);
-        _ring = new GifFrame?[Settings.Capacity];
+        if (_ring.Length != Settings.Capacity)
+        {
+            _ring = new Shot[Settings.Capacity];
+        }
+        Array.Clear(_ring);
         _oldest = 0;
         _count = 0;
-        _spare = null;
         State = GifRecorderState.Idle;
     }
 
@@ -113,7 +137,7 @@ public sealed class GifRecorder : Behaviour
             return id;
         }
         // The worker owns these frames now; new ones go into new buffers.
-        _ring = new GifFrame?[_ring.Length];
+        Array.Clear(_ring);
         _oldest = 0;
         _count = 0;
         Jobs().Add(new SaveJob(id, frames, Settings, _tint, folder, Clock.UtcNow));
@@ -138,21 +162,26 @@ public sealed class GifRecorder : Behaviour
         }
         double interval = 1.0 / Math.Max(1, settings.FramesPerSecond);
         _nextFrameAt = Math.Max(_nextFrameAt + interval, Time.RealtimeAsDouble - interval);
-        byte[] pixels = TakeBuffer(settings);
-        double time = Time.RealtimeAsDouble;
+        _capturing = TakeBuffer(settings);
+        _capturingAt = Time.RealtimeAsDouble;
         _waitingForFrame = true;
-        CameraCapture.Capture(settings.Width, settings.Height, pixels, captured =>
+        CameraCapture.Capture(settings.Width, settings.Height, _capturing, _onCaptured ??= OnCaptured);
+    }
+
+    // One capture is in flight at a time, so its buffer and time wait in fields rather than in a new closure per frame.
+    private void OnCaptured(bool captured)
+    {
+        _waitingForFrame = false;
+        byte[] pixels = _capturing!;
+        _capturing = null;
+        if (!captured)
         {
-            _waitingForFrame = false;
-            if (captured)
-            {
-                Add(new GifFrame(settings.Width, settings.Height, pixels, time));
-            }
-            else
-            {
-                _spare = pixels;
-            }
-        });
+            _free.Push(pixels);
+        }
+        else if (pixels.Length == Settings!.Width * Settings.Height * 4)
+        {
+            Add(new Shot(pixels, _capturingAt));
+        }
     }
 
     /// <inheritdoc />
@@ -162,23 +191,21 @@ public sealed class GifRecorder : Behaviour
     private byte[] TakeBuffer(GifSettings settings)
     {
         int size = settings.Width * settings.Height * 4;
-        byte[]? buffer = null;
-        if (_spare is { } spare && spare.Length == size)
+        if (_free.TryPop(out byte[]? free) && free.Length == size)
         {
-            buffer = spare;
+            return free;
         }
-        else if (_count == _ring.Length && _ring[_oldest] is { } oldest && oldest.Pixels.Length == size)
+        if (_count == _ring.Length && _ring[_oldest].Pixels is { } oldest && oldest.Length == size)
         {
-            buffer = oldest.Pixels;
-            _ring[_oldest] = null;
+            _ring[_oldest] = default;
             _oldest = (_oldest + 1) % _ring.Length;
             _count--;
+            return oldest;
         }
-        _spare = null;
-        return buffer ?? GC.AllocateUninitializedArray<byte>(size);
+        return GC.AllocateUninitializedArray<byte>(size);
     }
 
-    private void Add(GifFrame frame)
+    private void Add(Shot frame)
     {
         if (_count == _ring.Length)
         {
@@ -219,6 +246,9 @@ public sealed class GifRecorder : Behaviour
         }
     }
 }
+
+/// <summary>A frame in the ring: its pixels and when it was taken; the size is the recording's.</summary>
+internal readonly record struct Shot(byte[] Pixels, double Time);
 
 /// <summary>One save handed to the worker: its number, its frames, how to encode them, where and when.</summary>
 internal sealed record SaveJob(int Id, IReadOnlyList<GifFrame> Frames, GifSettings Settings, Rgba32 Tint, string Folder, DateTimeOffset Time);

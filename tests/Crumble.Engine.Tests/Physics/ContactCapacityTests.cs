@@ -29,6 +29,31 @@ public class ContactCapacityTests
         Assert.NotNull(typeof(Jitter2.World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance)?.FieldType.GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance));
     }
 
+    // Jitter grows these in the middle of the first steps in which more characters touch, or more cells go, than ever
+    // before; the fields are named here for the same reason as above.
+    [Theory]
+    [InlineData("sortedContacts", false, 512)]
+    [InlineData("dispatchArbiters", false, 512)]
+    [InlineData("deferredArbiters", false, 256)]
+    [InlineData("brokenArbiters", false, 256)]
+    [InlineData("movedProxies", true, 256)]
+    [InlineData("freeNodes", true, 4096)]
+    public void The_worlds_per_step_lists_have_room_before_the_first_step(string field, bool inBroadPhase, int room)
+    {
+        var world = new Jitter2.World();
+        JitterCapacity.ReserveWorld(world);
+
+        object owner = inBroadPhase ? world.DynamicTree : world;
+        object list = Field(owner.GetType(), field).GetValue(owner)!;
+        int capacity = list switch
+        {
+            System.Collections.ICollection and not Stack<int> when list.GetType().GetProperty("Capacity") is { } property => (int)property.GetValue(list)!,
+            Stack<int> stack => stack.EnsureCapacity(0),
+            _ => ((Array)Field(list.GetType(), "array").GetValue(list)!).Length,
+        };
+        Assert.True(capacity >= room, $"{field} has room for {capacity}");
+    }
+
     [Fact]
     public void Only_what_the_fixed_steps_allocate_counts_as_their_bytes()
     {

@@ -89,6 +89,32 @@ public sealed class SceneAndCopyTests
     }
 
     [Fact]
+    public void A_released_template_is_built_afresh_at_its_next_load_and_a_ready_asset_stays()
+    {
+        Runtime.Reset();
+        int builds = 0;
+        Resources.RegisterTemplate("Prefabs/Scenery", () =>
+        {
+            builds++;
+            return new GameObject("Scenery");
+        });
+        var ready = new object();
+        Resources.Register("Ready", ready);
+        GameObject first = Resources.Load<GameObject>("Prefabs/Scenery")!;
+        Assert.Same(first, Resources.Load<GameObject>("Prefabs/Scenery"));
+
+        Resources.Release("Prefabs/Scenery");
+        Resources.Release("Ready");
+
+        GameObject second = Resources.Load<GameObject>("Prefabs/Scenery")!;
+        Assert.NotSame(first, second);
+        Assert.True(second.IsTemplate);
+        Assert.Equal(2, builds);
+        Assert.Same(ready, Resources.Load<object>("Ready"));
+        Assert.Single(Resources.PathsUnder("Prefabs/"));
+    }
+
+    [Fact]
     public void A_scene_reload_notifies_once_each_way_and_keeps_the_survivors()
     {
         Runtime.Reset();

@@ -7,6 +7,7 @@ namespace Crumble.Game.Tests.Arena;
 public sealed class CellPoolTests : ArenaTest
 {
     private const string SCENE = "PoolArena";
+    private const string EMPTY_SCENE = "EmptyArena";
 
     private Level LoadArena()
     {
@@ -43,5 +44,42 @@ public sealed class CellPoolTests : ArenaTest
             Assert.True(cell.GetComponent<Crumble.Engine.Physics.HexPrismCollider>()!.InWorld);
         });
         Assert.Equal(second.GetGrid(0).Cells.Count, second.GetGrid(0).Cells.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_cell_removed_in_the_frame_its_scene_goes_stays_in_the_floor_built_as_the_next_scene_loads()
+    {
+        Level first = LoadArena();
+        // The last cell parked is the first one the next floors take.
+        GameObject removed = first.GetGrid(1).Cells[^1];
+        // The match controller builds its floors as soon as its scene has loaded, inside the frame's scene change.
+        Level? second = null;
+        Runtime.World.Scenes.Register(EMPTY_SCENE, _ => { });
+        Runtime.World.Scenes.OnSceneLoaded += _ => second = Generate(LevelOf(7, 19));
+        // The cell's removal and the next scene both come at the end of the same frame: a player leaves the result
+        // while a bot's last cell crumbles away.
+        CellOf(removed).CompleteDestroy();
+        Runtime.World.Scenes.LoadScene(EMPTY_SCENE);
+        Host.RunFrames(3);
+
+        List<GameObject> cells = second!.Grids.SelectMany(g => g.Cells).ToList();
+        Assert.Contains(removed, cells);
+        Assert.All(second.Grids, grid => Assert.Equal(grid.Cells.Count, grid.AliveCellCount));
+        Assert.Equal(cells.Count, cells.Distinct().Count());
+    }
+
+    [Fact]
+    public void Cells_readied_for_the_largest_level_build_the_floors_without_new_copies()
+    {
+        GameObject template = Resources.Load<GameObject>(CellTemplate.PATH)!;
+        CellPool.Prepare(template, 7 + 19);
+        CellPool.Prepare(template, 7 + 19);
+        Assert.Equal(7 + 19, CellPool.FreeCount(template));
+
+        Level level = LoadArena();
+
+        Assert.Equal(0, CellPool.FreeCount(template));
+        Assert.All(level.Grids, grid => Assert.Equal(grid.Cells.Count, grid.AliveCellCount));
+        Assert.Equal(7 + 19, level.Grids.Sum(grid => grid.Cells.Count));
     }
 }

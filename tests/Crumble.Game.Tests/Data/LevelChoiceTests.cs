@@ -114,4 +114,19 @@ public class LevelChoiceTests : EngineTest
         Assert.Equal("C1", data.GetSkinConfig(b).Ident);
         Assert.Equal("Later", data.GetSkinConfig(unlisted).Ident);
     }
+
+    [Theory]
+    [InlineData(7, 3, 7 + 19 + 37)]
+    [InlineData(3, 7, 7 + 19 + 37)]
+    [InlineData(1, 1, 57)]
+    public void The_most_cells_of_any_level_count_its_lower_floors_and_the_largest_top_floor_it_can_get(int ownTop, int largestStart, int expected)
+    {
+        GameStaticDataContainer data = Container(20);
+        static FloorFormConfig Sized(int cells) => new() { Ident = "F" + cells, Positions = Enumerable.Repeat(Vector2.Zero, cells).ToList() };
+        data.LevelConfigs[2].FormConfigs = [Sized(ownTop), Sized(19), Sized(37)];
+        data.BonusConfigs[1].FormConfigs = [Sized(1), Sized(56)];
+        data.StartFloorFormConfigs[4] = Sized(largestStart);
+
+        Assert.Equal(expected, data.MostCellsOfAnyLevel());
+    }
 }

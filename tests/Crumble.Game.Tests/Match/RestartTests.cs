@@ -11,6 +11,24 @@ public sealed class RestartTests
     private static readonly DateTimeOffset _start = new(2030, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     [Fact]
+    public void Only_the_scenery_of_the_area_being_played_stays_built_when_the_next_attempt_comes_in_another_area()
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 9 }), now: _start);
+        GameStaticDataContainer data = game.Saved.Registry.GetManager<GameStaticDataContainer>();
+        GameObject meadow = data.AreaConfigs[0].DecorTemplate!;
+        GameObject desert = data.AreaConfigs[1].DecorTemplate!;
+
+        game.PlayUntilRunning();
+        game.Lose();
+        game.Continue();
+        game.WaitForMenu();
+
+        Assert.Equal(1, game.God.Progress);
+        Assert.Same(desert, data.AreaConfigs[1].DecorTemplate);
+        Assert.NotSame(meadow, data.AreaConfigs[0].DecorTemplate);
+    }
+
+    [Fact]
     public void The_rating_prompt_replaces_the_restart_at_20_attempts_and_once_closed_waits_for_a_win_and_a_day()
     {
         using var game = new MatchGame(Stored.God(new { _attemptsCount = 18 }), now: _start);

@@ -47,6 +47,25 @@ public sealed class GifRecorderTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_set_up_again_fills_its_ring_with_the_last_recordings_pixel_buffers()
+    {
+        _recorder.Record();
+        _host.Advance(6f);
+        var buffers = new HashSet<byte[]>(_recorder.Frames.Select(f => f.Pixels), ReferenceEqualityComparer.Instance);
+
+        // Every match sets the recorder up afresh.
+        _recorder.Setup(_settings, Crumble.Engine.Color.White);
+        _recorder.Record();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Advance(6f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(60, _recorder.Frames.Count);
+        Assert.All(_recorder.Frames, f => Assert.Contains(f.Pixels, buffers));
+        Assert.True(allocated < 400 * 225 * 4, $"{allocated} bytes allocated while recording again");
+    }
+
+    [Fact]
     public void Twelve_frames_a_second_into_five_seconds_keep_the_last_sixty_at_the_screens_aspect()
     {
         _recorder.Record();

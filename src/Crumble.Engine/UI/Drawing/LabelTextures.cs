@@ -6,11 +6,19 @@ namespace Crumble.Engine.UI;
 /// <summary>
 /// Every text on screen drawn once into a small texture of its own (shadow, outline and all), redrawn only when the
 /// text, its size, its colour or the scale changes; moving or fading a text costs one quad. The textures hold
-/// premultiplied colours and are snapped to whole pixels. Textures of texts not drawn for a while are freed.
+/// premultiplied colours and are snapped to whole pixels. While only a text's scale keeps changing (a pulse), its
+/// texture is painted once a little larger than it shows and drawn scaled; once the scale holds, it is painted sharp
+/// at that scale again. Textures of texts not drawn for a while are freed.
 /// </summary>
 internal sealed class LabelTextures : IDisposable
 {
     private const int KEEP_FRAMES = 120;
+
+    /// <summary>How much larger than shown a text whose scale keeps changing is painted, so that a pulse draws it smaller, not blurred larger.</summary>
+    private const float ANIMATED_HEADROOM = 1.25f;
+
+    /// <summary>The smallest share of its painted size a texture is drawn at: smaller, a smooth filter starts to skip its pixels.</summary>
+    private const float MIN_DRAW_SCALE = 0.5f;
     private const int MAX_SIZE = 4096;
     private readonly Dictionary<Label, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> _stale = new();
@@ -30,6 +38,12 @@ internal sealed class LabelTextures : IDisposable
         public Vector2 Size;
         public Vector2 Anchor;
         public int LastUsed;
+
+        /// <summary>The scale the text showed at last frame.</summary>
+        public float ShownScale;
+
+        /// <summary>The shown scale over the scale painted: 1 unless the texture is drawn scaled while the scale changes.</summary>
+        public float DrawScale = 1f;
     }
 
     /// <summary>Brings the textures of every text in the list up to date; call outside any other texture drawing.</summary>
@@ -58,8 +72,17 @@ internal sealed class LabelTextures : IDisposable
             return;
         }
         byte alpha = (byte)Math.Clamp((int)MathF.Round(c.Color.A * 255f), 0, 255);
-        var position = new Vector2(MathF.Round(c.Rect.X + entry.Anchor.X), MathF.Round(Screen.Height - c.Rect.YMax + entry.Anchor.Y));
-        Raylib.DrawTextureRec(entry.Target.Texture, new Rectangle(0f, 0f, entry.Width, -entry.Height), position, new Raylib_cs.Color(alpha, alpha, alpha, alpha));
+        var tint = new Raylib_cs.Color(alpha, alpha, alpha, alpha);
+        var source = new Rectangle(0f, 0f, entry.Width, -entry.Height);
+        float k = entry.DrawScale;
+        if (k == 1f)
+        {
+            var position = new Vector2(MathF.Round(c.Rect.X + entry.Anchor.X), MathF.Round(Screen.Height - c.Rect.YMax + entry.Anchor.Y));
+            Raylib.DrawTextureRec(entry.Target.Texture, source, position, tint);
+            return;
+        }
+        var target = new Rectangle(c.Rect.X + entry.Anchor.X * k, Screen.Height - c.Rect.YMax + entry.Anchor.Y * k, entry.Width * k, entry.Height * k);
+        Raylib.DrawTexturePro(entry.Target.Texture, source, target, Vector2.Zero, 0f, tint);
     }
 
     public void Dispose()
@@ -82,17 +105,39 @@ internal sealed class LabelTextures : IDisposable
         entry.LastUsed = _frame;
         var rgb = new Vector3(c.Color.R, c.Color.G, c.Color.B);
         var size = new Vector2(c.Rect.Width, c.Rect.Height);
-        if (entry.Target.Id != 0 && entry.Stamp == c.Stamp && entry.Scale == c.Scale && entry.Rgb == rgb && entry.Size == size)
+        bool scaling = c.Scale != entry.ShownScale;
+        entry.ShownScale = c.Scale;
+        if (entry.Target.Id != 0 && entry.Stamp == c.Stamp && entry.Rgb == rgb)
         {
-            return;
+            if (entry.Scale == c.Scale && entry.Size == size)
+            {
+                entry.DrawScale = 1f;
+                return;
+            }
+            // Only the scale moves, and it moved since last frame: the texture painted for the move serves while it
+            // shows no larger than painted, nor less than half of it.
+            float k = c.Scale / entry.Scale;
+            if (scaling && entry.DrawScale != 1f && k is <= 1f and >= MIN_DRAW_SCALE && Vector2.Distance(size, entry.Size * k) < 0.5f)
+            {
+                entry.DrawScale = k;
+                return;
+            }
         }
+        float paintScale = scaling && entry.Target.Id != 0 && entry.Stamp == c.Stamp && entry.Rgb == rgb ? c.Scale * ANIMATED_HEADROOM : c.Scale;
+        Paint(entry, label, c, rgb, size, paintScale);
+    }
+
+    private static void Paint(Entry entry, Label label, in UIDrawCommand c, Vector3 rgb, Vector2 shownSize, float scale)
+    {
+        var size = shownSize * (scale / c.Scale);
+        entry.DrawScale = c.Scale / scale;
         // The box covers the rectangle and any text that runs over it, plus room for the outline and shadow.
-        (Vector2 min, Vector2 max) = TextBounds(label, c.Rect.Width / c.Scale, c.Rect.Height / c.Scale);
-        float margin = MathF.Ceiling((label.OutlineWidth + MathF.Max(MathF.Abs(label.ShadowOffset.X), MathF.Abs(label.ShadowOffset.Y))) * c.Scale) + 2f;
-        float left = MathF.Min(0f, min.X * c.Scale) - margin;
-        float right = MathF.Max(c.Rect.Width, max.X * c.Scale) + margin;
-        float bottom = MathF.Min(0f, min.Y * c.Scale) - margin;
-        float top = MathF.Max(c.Rect.Height, max.Y * c.Scale) + margin;
+        (Vector2 min, Vector2 max) = TextBounds(label, shownSize.X / c.Scale, shownSize.Y / c.Scale);
+        float margin = MathF.Ceiling((label.OutlineWidth + MathF.Max(MathF.Abs(label.ShadowOffset.X), MathF.Abs(label.ShadowOffset.Y))) * scale) + 2f;
+        float left = MathF.Min(0f, min.X * scale) - margin;
+        float right = MathF.Max(size.X, max.X * scale) + margin;
+        float bottom = MathF.Min(0f, min.Y * scale) - margin;
+        float top = MathF.Max(size.Y, max.Y * scale) + margin;
         int width = Math.Clamp((int)MathF.Ceiling(right - left), 1, MAX_SIZE);
         int height = Math.Clamp((int)MathF.Ceiling(top - bottom), 1, MAX_SIZE);
         if (!Fits(entry.Target.Texture, width, height))
@@ -101,19 +146,20 @@ internal sealed class LabelTextures : IDisposable
             // where a new texture each frame would cost the graphics driver far more than the painting.
             Unload(entry);
             entry.Target = Raylib.LoadRenderTexture(Roomy(width), Roomy(height));
-            Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Point);
+            // Drawn one to one at whole pixels this reads exactly as a point filter does; drawn scaled it stays smooth.
+            Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
         }
         entry.Width = width;
         entry.Height = height;
         entry.Stamp = c.Stamp;
-        entry.Scale = c.Scale;
+        entry.Scale = scale;
         entry.Rgb = rgb;
         entry.Size = size;
-        entry.Anchor = new Vector2(left, c.Rect.Height - top);
+        entry.Anchor = new Vector2(left, size.Y - top);
         Raylib.BeginTextureMode(entry.Target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         UIRenderSystem.BeginPremultiplyingBlend();
-        UIPainter.DrawLabel(label, new Rect(-left, -bottom, c.Rect.Width, c.Rect.Height), c.Scale, c.Color with { A = 1f }, entry.Target.Texture.Height);
+        UIPainter.DrawLabel(label, new Rect(-left, -bottom, size.X, size.Y), scale, c.Color with { A = 1f }, entry.Target.Texture.Height);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
