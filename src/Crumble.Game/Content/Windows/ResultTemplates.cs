@@ -93,7 +93,7 @@ internal static class ResultTemplates
     {
         RectTransform offer = UIFactory.CreateRect(parent, ResultWindow.REWARDED_PANEL, new Vector2(0.5f, 0f), new Vector2(580f, 100f), new Vector2(0f, 10f));
         Button rewarded = WindowKit.Button(offer, ResultWindow.REWARDED_BUTTON, multiplyKey, new Vector2(0f, 0.5f), _bigButton, WindowStyle.Green, new Vector2(10f, 0f), 34f);
-        WindowKit.LeadingIcon(rewarded, InterfaceIcons.Video(), 58f, 16f, 84f, 12f);
+        WindowKit.StartFocus(WindowKit.LeadingIcon(rewarded, InterfaceIcons.Video(), 58f, 16f, 84f, 12f));
         Button skip = WindowKit.Button(offer, skipName, GameTexts.NO_THANKS, new Vector2(1f, 0.5f), _smallButton, WindowStyle.Grey, new Vector2(-10f, 0f), 28f);
         skip.PressedScale = 0.95f;
 

@@ -214,6 +214,20 @@ internal static class WindowKit
         return label;
     }
 
+    /// <summary>Starts the keyboard and gamepad focus on <paramref name="control"/> when its window opens; answers the control.</summary>
+    public static T StartFocus<T>(T control) where T : Selectable
+    {
+        for (Transform? t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                canvas.FirstSelected = control;
+                return control;
+            }
+        }
+        throw new InvalidOperationException(control.Name + " lies on no canvas.");
+    }
+
     public static void Localize(Label label, string key)
     {
         label.Text = Crumble.Engine.Localization.Localization.Localize(key);
