@@ -3,8 +3,8 @@ namespace Crumble.Engine.Rendering;
 /// <summary>
 /// Where floating labels may show: each wants an opacity (less when far, none when its body is out of sight); then,
 /// the always-readable ones first and the rest nearest first, a label that would overlap the interface or one already
-/// placed gives way. An always-readable label never gives way: it is drawn under the interface all the same. Screen
-/// pixels, any origin.
+/// placed gives way. An always-readable label gives way to the interface alone, never to another label: no name
+/// shows through a window, a count-down or the match's counters. Screen pixels, any origin.
 /// </summary>
 internal static class FloatingLabelLayout
 {
@@ -64,7 +64,7 @@ internal static class FloatingLabelLayout
         {
             Slot slot = slots[i];
             slot.Target = slot.Wanted;
-            if (slot.Target > 0f && !slot.AlwaysReadable && (HitsAny(slot.Rect, keepOut) || HitsPlaced(slots, i)))
+            if (slot.Target > 0f && (HitsAny(slot.Rect, keepOut) || (!slot.AlwaysReadable && HitsPlaced(slots, i))))
             {
                 slot.Target = 0f;
             }

@@ -39,6 +39,12 @@ public sealed class Canvas : UIBehaviour
     /// <summary>The control of this canvas that held the focus last: it gets it back when the focus returns here.</summary>
     internal Selectable? LastSelected { get; set; }
 
+    /// <summary>
+    /// The control the focus starts on when it first comes to this canvas (a window's primary action); while none is
+    /// set, or it cannot take the focus, the focus starts on the canvas's largest control.
+    /// </summary>
+    public Selectable? FirstSelected { get; set; }
+
     /// <summary>The canvases that are enabled now, in drawing order (bottom first).</summary>
     internal static List<Canvas> SortedForDrawing()
     {

@@ -4,7 +4,8 @@ namespace Crumble.Engine.UI;
 
 /// <summary>
 /// Places the active children of its object one after another, keeping each child's own size, and can size its own
-/// rectangle to fit them (a scroll view's content). Rearranges only when the children or their sizes change.
+/// rectangle to fit them (a scroll view's content). Rearranges only when the children (other objects, or the same in
+/// another order) or their sizes change.
 /// </summary>
 public abstract class LayoutGroup : UIBehaviour
 {
@@ -37,6 +38,8 @@ public abstract class LayoutGroup : UIBehaviour
             GameObject child = transform.GetChild(i).GameObject;
             if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect)
             {
+                // The child itself counts, not only its place: a list rebuilt with as many rows of the same size holds new rows to place.
+                signature = signature * 31 + child.InstanceId;
                 signature = signature * 31 + i + 1;
                 signature = signature * 31 + rect.SizeDelta.GetHashCode();
             }

@@ -13,14 +13,14 @@ namespace Crumble.Game.Launch;
 
 /// <summary>
 /// Plays the game with nobody at the controls: a bot brain steers the player's character of every match, a window
-/// that has stayed on top for <see cref="PRESS_DELAY"/> seconds gets its primary button pressed (the consent window
+/// that has stayed on top for <see cref="PressDelay"/> seconds gets its primary button pressed (the consent window
 /// its accept button), and every advertisement is watched to its end.
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
     public const string NAME = "Autoplay";
 
-    /// <summary>Real seconds a window stays on top before its button is pressed; again as long as it stays.</summary>
+    /// <summary>Real seconds a window stays on top before its button is pressed, unless the run asks for longer.</summary>
     public const float PRESS_DELAY = 1f;
 
     /// <summary>The buttons that lead on, in order of preference; the first one that can be pressed is.</summary>
@@ -30,12 +30,17 @@ public sealed class Autoplay : Behaviour
     private double _topSince;
     private BotController? _brain;
 
-    /// <summary>Starts autoplay for the rest of the run.</summary>
-    public static Autoplay Begin()
+    /// <summary>Real seconds a window stays on top before its button is pressed; again as long as it stays.</summary>
+    public float PressDelay { get; private set; } = PRESS_DELAY;
+
+    /// <summary>Starts autoplay for the rest of the run; a longer <paramref name="pressDelay"/> holds each window on screen to be looked at.</summary>
+    public static Autoplay Begin(float pressDelay = PRESS_DELAY)
     {
         var driver = new GameObject(NAME);
         DontDestroyOnLoad(driver);
-        return driver.AddComponent<Autoplay>();
+        Autoplay autoplay = driver.AddComponent<Autoplay>();
+        autoplay.PressDelay = pressDelay;
+        return autoplay;
     }
 
     /// <summary>The button of <paramref name="window"/> that autoplay presses; none when it has none to press.</summary>
@@ -84,7 +89,7 @@ public sealed class Autoplay : Behaviour
             _topSince = now;
             return;
         }
-        if (top is null || now - _topSince < PRESS_DELAY)
+        if (top is null || now - _topSince < PressDelay)
         {
             return;
         }

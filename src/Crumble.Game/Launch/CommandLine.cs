@@ -19,6 +19,7 @@ public static class CommandLine
     private static readonly Option<bool> _headless = new("--headless") { Description = "Run without a window or sound device" };
     private static readonly Option<int?> _frames = new("--frames") { Description = "Stop after this many frames", HelpName = "N" };
     private static readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot steers the player's character and every window's continue is pressed" };
+    private static readonly Option<float?> _autoplayHold = new("--autoplay-hold") { Description = $"With --autoplay: seconds each window stays on top before its button is pressed (default {Autoplay.PRESS_DELAY}), to look at or capture the windows", HelpName = "SECONDS" };
     private static readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the frame at --at seconds to FILE, then exit", HelpName = "FILE" };
     private static readonly Option<float?> _at = new("--at") { Description = "Seconds after start for --screenshot (default 2)", HelpName = "SECONDS" };
     private static readonly Option<string?> _quality = new("--quality") { Description = "Graphics quality, kept as the settings keep it: " + string.Join(", ", SettingsManager.QualityChoices), HelpName = "LEVEL" };
@@ -32,7 +33,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Crumble — floors crumble under your feet; the last one standing wins.");
-        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _screenshot, _at, _quality, _offline, _adFill, _adLatency, _open, _analyticsUpload, _demo })
+        foreach (Option option in new Option[] { _dataDir, _seed, _lang, _windowed, _fullscreen, _size, _headless, _frames, _autoplay, _autoplayHold, _screenshot, _at, _quality, _offline, _adFill, _adLatency, _open, _analyticsUpload, _demo })
         {
             root.Options.Add(option);
         }
@@ -57,6 +58,7 @@ public static class CommandLine
             Headless = result.GetValue(_headless),
             Frames = result.GetValue(_frames) ?? 0,
             Autoplay = result.GetValue(_autoplay),
+            AutoplayHold = result.GetValue(_autoplayHold) ?? Autoplay.PRESS_DELAY,
             ScreenshotPath = result.GetValue(_screenshot),
             ScreenshotAt = result.GetValue(_at) ?? 2f,
             AdFill = result.GetValue(_adFill) ?? 1f,
@@ -89,6 +91,14 @@ public static class CommandLine
         if (result.GetValue(_at) is not null && result.GetValue(_screenshot) is null)
         {
             result.AddError("--at goes with --screenshot.");
+        }
+        if (result.GetValue(_autoplayHold) is { } hold && !(hold >= 0f && float.IsFinite(hold)))
+        {
+            result.AddError("--autoplay-hold must be a number of seconds, 0 or more.");
+        }
+        if (result.GetValue(_autoplayHold) is not null && !result.GetValue(_autoplay))
+        {
+            result.AddError("--autoplay-hold goes with --autoplay.");
         }
         if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
         {

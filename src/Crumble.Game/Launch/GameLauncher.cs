@@ -126,7 +126,7 @@ public static class GameLauncher
         GameBootstrap.Boot();
         if (options.Autoplay)
         {
-            Autoplay.Begin();
+            Autoplay.Begin(options.AutoplayHold);
         }
         if (options.OpenWindow is not null && WindowClasses.Find(options.OpenWindow) is { } windowClass)
         {

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public int Frames { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Real seconds autoplay leaves each window on top before it presses on.</summary>
+    public float AutoplayHold { get; init; } = Launch.Autoplay.PRESS_DELAY;
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAt { get; init; } = 2f;
     public float AdFill { get; init; } = 1f;

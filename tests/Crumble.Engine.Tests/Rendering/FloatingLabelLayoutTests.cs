@@ -26,12 +26,13 @@ public sealed class FloatingLabelLayoutTests
     }
 
     [Fact]
-    public void Labels_give_way_to_the_interface_except_the_always_readable_one()
+    public void Every_label_gives_way_to_the_interface_and_one_hidden_there_blocks_no_other()
     {
+        // 1 is always readable but lies under the interface; 3 overlaps it beside the interface and shows.
         Dictionary<int, float> shown = Arrange([new Rect(0f, 5f, 100f, 20f)],
-            Slot(0, 0f, depth: 2f), Slot(1, 30f, depth: 4f, readable: true), Slot(2, 60f, depth: 3f, wanted: 0.5f));
+            Slot(0, 0f, depth: 2f), Slot(1, 95f, depth: 4f, readable: true), Slot(2, 60f, depth: 3f, wanted: 0.5f), Slot(3, 104f, depth: 1f));
 
-        Assert.Equal([0f, 1f, 0f], shown.OrderBy(s => s.Key).Select(s => s.Value));
+        Assert.Equal([0f, 0f, 0f, 1f], shown.OrderBy(s => s.Key).Select(s => s.Value));
     }
 
     [Theory]

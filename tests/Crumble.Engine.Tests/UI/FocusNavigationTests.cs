@@ -84,6 +84,26 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_canvas_that_names_its_first_control_starts_the_focus_there_and_on_the_largest_while_that_one_is_off()
+    {
+        var scene = new UITestScene();
+        Canvas canvas = UITestScene.Canvas("Window", 0);
+        UITestScene.Button(canvas.Transform, "Link", new Vector2(640f, 100f), new Vector2(400f, 80f));
+        Button first = UITestScene.Button(canvas.Transform, "Switch", new Vector2(640f, 500f), new Vector2(60f, 40f));
+        canvas.FirstSelected = first;
+        first.GameObject.SetActive(false);
+        scene.Host.Step();
+        Assert.Equal("Link", Focused);
+
+        Canvas next = UITestScene.Canvas("NextWindow", 0);
+        Button nextLink = UITestScene.Button(next.Transform, "Link", new Vector2(640f, 100f), new Vector2(400f, 80f));
+        next.FirstSelected = UITestScene.Button(next.Transform, "Switch", new Vector2(640f, 500f), new Vector2(60f, 40f));
+        scene.Host.Step();
+        Assert.Equal("Switch", Focused);
+        Assert.False(nextLink.IsSelected);
+    }
+
+    [Fact]
     public void Tab_runs_through_the_controls_in_reading_order_and_shift_tab_runs_back()
     {
         (UITestScene scene, Dictionary<string, Button> _, UITestScene.ClickLog _) = Plus();

@@ -82,4 +82,28 @@ public class RectLayoutTests
         RectTransform added = UIFactory.CreateRect(content.Transform, "Item3", Vector2.Zero, new Vector2(100f, 50f));
         Assert.Equal(new Rect(240f, 335f, 100f, 50f), added.WorldRect);
     }
+
+    [Fact]
+    public void A_layout_places_new_children_that_replace_as_many_of_the_same_size()
+    {
+        _ = new UITestScene();
+        Canvas canvas = UITestScene.Canvas("Canvas", 0);
+        RectTransform list = UIFactory.CreateRect(canvas.Transform, "List", new Vector2(0.5f, 1f), new Vector2(200f, 10f));
+        list.GameObject.AddComponent<VerticalLayoutGroup>().FitContent = true;
+        List<RectTransform> Rows() => [.. Enumerable.Range(0, 3).Select(i => UIFactory.CreateRect(list.Transform, "Row" + i, new Vector2(0.5f, 1f), new Vector2(200f, 30f)))];
+        List<RectTransform> first = Rows();
+        Runtime.Tick(1f / 60f, render: false);
+        Runtime.Tick(1f / 60f, render: false);
+        float lastRowY = first[2].WorldRect.Y;
+
+        foreach (RectTransform row in first)
+        {
+            EngineObject.DestroyImmediate(row.GameObject);
+        }
+        List<RectTransform> second = Rows();
+        Runtime.Tick(1f / 60f, render: false);
+
+        Assert.Equal(lastRowY, second[2].WorldRect.Y, 2);
+        Assert.Equal(second[0].WorldRect.Y - 60f, second[2].WorldRect.Y, 2);
+    }
 }

@@ -67,4 +67,27 @@ public sealed class GameWindowLayoutTests : IDisposable
             }
         }
     }
+
+    public static TheoryData<Type> EveryWindow => new(Crumble.Game.Launch.WindowClasses.All.Where(t => t != typeof(BaseWindow) && t != typeof(BaseInfoWindow)));
+
+    [Theory]
+    [MemberData(nameof(EveryWindow))]
+    public void Every_control_keeps_room_for_the_focus_ring_inside_the_safe_area_at_each_size(Type windowClass)
+    {
+        BaseWindow window = _windows.Open(windowClass);
+        foreach ((int width, int height) in new[] { (1280, 720), (720, 1280), (1920, 1080) })
+        {
+            // The banner under the windows takes its strip out of the safe area.
+            Screen.SetSize(width, height);
+            _game.Host.Step();
+            Rect safe = Screen.SafeArea;
+            foreach (Selectable control in window.GetComponentsInChildren<Selectable>().Where(c => c.Navigable && c.IsInteractable()))
+            {
+                float ring = FocusRing.REACH * control.RectTransform.ScaleFactor;
+                Rect rect = control.RectTransform.WorldRect;
+                Assert.True(rect.X - ring >= safe.X && rect.Y - ring >= safe.Y && rect.XMax + ring <= safe.XMax && rect.YMax + ring <= safe.YMax,
+                    $"the ring of {control.Name} at {rect} leaves the safe area {safe} at {width}x{height}");
+            }
+        }
+    }
 }

@@ -15,6 +15,9 @@ public static class FocusRing
     /// <summary>Canvas units between the control and the ring.</summary>
     public const float GAP = 5f;
 
+    /// <summary>How far the ring with its edge reaches outside the control, canvas units: the room a control needs around it.</summary>
+    public const float REACH = GAP + WIDTH + EDGE_WIDTH;
+
     private static readonly Color _defaultColor = Color.White;
     private static readonly Color _defaultEdge = new(0.05f, 0.06f, 0.16f, 0.85f);
 

@@ -113,12 +113,12 @@ internal static class UIPainter
 
     private static void Outline(in Rect rect, EngineColor color, float radius, float thickness)
     {
-        // The line is centred on an inset rectangle, so the outline stays inside the shape's edge.
-        float half = thickness / 2f;
-        var inset = new Rect(rect.X + half, rect.Y + half, rect.Width - thickness, rect.Height - thickness);
+        // Raylib draws a rounded outline outside the rectangle it is given: it gets one inset by the whole thickness, so
+        // that the outline ends at the shape's edge, as a square one does.
         if (radius >= 0.5f)
         {
-            Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inset), Roundness(inset, MathF.Max(0f, radius - half)), CORNER_SEGMENTS, thickness, ToRaylib(color));
+            var inset = new Rect(rect.X + thickness, rect.Y + thickness, MathF.Max(0f, rect.Width - 2f * thickness), MathF.Max(0f, rect.Height - 2f * thickness));
+            Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inset), Roundness(inset, MathF.Max(0f, radius - thickness)), CORNER_SEGMENTS, thickness, ToRaylib(color));
         }
         else
         {

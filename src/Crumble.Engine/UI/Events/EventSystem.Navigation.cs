@@ -173,12 +173,16 @@ public sealed partial class EventSystem
         return null;
     }
 
-    // The control this canvas had the focus on last, else its largest control (the first of equals).
+    // The control this canvas had the focus on last, else the one it starts on, else its largest control (the first of equals).
     private Selectable DefaultSelection(Canvas canvas)
     {
         if (canvas.LastSelected is { } last && IndexOf(_scope, last) >= 0)
         {
             return last;
+        }
+        if (canvas.FirstSelected is { } first && IndexOf(_scope, first) >= 0)
+        {
+            return first;
         }
         Selectable best = _scope[0];
         float bestArea = Area(best);

@@ -21,7 +21,7 @@ internal static class GdprWindowTemplate
         WindowKit.LinkButton(panel, GDPRWindow.TERMS_OF_SERVICE_BUTTON, WindowTexts.GDPR_TERMS_OF_SERVICE, new Vector2(280f, 56f), new Vector2(150f, 244f), 26f);
         Label links = WindowKit.Text(panel, "Links", WindowTexts.GDPR_LINKS, 18f, WindowStyle.Muted, 178f, 424f, 30f);
         links.MinFontSize = 12f;
-        WindowKit.Button(panel, GDPRWindow.ACCEPT_BUTTON, WindowTexts.GDPR_ACCEPT, new Vector2(0.5f, 0f), new Vector2(380f, 88f), WindowStyle.Green, new Vector2(0f, 76f), 40f);
+        WindowKit.StartFocus(WindowKit.Button(panel, GDPRWindow.ACCEPT_BUTTON, WindowTexts.GDPR_ACCEPT, new Vector2(0.5f, 0f), new Vector2(380f, 88f), WindowStyle.Green, new Vector2(0f, 76f), 40f));
         Button exit = WindowKit.Button(panel, GDPRWindow.EXIT_BUTTON, WindowTexts.GDPR_EXIT, new Vector2(0.5f, 0f), new Vector2(160f, 46f), WindowStyle.Grey, new Vector2(0f, 16f), 24f);
         ((Image)exit.TargetGraphic!).ShadowOffset = new Vector2(0f, -4f);
         return root;

@@ -30,7 +30,7 @@ internal static class MainMenuTemplate
 
         NameField(safe.Transform);
         Button play = WindowKit.Button(safe, MainMenuWindow.CONTINUE_BUTTON, GameTexts.PLAY, new Vector2(0.5f, 0f), new Vector2(360f, 104f), WindowStyle.Green, new Vector2(0f, 64f), 56f);
-        WindowKit.LeadingIcon(play, InterfaceIcons.Play(), 54f, 30f, 88f, 20f);
+        WindowKit.StartFocus(WindowKit.LeadingIcon(play, InterfaceIcons.Play(), 54f, 30f, 88f, 20f));
         return root;
     }
 

@@ -20,7 +20,7 @@ internal static class PauseTemplates
         Image panel = WindowKit.Panel<PauseWindow>(nameof(PauseWindow), new Vector2(560f, 560f), out GameObject root);
         WindowKit.TitleRibbon(panel, GameTexts.PAUSE_TITLE, 380f);
         WindowKit.CloseButton(panel);
-        WithIcon(WindowKit.Button(panel, PauseWindow.CONTINUE_BUTTON, GameTexts.PAUSE_RESUME, new Vector2(0.5f, 1f), new Vector2(400f, 104f), WindowStyle.Green, new Vector2(0f, -88f), 46f), InterfaceIcons.Play());
+        WindowKit.StartFocus(WithIcon(WindowKit.Button(panel, PauseWindow.CONTINUE_BUTTON, GameTexts.PAUSE_RESUME, new Vector2(0.5f, 1f), new Vector2(400f, 104f), WindowStyle.Green, new Vector2(0f, -88f), 46f), InterfaceIcons.Play()));
         WithIcon(WindowKit.Button(panel, PauseWindow.SETTINGS_BUTTON, GameTexts.PAUSE_SETTINGS, new Vector2(0.5f, 1f), _wideButton, WindowStyle.Blue, new Vector2(0f, -212f), 34f), InterfaceIcons.Gear());
         WithIcon(WindowKit.Button(panel, PauseWindow.QUIT_BUTTON, GameTexts.PAUSE_QUIT, new Vector2(0.5f, 1f), _wideButton, WindowStyle.Red, new Vector2(0f, -324f), 34f), InterfaceIcons.Home());
         WindowKit.Text(panel, "Note", GameTexts.PAUSE_NOTE, 26f, WindowStyle.Muted, 34f, 436f);
@@ -33,7 +33,7 @@ internal static class PauseTemplates
         WindowKit.TitleRibbon(panel, GameTexts.PAUSED_TITLE, 380f);
         WindowKit.PictureDisc(panel, InterfaceIcons.Pause(), WindowStyle.Blue, 100f, 76f, 66f);
         WindowKit.Text(panel, BaseInfoWindow.DESCRIPTION, GameTexts.PAUSED_TEXT, WindowStyle.TEXT_SIZE - 2f, WindowStyle.Ink, 148f, 176f);
-        WithIcon(WindowKit.Button(panel, PausedNoticeWindow.CONTINUE_BUTTON, GameTexts.PAUSE_RESUME, new Vector2(0.5f, 0f), new Vector2(340f, 92f), WindowStyle.Green, new Vector2(0f, 40f), 40f), InterfaceIcons.Play());
+        WindowKit.StartFocus(WithIcon(WindowKit.Button(panel, PausedNoticeWindow.CONTINUE_BUTTON, GameTexts.PAUSE_RESUME, new Vector2(0.5f, 0f), new Vector2(340f, 92f), WindowStyle.Green, new Vector2(0f, 40f), 40f), InterfaceIcons.Play()));
         return root;
     }
 

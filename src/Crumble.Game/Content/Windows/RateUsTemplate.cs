@@ -32,7 +32,7 @@ internal static class RateUsTemplate
         glow.RaycastTarget = false;
         glow.GameObject.AddComponent<PopAnimation>();
         glow.GameObject.SetActive(false);
-        WindowKit.Button(panel, RateUsWindow.RATE_US_BUTTON, GameTexts.RATE_US_RATE, new Vector2(0.5f, 0f), new Vector2(240f, 80f), WindowStyle.Green, rateOffset);
+        WindowKit.StartFocus(WindowKit.Button(panel, RateUsWindow.RATE_US_BUTTON, GameTexts.RATE_US_RATE, new Vector2(0.5f, 0f), new Vector2(240f, 80f), WindowStyle.Green, rateOffset));
         WindowKit.Button(panel, RateUsWindow.CUSTOM_CLOSE_BUTTON, GameTexts.RATE_US_LATER, new Vector2(0.5f, 0f), new Vector2(240f, 80f), WindowStyle.Grey, new Vector2(-140f, 44f));
         return root;
     }

@@ -87,17 +87,17 @@ internal static class ResultTemplates
         outcome.GameObject.SetActive(false);
     }
 
-    // The offer: a big green button that multiplies the reward for a video, and a quiet way on; once the video
-    // has paid, the continue panel with one big button takes its place.
+    // The offer: a big green button that multiplies the reward for a video, and a quiet way on, clear of the bottom edge
+    // by more than the focus ring; once the video has paid, the continue panel with one big button takes its place.
     private static void Offer(Transform parent, string skipName, string multiplyKey, string continueName)
     {
-        RectTransform offer = UIFactory.CreateRect(parent, ResultWindow.REWARDED_PANEL, new Vector2(0.5f, 0f), new Vector2(580f, 100f), new Vector2(0f, 10f));
+        RectTransform offer = UIFactory.CreateRect(parent, ResultWindow.REWARDED_PANEL, new Vector2(0.5f, 0f), new Vector2(580f, 100f), new Vector2(0f, 16f));
         Button rewarded = WindowKit.Button(offer, ResultWindow.REWARDED_BUTTON, multiplyKey, new Vector2(0f, 0.5f), _bigButton, WindowStyle.Green, new Vector2(10f, 0f), 34f);
-        WindowKit.LeadingIcon(rewarded, InterfaceIcons.Video(), 58f, 16f, 84f, 12f);
+        WindowKit.StartFocus(WindowKit.LeadingIcon(rewarded, InterfaceIcons.Video(), 58f, 16f, 84f, 12f));
         Button skip = WindowKit.Button(offer, skipName, GameTexts.NO_THANKS, new Vector2(1f, 0.5f), _smallButton, WindowStyle.Grey, new Vector2(-10f, 0f), 28f);
         skip.PressedScale = 0.95f;
 
-        RectTransform done = UIFactory.CreateRect(parent, ResultWindow.CONTINUE_PANEL, new Vector2(0.5f, 0f), new Vector2(580f, 100f), new Vector2(0f, 10f));
+        RectTransform done = UIFactory.CreateRect(parent, ResultWindow.CONTINUE_PANEL, new Vector2(0.5f, 0f), new Vector2(580f, 100f), new Vector2(0f, 16f));
         WindowKit.Button(done, continueName, GameTexts.CONTINUE, new Vector2(0.5f, 0.5f), _bigButton, WindowStyle.Green, Vector2.Zero, 40f);
         done.GameObject.SetActive(false);
     }

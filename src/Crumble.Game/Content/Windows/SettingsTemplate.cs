@@ -27,7 +27,8 @@ internal static class SettingsTemplate
         Image panel = WindowKit.Panel<SettingsWindow>(nameof(SettingsWindow), _panelSize, out GameObject root);
         WindowKit.TitleRibbon(panel, GameTexts.SETTINGS_TITLE, 420f);
         WindowKit.CloseButton(panel);
-        Switch(Row(panel, 0, "SoundRow", GameTexts.SETTINGS_SOUND), SettingsWindow.SOUND_BUTTON, SettingsWindow.SOUND_SLIDER, InterfaceIcons.Speaker(), InterfaceIcons.SpeakerOff());
+        // The focus starts on the first switch, never on the link that would open the browser.
+        WindowKit.StartFocus(Switch(Row(panel, 0, "SoundRow", GameTexts.SETTINGS_SOUND), SettingsWindow.SOUND_BUTTON, SettingsWindow.SOUND_SLIDER, InterfaceIcons.Speaker(), InterfaceIcons.SpeakerOff()));
         Switch(Row(panel, 1, "MusicRow", GameTexts.SETTINGS_MUSIC), SettingsWindow.MUSIC_BUTTON, SettingsWindow.MUSIC_SLIDER, InterfaceIcons.Note(), InterfaceIcons.NoteOff());
         Choice(Row(panel, 2, SettingsWindow.FULL_SCREEN_OPTION, GameTexts.SETTINGS_FULL_SCREEN));
         Choice(Row(panel, 3, SettingsWindow.FRAME_CAP_OPTION, GameTexts.SETTINGS_FRAME_CAP));
@@ -51,8 +52,8 @@ internal static class SettingsTemplate
         return UIFactory.CreateRect(row.Transform, "Control", new Vector2(1f, 0.5f), new Vector2(350f, ROW_HEIGHT - 6f), new Vector2(-10f, 0f));
     }
 
-    // The on/off button with both pictures, and the volume slider beside it.
-    private static void Switch(RectTransform control, string buttonName, string sliderName, Sprite on, Sprite off)
+    // The on/off button with both pictures, and the volume slider beside it; answers the button.
+    private static Button Switch(RectTransform control, string buttonName, string sliderName, Sprite on, Sprite off)
     {
         Button button = UIFactory.CreateButton(control.Transform, buttonName, "", new Vector2(0f, 0.5f), new Vector2(60f, 42f), WindowStyle.Blue, new Vector2(4f, 2f));
         WindowKit.Icon(button.Transform, SettingsWindow.ENABLED_ICON, on, new Vector2(38f, 38f), Vector2.Zero);
@@ -61,6 +62,7 @@ internal static class SettingsTemplate
         Image track = slider.GetComponent<Image>()!;
         track.OutlineWidth = 2f;
         track.OutlineColor = WindowStyle.PanelEdge;
+        return button;
     }
 
     // The value between two arrows; the value itself also steps on when pressed.

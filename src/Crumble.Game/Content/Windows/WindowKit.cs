@@ -16,6 +16,9 @@ internal static class WindowKit
 {
     public static readonly Vector2 REFERENCE = new(760f, 760f);
 
+    // Canvas units the close button stands out past the panel's corner.
+    private const float CLOSE_OVERHANG = 22f;
+
     /// <summary>The root of a window of class <typeparamref name="T"/> with its canvas and a centred panel.</summary>
     public static Image Panel<T>(string name, Vector2 size, out GameObject root) where T : BaseWindow, new()
     {
@@ -121,10 +124,14 @@ internal static class WindowKit
         return slider;
     }
 
-    /// <summary>The round red button with a cross on the panel's top-right corner.</summary>
+    /// <summary>
+    /// The round red button with a cross on the panel's top-right corner; it stands out past a narrow panel's edge, and
+    /// over a wide one only as far as leaves its focus ring on screen.
+    /// </summary>
     public static Button CloseButton(Image panel, string name = BaseWindow.CLOSE_BUTTON)
     {
-        Button close = UIFactory.CreateButton(panel.Transform, name, "", new Vector2(1f, 1f), new Vector2(70f, 70f), WindowStyle.Red, new Vector2(22f, 22f));
+        float beside = Math.Clamp((REFERENCE.X - panel.RectTransform.SizeDelta.X) / 2f - FocusRing.REACH, 0f, CLOSE_OVERHANG);
+        Button close = UIFactory.CreateButton(panel.Transform, name, "", new Vector2(1f, 1f), new Vector2(70f, 70f), WindowStyle.Red, new Vector2(beside, CLOSE_OVERHANG));
         ((Image)close.TargetGraphic!).CornerRadius = 35f;
         Icon(close.Transform, "Icon", WindowIcons.Cross(), new Vector2(40f, 40f), Vector2.Zero);
         return close;
@@ -212,6 +219,20 @@ internal static class WindowKit
             Localize(label, key);
         }
         return label;
+    }
+
+    /// <summary>Starts the keyboard and gamepad focus on <paramref name="control"/> when its window opens; answers the control.</summary>
+    public static T StartFocus<T>(T control) where T : Selectable
+    {
+        for (Transform? t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                canvas.FirstSelected = control;
+                return control;
+            }
+        }
+        throw new InvalidOperationException(control.Name + " lies on no canvas.");
     }
 
     public static void Localize(Label label, string key)
