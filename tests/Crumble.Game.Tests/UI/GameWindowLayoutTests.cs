@@ -84,7 +84,8 @@ public sealed class GameWindowLayoutTests : IDisposable
             foreach (Selectable control in window.GetComponentsInChildren<Selectable>().Where(c => c.Navigable && c.IsInteractable()))
             {
                 float ring = FocusRing.REACH * control.RectTransform.ScaleFactor;
-                Rect rect = control.RectTransform.WorldRect;
+                // A list's items may stand past its edge: the focus scrolls them in, so the list's own view must keep the room.
+                Rect rect = control.GetComponentInParent<ScrollRect>() is { } list ? list.Viewport.WorldRect : control.RectTransform.WorldRect;
                 Assert.True(rect.X - ring >= safe.X && rect.Y - ring >= safe.Y && rect.XMax + ring <= safe.XMax && rect.YMax + ring <= safe.YMax,
                     $"the ring of {control.Name} at {rect} leaves the safe area {safe} at {width}x{height}");
             }
