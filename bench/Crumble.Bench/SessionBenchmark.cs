@@ -56,6 +56,7 @@ public sealed class SessionBenchmark : IBenchmark
         long runningBytes = 0;
         var frames = new long[Enum.GetValues<State>().Length];
         var bytes = new long[frames.Length];
+        var allocatingFrames = new long[frames.Length];
         double playStart = Time.RealtimeAsDouble;
         int matchAttempts = -1;
         while (run.God.AttemptsCount < ATTEMPTS && Time.RealtimeAsDouble - playStart < PLAY_TIMEOUT)
@@ -85,6 +86,7 @@ public sealed class SessionBenchmark : IBenchmark
                 {
                     frames[(int)State.Change]++;
                     bytes[(int)State.Change] += frameBytes;
+                    allocatingFrames[(int)State.Change] += frameBytes > 0 ? 1 : 0;
                 }
                 continue;
             }
@@ -99,6 +101,10 @@ public sealed class SessionBenchmark : IBenchmark
             }
             frames[(int)state]++;
             bytes[(int)state] += frameBytes;
+            if (frameBytes > 0)
+            {
+                allocatingFrames[(int)state]++;
+            }
             if (state == State.Running && attempts == matchAttempts)
             {
                 runningSteps++;
@@ -108,11 +114,13 @@ public sealed class SessionBenchmark : IBenchmark
         clock.Stop();
         double warmPlayed = Time.RealtimeAsDouble - warmPlayStart;
         output.WriteLine($"warm: attempts 2 to {run.God.AttemptsCount}, {warmPlayed:F0} s of play in {clock.Elapsed.TotalSeconds:F2} s of wall time, {clock.Elapsed.TotalSeconds / warmPlayed * 60:F3} s per 60 s of play");
-        output.WriteLine("bytes per frame after the first attempt, by state:");
+        // Within a state a few frames do something once (a bot joins, a floor is laid, the count-down's digit or the
+        // result's reward changes); the steady frames between them are those that allocate nothing.
+        output.WriteLine("bytes per frame after the first attempt, by state (frames that allocate at all, of all):");
         foreach (State state in Enum.GetValues<State>())
         {
             long count = frames[(int)state];
-            output.WriteLine($"  {state,-8} {(double)bytes[(int)state] / Math.Max(1, count),10:F1} ({count} frames)");
+            output.WriteLine($"  {state,-8} {(double)bytes[(int)state] / Math.Max(1, count),10:F1} ({allocatingFrames[(int)state]} of {count} frames allocate)");
         }
         output.WriteLine($"bytes per physics step while running, first attempt: {(double)firstBytes / Math.Max(1, firstSteps),8:F2} ({firstBytes} bytes in {firstSteps} steps)");
         output.WriteLine($"bytes per physics step while running, later ones:   {(double)runningBytes / Math.Max(1, runningSteps),8:F2} (goal 0; {runningBytes} bytes in {runningSteps} steps)");
