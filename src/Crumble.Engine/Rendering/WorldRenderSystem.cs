@@ -180,12 +180,9 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Mesh shape = mesh.LowDetail is { UniformUv: true } low && mesh.UniformUv
                 && bounds.Size.Length() * pixelsPerUnit < LOW_DETAIL_PIXELS * Vector3.Distance(eye, bounds.Center) ? low : mesh;
             GpuMesh gpu = GpuMeshOf(shape);
-            Texture2D texture = material.Texture ?? Palette.Texture;
-            // A shape whose every vertex shows the same texel takes that texel's colour here, once, instead of
-            // every vertex fetching it from the texture.
             bool perPixel = !mesh.UniformUv;
-            Color color = perPixel ? material.Color : material.Color * texture.Sample(mesh.FirstUv.X, mesh.FirstUv.Y);
-            var key = new BatchKey(gpu, perPixel ? _textures.Get(texture) : 0, material.Shading, material.Transparent || color.A < 0.999f, perPixel);
+            Color color = InstanceColor(material, mesh);
+            var key = new BatchKey(gpu, perPixel ? _textures.Get(material.Texture ?? Palette.Texture) : 0, material.Shading, material.Transparent || color.A < 0.999f, perPixel);
             if (!_batches.TryGetValue(key, out Batch? batch))
             {
                 batch = new Batch(key, _batches.Count);
@@ -196,6 +193,13 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
     }
 
     private static readonly Material _defaultMaterial = new("Default");
+
+    /// <summary>
+    /// The colour an instance is drawn in: a shape whose every vertex shows the same texel takes that texel's colour
+    /// here, once, instead of every vertex fetching it from the texture; the others sample it per pixel.
+    /// </summary>
+    internal static Color InstanceColor(Material material, Mesh mesh)
+        => mesh.UniformUv ? material.Color * (material.Texture ?? Palette.Texture).Sample(mesh.FirstUv.X, mesh.FirstUv.Y) : material.Color;
 
     // The last row of an affine matrix is always (0, 0, 0, 1); the shader reads the colour and opacity from it.
     private static Matrix4x4 Pack(Matrix4x4 world, Color color, bool perPixelTexture)
