@@ -14,8 +14,6 @@ public partial class SoundManager
     /// <summary>Plays a sound that plays on through the global audio pause.</summary>
     public virtual SMSound PlaySoundUI(string name) => RequestSound(name, pausable: false);
 
-    public SMSound PlaySound(AudioClip clip) => RequestClip(clip, pausable: true);
-
     public SMSound PlaySoundUI(AudioClip clip) => RequestClip(clip, pausable: false);
 
     /// <summary>Requests the sound after <paramref name="delay"/> seconds of game time (pausable) or real time.</summary>

@@ -79,24 +79,11 @@ public static class MathUtil
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
-    /// <summary>Linear interpolation with <paramref name="t"/> clamped to [0, 1].</summary>
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
-
-    /// <summary>Where <paramref name="value"/> lies between a and b, clamped to [0, 1].</summary>
-    public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Math.Clamp((value - a) / (b - a), 0f, 1f);
-
     /// <summary>The vector scaled to unit length, or zero when it is (almost) zero.</summary>
     public static Vector3 NormalizedOrZero(Vector3 v)
     {
         float length = v.Length();
         return length > 1e-5f ? v / length : Vector3.Zero;
-    }
-
-    /// <summary>The vector scaled to unit length, or zero when it is (almost) zero.</summary>
-    public static Vector2 NormalizedOrZero(Vector2 v)
-    {
-        float length = v.Length();
-        return length > 1e-5f ? v / length : Vector2.Zero;
     }
 
     private static float Wrap(float degrees)

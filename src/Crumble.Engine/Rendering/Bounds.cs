@@ -34,9 +34,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         return FromMinMax(min, max);
     }
 
-    /// <summary>This box grown to hold <paramref name="other"/> too.</summary>
-    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
-
     /// <summary>The axis-aligned box holding this box after it is carried by <paramref name="matrix"/> (row vectors).</summary>
     public Bounds Transformed(in Matrix4x4 matrix)
     {

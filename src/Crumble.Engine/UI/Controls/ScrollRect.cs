@@ -44,13 +44,6 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     /// <summary>Canvas units moved per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
 
-    /// <summary>The speed of the content, canvas units per second.</summary>
-    public Vector2 Velocity
-    {
-        get => _velocity;
-        set => _velocity = value;
-    }
-
     /// <summary>0 with the content's left edge at the viewport's left edge, 1 with its right edge at the viewport's right edge.</summary>
     public float HorizontalNormalizedPosition
     {
@@ -126,9 +119,6 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         Content.AnchoredPosition += Mask(new Vector2(dx, dy));
         Clamp();
     }
-
-    /// <summary>Stops the glide.</summary>
-    public void StopMovement() => _velocity = Vector2.Zero;
 
     /// <inheritdoc />
     public void OnBeginDrag(PointerEventData eventData)
