@@ -100,13 +100,6 @@ public sealed partial class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>True and the component when the object has one of type <typeparamref name="T"/>.</summary>
-    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
-    {
-        component = GetComponent<T>();
-        return component is not null;
-    }
-
     /// <summary>Every component of type <typeparamref name="T"/> on this object, in order.</summary>
     public List<T> GetComponents<T>() where T : class
     {

@@ -44,22 +44,6 @@ public sealed class Transform : Component
     /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Position among the parent's children (or among the scene's roots).</summary>
-    public int SiblingIndex
-    {
-        get => _parent is not null ? _parent._children.IndexOf(this) : GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
-        set
-        {
-            if (_parent is null)
-            {
-                GameObject.Scene?.MoveRoot(GameObject, value);
-                return;
-            }
-            _parent._children.Remove(this);
-            _parent._children.Insert(Math.Clamp(value, 0, _parent._children.Count), this);
-        }
-    }
-
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {

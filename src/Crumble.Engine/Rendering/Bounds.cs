@@ -5,11 +5,6 @@ namespace Crumble.Engine.Rendering;
 /// <summary>An axis-aligned box given by its centre and half size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
-    /// <summary>The smallest corner.</summary>
-    public Vector3 Min => Center - Extents;
-
-    /// <summary>The largest corner.</summary>
-    public Vector3 Max => Center + Extents;
 
     /// <summary>The full size along each axis.</summary>
     public Vector3 Size => Extents * 2f;
