@@ -41,19 +41,6 @@ public partial class SoundManager
         live.Source?.Stop();
     }
 
-    public void StopAllPausableSounds()
-    {
-        // Stopping leaves the list as it is: finished sounds are removed in the frame's update.
-        for (int i = 0; i < _sounds.Count; i++)
-        {
-            SMSound sound = _sounds[i];
-            if (sound.Source is { IgnoreListenerPause: false })
-            {
-                Stop(sound);
-            }
-        }
-    }
-
     private SMSound RequestSound(string name, bool pausable)
     {
         if (string.IsNullOrEmpty(name))
