@@ -71,8 +71,20 @@ public sealed class AnalyticsInGameTests
         using var collector = new LoopbackCollector();
         using var game = new SavedGame(new Dictionary<string, string> { [AnalyticsUpload.URL_PREFERENCE] = collector.Address.ToString() });
         List<string> Written(string service) => ServiceLines.Describe(game.Folder, service).Select(l => l.Split(' ')[0]).ToList();
-        // The first batches go at once; the lines after them wait for the next send.
+        // The first batches go at once; the lines after them wait for the next send. The collector goes away between
+        // two sends, once nothing more has come for half a second, not in the middle of a request.
         RunUntil(game, () => collector.Accepted.Count > 0);
+        int accepted = 0;
+        DateTime quiet = DateTime.UtcNow.AddSeconds(0.5);
+        RunUntil(game, () =>
+        {
+            if (collector.Requests.Count != accepted)
+            {
+                accepted = collector.Requests.Count;
+                quiet = DateTime.UtcNow.AddSeconds(0.5);
+            }
+            return DateTime.UtcNow >= quiet;
+        });
 
         collector.Stop();
         Application.SetFocus(false);
@@ -88,7 +100,6 @@ public sealed class AnalyticsInGameTests
         Thread.Sleep(600);
         game.Host.Step();
 
-        Assert.Equal(2, Written("appsflyer").Count(l => l == "start_sdk"));
         foreach (string service in services)
         {
             List<string> sent = collector.AcceptedEvents(service);

@@ -24,6 +24,7 @@ public sealed class PlacementTests
     {
         using var game = new MatchGame(Stored.God(new { _attemptsCount = 12 }));
         var windows = new GameWindows(game);
+        // The result window offers its video only to a player who has a place.
         windows.RecordPlaces(count: 4, godPlace: 1);
         BaseWindow window = windows.Open(windowClass);
         if (window is ShopWindow)
