@@ -26,7 +26,7 @@ public sealed class CatalogueTests
         $"{name} {{ad_type:\"interstitial\",connection:1,placement:\"pre_level\",result:\"{result}\"}}";
 
     private static string Rewarded(string name, string result) =>
-        $"{name} {{ad_type:\"rewarded\",connection:1,placement:\"{ResultWindow.PLACEMENT}\",result:\"{result}\"}}";
+        $"{name} {{ad_type:\"rewarded\",connection:1,placement:\"result_window\",result:\"{result}\"}}";
 
     // The player asks for the reward multiplier with the result window's own button, once a video is loaded.
     private static void WatchTheResultWindowsVideo(MatchGame game)
