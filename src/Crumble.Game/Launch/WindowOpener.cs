@@ -5,10 +5,17 @@ using Crumble.Game.UI;
 
 namespace Crumble.Game.Launch;
 
-/// <summary>Opens one window class on top the first time the main menu shows, to look at any window over the arena.</summary>
+/// <summary>
+/// Opens one window class on top the first time the main menu shows, to look at any window over the arena. A window
+/// the game never shows over the main menu (a match's windows, the results, the shop) takes the menu's place, as in
+/// play, so that the two never stand over each other.
+/// </summary>
 public sealed class WindowOpener : Behaviour
 {
     public const string NAME = "WindowOpener";
+
+    // The windows that open over the main menu in play: its settings, its quit question, its booster videos' wait.
+    private static readonly HashSet<Type> _overMainMenu = [typeof(MainMenuWindow), typeof(SettingsWindow), typeof(DialogWindow), typeof(RewardedWindow)];
 
     private Type? _windowClass;
 
@@ -29,8 +36,12 @@ public sealed class WindowOpener : Behaviour
             return;
         }
         UiManager ui = registry.GetManager<UiManager>();
-        if (ui.HasWindow(typeof(MainMenuWindow)))
+        if (ui.GetWindow(typeof(MainMenuWindow)) is { } menu)
         {
+            if (!_overMainMenu.Contains(_windowClass))
+            {
+                ui.CloseWindow(menu, true, false);
+            }
             ui.OpenWindow(_windowClass, -1, true);
             _windowClass = null;
         }
