@@ -87,7 +87,7 @@ public sealed class GameWindowLayoutTests : IDisposable
             foreach (RectTransform control in shown)
             {
                 Rect rect = control.WorldRect;
-                Assert.False(rect.X < text.XMax && text.X < rect.XMax && rect.Y < text.YMax && text.Y < rect.YMax, $"the readout at {text} covers {control.Name} at {rect} at {width}x{height}");
+                Assert.False(rect.Overlaps(text), $"the readout at {text} covers {control.Name} at {rect} at {width}x{height}");
             }
         }
     }
