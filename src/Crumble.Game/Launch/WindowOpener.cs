@@ -38,12 +38,18 @@ public sealed class WindowOpener : Behaviour
         UiManager ui = registry.GetManager<UiManager>();
         if (ui.GetWindow(typeof(MainMenuWindow)) is { } menu)
         {
-            if (!_overMainMenu.Contains(_windowClass))
+            Type windowClass = _windowClass;
+            _windowClass = null;
+            if (ui.HasWindow(windowClass))
+            {
+                // Already on screen (the main menu itself): a second window of a class cannot open.
+                return;
+            }
+            if (!_overMainMenu.Contains(windowClass))
             {
                 ui.CloseWindow(menu, true, false);
             }
-            ui.OpenWindow(_windowClass, -1, true);
-            _windowClass = null;
+            ui.OpenWindow(windowClass, -1, true);
         }
     }
 }

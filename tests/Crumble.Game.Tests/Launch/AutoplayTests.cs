@@ -60,6 +60,7 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(typeof(MainMenuWindow), true)]
     [InlineData(typeof(SettingsWindow), true)]
     [InlineData(typeof(Core.UI.DialogWindow), true)]
     [InlineData(typeof(ResultWindow), false)]
@@ -74,5 +75,7 @@ public sealed class AutoplayTests
 
         Assert.IsType(windowClass, game.Ui.Windows[^1]);
         Assert.Equal(menuStays, game.Has<MainMenuWindow>());
+        Assert.Single(game.Ui.GetComponentsInChildren<Core.UI.BaseWindow>(true), w => w.GetType() == windowClass);
+        Assert.Equal(0, Runtime.CallbackExceptionCount);
     }
 }
