@@ -91,7 +91,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
     // An always-readable label reads through what stands between it and a camera above its body (what fades out of the
     // camera's way still blocks the ray); seen from below, through the underside of a floor, it goes with its body.
     private static bool MayBeCovered(Camera camera, TextMesh label, Renderer body)
-        => !label.AlwaysReadable || camera.Transform.Position.Y < body.Bounds.Min.Y;
+        => !label.AlwaysReadable || camera.Transform.Position.Y < body.Bounds.Center.Y - body.Bounds.Extents.Y;
 
     private bool Covered(Camera camera, Renderer body, int mask)
     {
