@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -82,6 +83,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>World height of a floor prism's top face.</summary>
     public float TopHeight { get; private set; }
 
+    // Jitter calls the support map many times for every contact; the helpers are inlined into it.
     public override void SupportMap(in JVector direction, out JVector result)
     {
         JVector local = _rotated ? JVector.ConjugatedTransform(direction, _rotation) : direction;
@@ -91,6 +93,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
 
     public override void GetCenter(out JVector point) => point = _offset;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void LocalSupport(in JVector d, out JVector result)
     {
         switch (_kind)
@@ -111,6 +114,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static JVector Round(in JVector d, float radius)
     {
         float length = d.Length();
@@ -118,6 +122,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
     }
 
     /// <summary>The prism's corner furthest along <paramref name="d"/>: corners point along ±z, flat sides face ±x.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private JVector HexCorner(in JVector d)
     {
         float inner = _size.X;
