@@ -57,6 +57,9 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>The collider's transform, kept at hand for placing a static collider again when its object moves.</summary>
     public Transform? Transform { get; set; }
 
+    /// <summary>The number of the last query grid search that reported this shape, so that a search reports it once.</summary>
+    public int QueryStamp;
+
 
     /// <summary>Whether this shape, out of the world, can stand for a collider of this primitive and size again.</summary>
     public bool CanServe(ShapeKind kind, in JVector size) => !Registered && RigidBody is null && _kind == kind && _size.Equals(size);

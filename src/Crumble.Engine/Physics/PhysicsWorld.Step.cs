@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
         }
         BeginContactStep();
         _world.Step(step, multiThread: false);
+        _grid.NoteBodiesMoved();
         for (int i = 0; i < _bodies.Count; i++)
         {
             FinishBody(_bodies[i]);
@@ -54,15 +55,17 @@ public sealed partial class PhysicsWorld
 
     internal void NoteStaticsMoved(Transform transform) => _movedStatics.Add(transform);
 
-    /// <summary>Follows game code that moved or turned the body's object since the last step.</summary>
-    internal static void SyncBodyFromTransform(Rigidbody rigidbody, RigidBody body)
+    /// <summary>Follows game code that moved or turned the body's object since the last step; true when the body's shapes moved.</summary>
+    internal static bool SyncBodyFromTransform(Rigidbody rigidbody, RigidBody body)
     {
+        bool moved = false;
         Transform transform = rigidbody.Transform;
         Vector3 position = transform.Position;
         if (position != rigidbody.SyncedPosition)
         {
             body.Position = position.ToJ();
             rigidbody.SyncedPosition = position;
+            moved = true;
         }
         Quaternion rotation = transform.Rotation;
         if (rotation != rigidbody.SyncedRotation)
@@ -71,9 +74,11 @@ public sealed partial class PhysicsWorld
             if (!rigidbody.FreezeRotation)
             {
                 body.Orientation = rotation.ToJ();
+                moved = true;
             }
             rigidbody.SyncedRotation = rotation;
         }
+        return moved;
     }
 
     private void PrepareBody(Rigidbody rigidbody, float step)
