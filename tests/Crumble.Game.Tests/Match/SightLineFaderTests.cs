@@ -39,4 +39,30 @@ public sealed class SightLineFaderTests : ArenaTest
         Assert.Equal(0, fader.FadedCount);
         Assert.All(Bodies(0), b => Assert.Same(solid, b.SharedMaterial));
     }
+
+    [Fact]
+    public void The_next_matchs_fader_takes_the_see_through_material_made_before()
+    {
+        Level level = Generate(LevelOf(37, 37, 37), generateTime: 0f);
+        Assert.True(Host.RunUntil(() => level.Grids.Count == 3 && level.Grids.All(g => g.Cells.Count == 37)));
+        Camera camera = AddCamera();
+        camera.Transform.Position = new Vector3(0f, 34f, -4f);
+        var watched = new GameObject("Watched");
+        Cameras.SetCameraTarget(watched);
+        watched.Transform.Position = new Vector3(0f, 20f, 0f);
+        Material? SeeThrough() => level.GetGrid(0).Cells.Select(c => c.GetComponent<Cell>()!.BodyRenderer!.SharedMaterial).FirstOrDefault(m => m!.Transparent);
+
+        SightLineFader first = camera.GameObject.AddComponent<SightLineFader>();
+        first.Level = level;
+        Host.Step();
+        Material made = Assert.IsType<Material>(SeeThrough());
+        EngineObject.DestroyImmediate(camera.GameObject);
+        Assert.Null(SeeThrough());
+        Camera next = AddCamera();
+        next.Transform.Position = camera.Transform.Position;
+        next.GameObject.AddComponent<SightLineFader>().Level = level;
+        Host.Step();
+
+        Assert.Same(made, SeeThrough());
+    }
 }
