@@ -139,7 +139,7 @@ public class QueryTests
         body.UseGravity = false;
         var wall = new GameObject("Wall") { Layer = PhysicsScene.CELL };
         wall.Transform.Position = new Vector3(10, 50, 0);
-        wall.AddComponent<BoxCollider>().Size = Vector3.One;
+        wall.AddComponent<SphereCollider>().Radius = 0.5f;
         scene.Host.Step();
         Vector3 before = body.Position;
         var results = new Collider[4];
