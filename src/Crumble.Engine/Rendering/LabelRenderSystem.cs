@@ -81,12 +81,17 @@ internal sealed class LabelRenderSystem : IEngineSystem
         slot.Rect = new Rect(placement.Position.X - extent.X / 2f - room, placement.Position.Y - extent.Y / 2f, extent.X + 2f * room, extent.Y);
         slot.Depth = Vector3.Distance(camera.Transform.Position, label.Transform.Position);
         slot.Wanted = FloatingLabelLayout.DistanceOpacity(size, screenHeight, label.AlwaysReadable);
-        if (label.Body is { } body && (!EngineObject.IsAlive(body) || !body.IsVisible || (!label.AlwaysReadable && Covered(camera, body, label.CoverMask))))
+        if (label.Body is { } body && (!EngineObject.IsAlive(body) || !body.IsVisible || (MayBeCovered(camera, label, body) && Covered(camera, body, label.CoverMask))))
         {
             slot.Wanted = 0f;
         }
         return slot;
     }
+
+    // An always-readable label reads through what stands between it and a camera above its body (what fades out of the
+    // camera's way still blocks the ray); seen from below, through the underside of a floor, it goes with its body.
+    private static bool MayBeCovered(Camera camera, TextMesh label, Renderer body)
+        => !label.AlwaysReadable || camera.Transform.Position.Y < body.Bounds.Center.Y - body.Bounds.Extents.Y;
 
     private bool Covered(Camera camera, Renderer body, int mask)
     {
