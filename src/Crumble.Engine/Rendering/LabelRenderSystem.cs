@@ -8,7 +8,7 @@ namespace Crumble.Engine.Rendering;
 /// <summary>
 /// Draws the <see cref="TextMesh"/> labels over the world, farthest first, in the game's font (Latin, Cyrillic, Han,
 /// kana), keeping them readable (<see cref="FloatingLabelLayout"/>): far ones fade, overlapping ones give way to the nearer,
-/// and none shows where the interface was painted last frame or while what it names is out of sight. Window host only.
+/// and none shows where the interface is painted this frame or while what it names is out of sight. Window host only.
 /// </summary>
 internal sealed class LabelRenderSystem : IEngineSystem
 {
@@ -106,7 +106,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
             && Physics.Physics.RaycastNonAlloc(eye, toBody / distance, _hit, distance - COVER_MARGIN, mask, QueryTriggerInteraction.Ignore) > 0;
     }
 
-    // What the interface painted last frame: it is drawn over the labels, which keep clear of it.
+    // What the interface shows this frame (painted before the world): it is drawn over the labels, which keep clear of it.
     private void CollectKeepOut()
     {
         _keepOut.Clear();
