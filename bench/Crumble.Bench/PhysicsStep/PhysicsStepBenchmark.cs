@@ -8,12 +8,19 @@ namespace Crumble.Bench.PhysicsStep;
 /// holding the same cells and characters, the two stepped in turn, a batch of steps each, the bare world replaying
 /// the game's batch: its characters start every step where the game's did and walk as they walked. On the stress level (about 1,600 cells, walkers that ask for the
 /// ground and a punch target every step) and on the match level once every floor stands (the game's bots with
-/// their brains), each with 21 and with 200 characters.
+/// their brains), each with 21 and with 200 characters, the two crowds measured in alternating turns.
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
     private const int WARMUP_STEPS = 3000;
-    private const int ROUNDS = 10;
+
+    /// <summary>
+    /// Turns of the 21- and the 200-character arena, in alternating order: the two halves of the cost with more
+    /// characters are measured close together, so a change in the machine's load moves both.
+    /// </summary>
+    private const int TURNS = 5;
+
+    private const int ROUNDS_PER_TURN = 4;
     private const int STEPS_PER_ROUND = 200;
 
     /// <summary>Steps each world takes before the other's turn: long enough for each to run on warm caches.</summary>
@@ -24,6 +31,8 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     /// <summary>Ten times the characters may cost at most this many times as much.</summary>
     private const double SCALING_GOAL = 9.5;
+
+    private static readonly int[] _crowds = [21, 200];
 
     public string Name => "physics";
 
@@ -39,27 +48,55 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     private static bool RunLevel(TextWriter output, Func<int, PhysicsArena> build)
     {
-        Paired few = Measure(output, build(21));
-        Paired many = Measure(output, build(200));
-        double scaling = many.Game.Median / few.Game.Median;
-        output.WriteLine($"    200 / 21 cost of the game's step: {scaling:F2} (goal at most {SCALING_GOAL:F1}); of the bare step: {many.Bare.Median / few.Bare.Median:F2}");
-        return few.Met && many.Met && scaling <= SCALING_GOAL;
-    }
-
-    private readonly record struct Spread(double Median, double Min)
-    {
-        public static Spread Of(List<double> values)
+        var crowds = _crowds.Select(_ => new Rounds()).ToArray();
+        var turnScaling = new List<double>(TURNS);
+        for (int turn = 0; turn < TURNS; turn++)
         {
-            values.Sort();
-            return new Spread(values[values.Count / 2], values[0]);
+            // Every arena is built afresh from its seed and warmed the same way, so every turn measures the same steps.
+            for (int k = 0; k < _crowds.Length; k++)
+            {
+                int index = turn % 2 == 0 ? k : _crowds.Length - 1 - k;
+                Measure(build(_crowds[index]), crowds[index], describe: turn == 0 ? output : null);
+            }
+            turnScaling.Add(Median(crowds[1].Game.TakeLast(ROUNDS_PER_TURN)) / Median(crowds[0].Game.TakeLast(ROUNDS_PER_TURN)));
         }
-
-        public override string ToString() => $"{Median,7:F1} / {Min,7:F1}";
+        bool met = true;
+        for (int k = 0; k < _crowds.Length; k++)
+        {
+            met &= Report(output, _crowds[k], crowds[k]);
+        }
+        double scaling = Median(crowds[1].Game) / Median(crowds[0].Game);
+        double bareScaling = Median(crowds[1].Bare) / Median(crowds[0].Bare);
+        output.WriteLine($"    200 / 21 cost, medians of {TURNS} turns of {ROUNDS_PER_TURN} rounds each: game's step {scaling:F2} (goal at most {SCALING_GOAL:F1}); bare step {bareScaling:F2}; game ÷ bare {scaling / bareScaling:F2}; the game's in single turns {turnScaling.Min():F2} – {turnScaling.Max():F2}");
+        return met && scaling <= SCALING_GOAL;
     }
 
-    private readonly record struct Paired(Spread Game, Spread Bare, Spread Ratio, bool Met);
+    /// <summary>The measured rounds of one crowd over every turn: µs per step of each world, and bytes.</summary>
+    private sealed class Rounds
+    {
+        public readonly List<double> Game = new();
+        public readonly List<double> Bare = new();
+        public readonly List<double> Ratio = new();
+        public long Bytes;
+        public long Steps;
+        public int CallbackErrors;
+    }
 
-    private static Paired Measure(TextWriter output, PhysicsArena arena)
+    private static bool Report(TextWriter output, int characters, Rounds rounds)
+    {
+        double bytes = (double)rounds.Bytes / rounds.Steps;
+        double ratio = Median(rounds.Ratio);
+        output.WriteLine($"    {characters,3} characters, µs per step, median / min of {rounds.Game.Count} rounds: game {Median(rounds.Game),7:F1} / {rounds.Game.Min(),7:F1}, bare Jitter2 {Median(rounds.Bare),7:F1} / {rounds.Bare.Min(),7:F1}; game ÷ bare {ratio:F2} / {rounds.Ratio.Min():F2} (goal at most {RATIO_GOAL:F1}); {bytes:F1} bytes per step (goal 0)");
+        return bytes < 1 && ratio <= RATIO_GOAL && rounds.CallbackErrors == 0;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        double[] sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    private static void Measure(PhysicsArena arena, Rounds rounds, TextWriter? describe)
     {
         using (arena)
         {
@@ -70,11 +107,8 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             {
                 StepBoth(arena, bare);
             }
-            var game = new List<double>(ROUNDS);
-            var jitter = new List<double>(ROUNDS);
-            var ratios = new List<double>(ROUNDS);
             long bytesBefore = Runtime.FixedStepAllocatedBytes;
-            for (int round = 0; round < ROUNDS; round++)
+            for (int round = 0; round < ROUNDS_PER_TURN; round++)
             {
                 long gameTicks = 0;
                 long bareTicks = 0;
@@ -86,15 +120,14 @@ public sealed class PhysicsStepBenchmark : IBenchmark
                 }
                 double gameMicroseconds = Microseconds(gameTicks);
                 double bareMicroseconds = Microseconds(bareTicks);
-                game.Add(gameMicroseconds);
-                jitter.Add(bareMicroseconds);
-                ratios.Add(gameMicroseconds / bareMicroseconds);
+                rounds.Game.Add(gameMicroseconds);
+                rounds.Bare.Add(bareMicroseconds);
+                rounds.Ratio.Add(gameMicroseconds / bareMicroseconds);
             }
-            double bytes = (double)(Runtime.FixedStepAllocatedBytes - bytesBefore) / (ROUNDS * STEPS_PER_ROUND);
-            var result = new Paired(Spread.Of(game), Spread.Of(jitter), Spread.Of(ratios), false);
-            output.WriteLine($"{arena.CharacterCount,3} characters, {arena.Title}: {arena.Describe()}, {Runtime.CallbackExceptionCount} callback errors");
-            output.WriteLine($"    µs per step, median / min of {ROUNDS} rounds: game {result.Game}, bare Jitter2 {result.Bare}; game ÷ bare {result.Ratio.Median:F2} / {result.Ratio.Min:F2} (goal at most {RATIO_GOAL:F1}); {bytes:F1} bytes per step (goal 0)");
-            return result with { Met = bytes < 1 && result.Ratio.Median <= RATIO_GOAL && Runtime.CallbackExceptionCount == 0 };
+            rounds.Bytes += Runtime.FixedStepAllocatedBytes - bytesBefore;
+            rounds.Steps += ROUNDS_PER_TURN * STEPS_PER_ROUND;
+            rounds.CallbackErrors += Runtime.CallbackExceptionCount;
+            describe?.WriteLine($"{arena.CharacterCount,3} characters, {arena.Title}: {arena.Describe()}, {Runtime.CallbackExceptionCount} callback errors");
         }
     }
 
