@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
                 {
                     PlaceStatic(shape);
                     RefreshStatic(shape);
+                    _columns.Move(shape);
                 }
             }
         }

@@ -171,4 +171,53 @@ public class QueryTests
         Assert.Equal(expected, results[0].Name);
         Assert.Equal(0, left);
     }
+
+    [Theory]
+    [InlineData("as built", "Top Middle Crate Bottom")]
+    [InlineData("the top cell slid away", "Middle Crate Bottom")]
+    [InlineData("a cell slid in under the top one", "Top Beside Middle Crate Bottom")]
+    [InlineData("the middle cell sank below the crate", "Top Crate Middle Bottom")]
+    [InlineData("the top cell left and came back", "Top Middle Crate Bottom")]
+    [InlineData("a wide collider lies under everything", "Top Middle Crate Bottom Ground")]
+    public void Ray_straight_down_meets_every_collider_under_it_once_nearest_first_where_it_stands_now(string change, string expected)
+    {
+        var scene = new PhysicsScene();
+        GameObject top = PhysicsScene.Cell(Vector3.Zero, "Top");
+        GameObject middle = PhysicsScene.Cell(new Vector3(0, -2, 0), "Middle");
+        PhysicsScene.Cell(new Vector3(0, -6.5f, 0), "Bottom");
+        GameObject beside = PhysicsScene.Cell(new Vector3(1.732f, 0, 0), "Beside");
+        Rigidbody crate = PhysicsScene.Capsule(new Vector3(0, -5.5f, 0), name: "Crate");
+        crate.UseGravity = false;
+        crate.GameObject.Layer = PhysicsScene.CELL;
+        scene.Host.Step();
+        switch (change)
+        {
+            case "the top cell slid away":
+                top.Transform.Position = new Vector3(5, 0, 0);
+                break;
+            case "a cell slid in under the top one":
+                beside.Transform.Position = new Vector3(0, -1, 0);
+                break;
+            case "the middle cell sank below the crate":
+                middle.Transform.Position = new Vector3(0, -6, 0);
+                break;
+            case "the top cell left and came back":
+                top.SetActive(false);
+                scene.Host.Step();
+                top.SetActive(true);
+                break;
+            case "a wide collider lies under everything":
+                var ground = new GameObject("Ground") { Layer = PhysicsScene.CELL };
+                ground.Transform.Position = new Vector3(0, -18.8f, 0);
+                ground.AddComponent<SphereCollider>().Radius = 12f;
+                break;
+        }
+        scene.Host.Step();
+
+        // As short as a character's ground ray: long rays are answered another way.
+        var hits = new RaycastHit[8];
+        int count = PhysicsApi.RaycastNonAlloc(new Vector3(0, 0.5f, 0), -Vector3.UnitY, hits, 7.4f, 1 << PhysicsScene.CELL, QueryTriggerInteraction.Ignore);
+
+        Assert.Equal(expected, string.Join(" ", hits.Take(count).Select(hit => hit.Collider.Name)));
+    }
 }
