@@ -171,7 +171,7 @@ public partial class SampleSceneManager
 
     private void GenerateBot()
     {
-        GameObject botObject = Instantiate(_botCharacter!);
+        GameObject botObject = _preparedBots.TryDequeue(out GameObject? prepared) ? prepared : Instantiate(_botCharacter!);
         botObject.Transform.Position = GetRandomStartPosition();
         Character bot = botObject.GetComponent<Character>()!;
         bot.Name = FakeUserData.GetRandom().Name;

@@ -41,6 +41,22 @@ public sealed class BotArrivalTests
         Assert.Empty(game.Temp.BotSkins);
     }
 
+    [Fact]
+    public void Bots_made_with_the_scene_stay_out_of_play_until_they_join_and_none_is_made_twice()
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 3 }), data => data.GameParams.BotsCount = [6]);
+        game.WaitForMenu();
+        Assert.Empty(Bots(game, active: true));
+        // The template is the one bot that never joins.
+        Assert.Equal(7, Bots(game, active: false).Count);
+
+        ArriveAll(game);
+
+        Assert.Equal(6, game.Match.Bots.Count);
+        Assert.Equal(game.Match.Bots.OrderBy(b => b.InstanceId), Bots(game, active: true).Select(c => c.GameObject).OrderBy(b => b.InstanceId));
+        Assert.Single(Bots(game, active: false));
+    }
+
     public static TheoryData<int, int[], bool, int[], BotDifficult[]> DifficultyCases => new()
     {
         // attempts before, stored counts, won, counts after, the next match's first bots
@@ -88,6 +104,12 @@ public sealed class BotArrivalTests
         game.Play();
         Assert.True(game.Host.RunUntil(() => game.Has<Crumble.Game.UI.StartWindow>(), 30f));
     }
+
+    private static List<Character> Bots(MatchGame game, bool active)
+        => Crumble.Engine.Runtime.World.Scenes.Active.RootObjects
+            .SelectMany(root => root.GetComponentsInChildren<Character>(includeInactive: true))
+            .Where(c => c.GameObject.CompareTag(Tags.ENEMY) && c.GameObject.ActiveInHierarchy == active)
+            .ToList();
 
     private static List<ResourceStaticData> Skins(MatchGame game)
         => game.Match.Bots.Select(b => b.GetComponent<Character>()!.SkinResourceStaticData!).ToList();
