@@ -144,7 +144,7 @@ public partial class SampleSceneManager
     {
         List<ResourceStaticData> skins = Registry.GetManager<SkinManager>().GetAllSkins(SkinType.Skin, false);
         int tens = God.AttemptsCount / 10;
-        int drawn = tens < _randomSkinsByTens.Length ? _randomSkinsByTens[tens] : count;
+        int drawn = DrawnSkinsCount(count);
         int low = tens < _randomSkinsByTens.Length ? 1 : 0;
         List<ResourceStaticData> botSkins = Temp.BotSkins;
         botSkins.Clear();
@@ -159,6 +159,12 @@ public partial class SampleSceneManager
         List<ResourceStaticData> shuffled = botSkins.Shuffle().ToList();
         botSkins.Clear();
         botSkins.AddRange(shuffled);
+    }
+
+    private int DrawnSkinsCount(int bots)
+    {
+        int tens = God.AttemptsCount / 10;
+        return tens < _randomSkinsByTens.Length ? _randomSkinsByTens[tens] : bots;
     }
 
     private ResourceStaticData GetRandomSkinForBots()

@@ -275,13 +275,19 @@ public partial class SampleSceneManager : BaseSceneManager
     }
 
     // The attempt's bots are cloned from their template with the scene and stay inactive until they join: a clone
-    // made as each one joins would be a burst of garbage in the frames of the arrival.
+    // made as each one joins would be a burst of garbage in the frames of the arrival. So are the models of the bots
+    // that will wear the base skin; the drawn skins come from the match's random numbers as the arrival starts.
     private void PrepareBots()
     {
         _preparedBots.Clear();
-        for (int i = GetBotsCount(); i > 0; i--)
+        int count = GetBotsCount();
+        for (int i = count; i > 0; i--)
         {
             _preparedBots.Enqueue(Instantiate(_botCharacter!));
+        }
+        if (Params.BaseSkin?.Template is { } baseSkin)
+        {
+            PreparedSkins.Prepare(baseSkin, count - DrawnSkinsCount(count));
         }
     }
 
