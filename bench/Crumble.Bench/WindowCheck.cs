@@ -5,7 +5,7 @@ public static class WindowCheck
 {
     public static bool NoDisplay(TextWriter output)
     {
-        if (Crumble.Platform.DisplayCheck.Problem() is { } problem)
+        if (Crumble.Platform.OperatingSystem.DisplayCheck.Problem() is { } problem)
         {
             output.WriteLine($"skipped: {problem} (run under xvfb-run)");
             return true;

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Reflection;
 using System.Text;
 using Crumble.Core.Data;
+using Crumble.Core.Data.Chests;
+using Crumble.Core.Data.Privacy;
 using Crumble.Engine.Storage;
 using Crumble.Game.Data;
 

@@ -80,8 +80,8 @@ public sealed class KillSavesBenchmark : IBenchmark
         int saving = 0;
         bool inside = false;
         int killAtSave = random.Next(1, 8);
-        var ready = new ManualResetEventSlim();
-        var saveBegun = new ManualResetEventSlim();
+        using var ready = new ManualResetEventSlim();
+        using var saveBegun = new ManualResetEventSlim();
         child.OutputDataReceived += (_, line) =>
         {
             string text = line.Data ?? "";

@@ -1,5 +1,6 @@
 using Crumble.Core.Chests;
 using Crumble.Core.Data;
+using Crumble.Core.Data.Chests;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 using Crumble.Engine.Hosts;

@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Core.Data.User;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 

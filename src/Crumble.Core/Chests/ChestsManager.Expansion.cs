@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Core.Data.User;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 
@@ -23,8 +24,6 @@ public partial class ChestsManager
         OpenNestedChests(result, user);
         return result;
     }
-
-    public List<UserItemData> ExpandChestFull(ChestStaticData chest, UserData user) => ExpandChest(chest, user);
 
     /// <summary>An entry is openable unless it is a chest with no openable entry of its own.</summary>
     public bool CanOpenChestPart(ChestPartItem part, UserData user)

@@ -1,4 +1,6 @@
 using Crumble.Core.Data;
+using Crumble.Core.Data.Chests;
+using Crumble.Core.Data.User;
 using Crumble.Core.Registry;
 using Crumble.Core.Services;
 using Crumble.Core.UI;

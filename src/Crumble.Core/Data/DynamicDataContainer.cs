@@ -1,4 +1,7 @@
 using Crumble.Core.Chests;
+using Crumble.Core.Data.Chests;
+using Crumble.Core.Data.Privacy;
+using Crumble.Core.Data.User;
 using Crumble.Core.Registry;
 
 namespace Crumble.Core.Data;

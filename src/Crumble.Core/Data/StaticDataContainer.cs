@@ -24,11 +24,6 @@ public class StaticDataContainer : IBaseManager
 
     public List<ChestStaticData> ChestsStatic { get; set; } = new();
 
-    /// <summary>Called before the asset is written.</summary>
-    public virtual void OnBeforeSerialize()
-    {
-    }
-
     /// <summary>
     /// The first limit that the game relies on and the loaded data breaks; none when every limit holds. The loader
     /// asks after the references are resolved and reports the problem at the record's field in the file.

@@ -54,9 +54,6 @@ public static class WeightFormulas
 
     private static readonly string[] _names = ["PI", "e", TRIES, GOODS];
 
-    /// <summary>The function names a formula may call.</summary>
-    public static IReadOnlyCollection<string> FunctionNames => _functions.Keys;
-
     /// <summary>A new expression for <paramref name="formula"/>, parsed once, with the constants and functions registered.</summary>
     public static Expression Parse(string formula)
     {

@@ -1,8 +1,10 @@
 using Crumble.Core.Data;
+using Crumble.Core.Data.Privacy;
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Engine;
 using Crumble.Platform;
+using Crumble.Platform.OperatingSystem;
 
 namespace Crumble.Core.Services;
 

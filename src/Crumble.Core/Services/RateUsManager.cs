@@ -2,6 +2,7 @@ using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 using Crumble.Platform;
+using Crumble.Platform.OperatingSystem;
 
 namespace Crumble.Core.Services;
 

@@ -14,8 +14,6 @@ public partial class SoundManager
     /// <summary>Plays a sound that plays on through the global audio pause.</summary>
     public virtual SMSound PlaySoundUI(string name) => RequestSound(name, pausable: false);
 
-    public SMSound PlaySound(AudioClip clip) => RequestClip(clip, pausable: true);
-
     public SMSound PlaySoundUI(AudioClip clip) => RequestClip(clip, pausable: false);
 
     /// <summary>Requests the sound after <paramref name="delay"/> seconds of game time (pausable) or real time.</summary>
@@ -41,19 +39,6 @@ public partial class SoundManager
             return;
         }
         live.Source?.Stop();
-    }
-
-    public void StopAllPausableSounds()
-    {
-        // Stopping leaves the list as it is: finished sounds are removed in the frame's update.
-        for (int i = 0; i < _sounds.Count; i++)
-        {
-            SMSound sound = _sounds[i];
-            if (sound.Source is { IgnoreListenerPause: false })
-            {
-                Stop(sound);
-            }
-        }
     }
 
     private SMSound RequestSound(string name, bool pausable)

@@ -71,9 +71,6 @@ public sealed partial class Animator : Behaviour
     /// <summary>Sets a trigger: it stays set until a transition uses it or it is reset.</summary>
     public void SetTrigger(string name) => State()._triggers.Add(name);
 
-    /// <summary>Clears a trigger.</summary>
-    public void ResetTrigger(string name) => State()._triggers.Remove(name);
-
     /// <summary>True while the trigger is set.</summary>
     public bool IsTriggerSet(string name) => State()._triggers.Contains(name);
 

@@ -110,7 +110,4 @@ public sealed class AnimatorController
 
     /// <summary>True for a declared trigger; false for a bool or an unknown name.</summary>
     public bool IsTrigger(string name) => _parameters.TryGetValue(name, out bool trigger) && trigger;
-
-    /// <summary>True for a declared parameter of either kind.</summary>
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
 }

@@ -42,11 +42,4 @@ public sealed class HumanoidPose
         }
         HipsOffset = Vector3.Lerp(from.HipsOffset, to.HipsOffset, t);
     }
-
-    /// <summary>Copies another pose.</summary>
-    public void CopyFrom(HumanoidPose other)
-    {
-        Array.Copy(other._rotations, _rotations, BONE_COUNT);
-        HipsOffset = other.HipsOffset;
-    }
 }

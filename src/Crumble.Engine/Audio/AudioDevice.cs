@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 
 namespace Crumble.Engine.Audio;
@@ -71,6 +72,7 @@ internal sealed unsafe class AudioDevice : IDisposable
     }
 
     /// <summary>Starts, updates or holds the voice of a started source; <paramref name="audible"/> false holds it silent.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "A started voice is kept in _voices, which Dispose and the source's end let go.")]
     public void Sync(AudioSource source, bool audible)
     {
         _voices.TryGetValue(source, out AudioVoice? voice);

@@ -30,9 +30,6 @@ public sealed class CameraBrain : Behaviour
     /// <summary>True while a blend into <see cref="ActiveVirtualCamera"/> runs.</summary>
     public bool IsBlending { get; private set; }
 
-    /// <summary>The blend that runs (or ran last).</summary>
-    public CameraBlend ActiveBlend => _blend;
-
     /// <summary>Progress of the running blend from 0 to 1; 1 when none runs.</summary>
     public float BlendProgress => IsBlending ? Math.Clamp(_blendElapsed / _blend.Time, 0f, 1f) : 1f;
 

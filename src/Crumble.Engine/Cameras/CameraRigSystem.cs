@@ -10,8 +10,6 @@ internal sealed class CameraRigSystem : IEngineSystem
 
     public int Order => 0;
 
-    public IReadOnlyList<VirtualCamera> Cameras => _cameras;
-
     public void Add(VirtualCamera camera)
     {
         _cameras.Remove(camera);

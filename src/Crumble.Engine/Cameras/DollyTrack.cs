@@ -12,9 +12,6 @@ public sealed class DollyTrack : Component
     private Vector3[] _waypoints = [];
     private float[] _lengths = [];
 
-    /// <summary>The waypoints in local space, in order.</summary>
-    public IReadOnlyList<Vector3> Waypoints => _waypoints;
-
     /// <summary>The length of the path in local units.</summary>
     public float Length => _lengths.Length == 0 ? 0f : _lengths[^1];
 

@@ -21,9 +21,6 @@ public sealed class LocalizationParams : Behaviour
         }
     }
 
-    /// <summary>The value of a parameter, or none.</summary>
-    public string? GetParameterValue(string name) => _values.TryGetValue(name, out string? value) ? value : null;
-
     internal bool TryGetParameterValue(string name, out string? value) => _values.TryGetValue(name, out value);
 
     /// <inheritdoc />

@@ -42,14 +42,13 @@ internal sealed partial class ColliderShape
         return true;
     }
 
-    /// <summary>Where a ray from outside enters the prism or box, by clipping it against every face plane.</summary>
+    /// <summary>Where a ray from outside enters the prism, by clipping it against every face plane.</summary>
     private bool ClipRay(in JVector origin, in JVector direction, out JVector normal, out float distance)
     {
         float enter = float.NegativeInfinity;
         float exit = float.PositiveInfinity;
         normal = JVector.Zero;
-        int faces = _kind == ShapeKind.Box ? 6 : 8;
-        for (int i = 0; i < faces; i++)
+        for (int i = 0; i < 8; i++)
         {
             Face(i, out JVector n, out float offset);
             float along = JVector.Dot(n, direction);
@@ -94,13 +93,6 @@ internal sealed partial class ColliderShape
                 normal = new JVector(0, -1, 0);
                 offset = _size.Y;
                 return;
-        }
-        if (_kind == ShapeKind.Box)
-        {
-            float sign = index % 2 == 0 ? 1 : -1;
-            normal = index < 4 ? new JVector(sign, 0, 0) : new JVector(0, 0, sign);
-            offset = index < 4 ? _size.X : _size.Z;
-            return;
         }
         normal = _prismSides[index - 2];
         offset = _size.X;

@@ -8,7 +8,6 @@ internal enum ShapeKind
 {
     Sphere,
     Capsule,
-    Box,
     HexPrism,
 }
 
@@ -31,7 +30,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <param name="owner">The collider.</param>
     /// <param name="id">Registration number, unique within the physics world.</param>
     /// <param name="kind">The primitive.</param>
-    /// <param name="size">Sphere: (radius, -, -); capsule: (radius, half segment length, -); box: half extents; prism: (inradius, half height, circumradius).</param>
+    /// <param name="size">Sphere: (radius, -, -); capsule: (radius, half segment length, -); prism: (inradius, half height, circumradius).</param>
     /// <param name="offset">Centre of the primitive in the body's frame.</param>
     /// <param name="rotation">Rotation of the primitive in the body's frame.</param>
     public ColliderShape(Collider owner, int id, ShapeKind kind, JVector size, JVector offset, JQuaternion rotation)
@@ -101,9 +100,6 @@ internal sealed partial class ColliderShape : RigidBodyShape
             case ShapeKind.Capsule:
                 result = Round(d, _size.X);
                 result.Y += d.Y >= 0 ? _size.Y : -_size.Y;
-                break;
-            case ShapeKind.Box:
-                result = new JVector(d.X >= 0 ? _size.X : -_size.X, d.Y >= 0 ? _size.Y : -_size.Y, d.Z >= 0 ? _size.Z : -_size.Z);
                 break;
             default:
                 result = HexCorner(d);

@@ -96,9 +96,4 @@ public static class Physics
         }
         return count;
     }
-
-    /// <summary>True when any collider overlaps the sphere.</summary>
-    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DEFAULT_RAYCAST_LAYERS,
-        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.CastSphere(position, radius, Vector3.Zero, 0, layerMask, queryTriggerInteraction) > 0;
 }

@@ -55,9 +55,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Whether queries report trigger volumes when they are asked to follow the global setting.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Number of bodies in the world.</summary>
-    public int BodyCount => _bodies.Count;
-
     /// <summary>Number of static colliders in the world.</summary>
     public int StaticColliderCount => _staticCount;
 

@@ -19,7 +19,4 @@ public struct RaycastHit
 
     /// <summary>The body the collider belongs to, or none for a static collider.</summary>
     public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
-
-    /// <summary>The transform of the collider's object.</summary>
-    public readonly Transform? Transform => Collider?.Transform;
 }

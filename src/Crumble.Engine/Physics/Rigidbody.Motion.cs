@@ -62,9 +62,6 @@ public sealed partial class Rigidbody
         _moveTarget = position;
     }
 
-    /// <summary>Turns the body's object to <paramref name="rotation"/> (same as setting <see cref="Rotation"/>).</summary>
-    public void MoveRotation(Quaternion rotation) => Rotation = rotation;
-
     internal Vector3 TakePendingAcceleration()
     {
         Vector3 value = _pendingAcceleration;

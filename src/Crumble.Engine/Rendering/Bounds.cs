@@ -5,11 +5,6 @@ namespace Crumble.Engine.Rendering;
 /// <summary>An axis-aligned box given by its centre and half size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
-    /// <summary>The smallest corner.</summary>
-    public Vector3 Min => Center - Extents;
-
-    /// <summary>The largest corner.</summary>
-    public Vector3 Max => Center + Extents;
 
     /// <summary>The full size along each axis.</summary>
     public Vector3 Size => Extents * 2f;
@@ -33,9 +28,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         }
         return FromMinMax(min, max);
     }
-
-    /// <summary>This box grown to hold <paramref name="other"/> too.</summary>
-    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     /// <summary>The axis-aligned box holding this box after it is carried by <paramref name="matrix"/> (row vectors).</summary>
     public Bounds Transformed(in Matrix4x4 matrix)

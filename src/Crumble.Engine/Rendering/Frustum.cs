@@ -38,9 +38,6 @@ public readonly struct Frustum
         => Inside(_near, bounds) && Inside(_far, bounds) && Inside(_left, bounds)
             && Inside(_right, bounds) && Inside(_bottom, bounds) && Inside(_top, bounds);
 
-    /// <summary>True when the point lies inside the volume.</summary>
-    public bool Contains(Vector3 point) => Intersects(new Bounds(point, Vector3.Zero));
-
     private static Plane Through(Vector3 point, Vector3 normal) => new(normal, -Vector3.Dot(normal, point));
 
     private static bool Inside(Plane plane, Bounds box)

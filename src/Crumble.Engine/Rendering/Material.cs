@@ -77,9 +77,6 @@ public sealed class Material
     /// <summary>Sets a named colour.</summary>
     public void SetColor(string name, Color color) => _colors[name] = color;
 
-    /// <summary>True when the named colour was set.</summary>
-    public bool HasProperty(string name) => _colors.ContainsKey(name);
-
     /// <inheritdoc />
     public override string ToString() => $"{Name} (Material)";
 }

@@ -123,27 +123,6 @@ public sealed class Mesh
     /// <summary>A copy with its own texture coordinates; the shape is shared until either gets new positions.</summary>
     public Mesh Clone() => new(this);
 
-    /// <summary>Recomputes each vertex normal as the normalised sum of the normals of the triangles that use it.</summary>
-    public void RecalculateNormals()
-    {
-        Vector3[] vertices = Geometry.Vertices;
-        int[] triangles = Geometry.Triangles;
-        var normals = new Vector3[vertices.Length];
-        for (int i = 0; i < triangles.Length; i += 3)
-        {
-            Vector3 a = vertices[triangles[i]];
-            Vector3 n = Vector3.Cross(vertices[triangles[i + 1]] - a, vertices[triangles[i + 2]] - a);
-            normals[triangles[i]] += n;
-            normals[triangles[i + 1]] += n;
-            normals[triangles[i + 2]] += n;
-        }
-        for (int i = 0; i < normals.Length; i++)
-        {
-            normals[i] = MathUtil.NormalizedOrZero(normals[i]);
-        }
-        Geometry = new MeshGeometry(vertices, normals, triangles);
-    }
-
     /// <inheritdoc />
     public override string ToString() => $"{Name} (Mesh, {VertexCount} vertices)";
 

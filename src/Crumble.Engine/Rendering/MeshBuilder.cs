@@ -39,9 +39,6 @@ public sealed class MeshBuilder
     /// <summary>Adds a triangle of existing vertices, turned to face the way their normals point.</summary>
     public void AddSmoothTriangle(int a, int b, int c) => AddTriangle(a, b, c, _normals[a] + _normals[b] + _normals[c]);
 
-    /// <summary>Adds a flat-shaded triangle with its own three vertices, facing <paramref name="outward"/>.</summary>
-    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward) => AddFlatPolygon([a, b, c], outward);
-
     /// <summary>Adds a flat-shaded quad of four corners in order around its edge, facing <paramref name="outward"/>.</summary>
     public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward) => AddFlatPolygon([a, b, c, d], outward);
 

@@ -39,7 +39,4 @@ public sealed class MeshFilter : Component
             _ownCopyOf = InstanceId;
         }
     }
-
-    /// <summary>True once this object has its own copy.</summary>
-    public bool HasOwnMesh => _sharedMesh is not null && _ownCopyOf == InstanceId;
 }

@@ -7,38 +7,9 @@ namespace Crumble.Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     private static readonly List<Renderer> _active = new();
-    private Material? _sharedMaterial;
-    private int _ownMaterialOf = -1;
 
     /// <summary>The material as given, shared with every other renderer that uses it.</summary>
-    public Material? SharedMaterial
-    {
-        get => _sharedMaterial;
-        set
-        {
-            _sharedMaterial = value;
-            _ownMaterialOf = -1;
-        }
-    }
-
-    /// <summary>This renderer's own copy of its material, made on first read (a white lit one when it had none).</summary>
-    public Material Material
-    {
-        get
-        {
-            if (_sharedMaterial is null || _ownMaterialOf != InstanceId)
-            {
-                _sharedMaterial = _sharedMaterial is null ? new Material(Name) : new Material(_sharedMaterial);
-                _ownMaterialOf = InstanceId;
-            }
-            return _sharedMaterial;
-        }
-        set
-        {
-            _sharedMaterial = value;
-            _ownMaterialOf = InstanceId;
-        }
-    }
+    public Material? SharedMaterial { get; set; }
 
     /// <summary>The box around what is drawn, in world space.</summary>
     public abstract Bounds Bounds { get; }

@@ -10,27 +10,6 @@ public sealed class DataFolderException : IOException
         Folder = folder;
     }
 
-    /// <summary>Creates the exception with a default message.</summary>
-    public DataFolderException()
-        : base("Cannot use the data folder.")
-    {
-        Folder = "";
-    }
-
-    /// <summary>Creates the exception with its message.</summary>
-    public DataFolderException(string message)
-        : base(message)
-    {
-        Folder = "";
-    }
-
-    /// <summary>Creates the exception with its message and the error that caused it.</summary>
-    public DataFolderException(string message, Exception innerException)
-        : base(message, innerException)
-    {
-        Folder = "";
-    }
-
     /// <summary>The folder that cannot be used, as given or resolved.</summary>
     public string Folder { get; }
 

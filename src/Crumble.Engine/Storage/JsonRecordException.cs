@@ -18,12 +18,6 @@ public sealed class JsonRecordException : Exception
     {
     }
 
-    /// <summary>Creates the exception with a default message.</summary>
-    public JsonRecordException()
-        : base("The JSON text cannot be read.")
-    {
-    }
-
     /// <summary>True once the message names the record member where reading failed.</summary>
     internal bool NamesMember { get; init; }
 }

@@ -2,7 +2,7 @@ namespace Crumble.Engine.Tweening;
 
 /// <summary>
 /// A running animation of a value over time. Made by <see cref="Tweens"/> or the shortcut extensions
-/// (<c>DOMove</c>, <c>DOScale</c>, <c>DOFade</c>, ...), configured with the <c>Set...</c>/<c>On...</c> extensions
+/// (<c>DOScale</c>, <c>DOFade</c>, ...), configured with the <c>Set...</c>/<c>On...</c> extensions
 /// right after creation, and advanced by the engine from the frame after its creation on. A tween is never reused:
 /// once completed or killed it stays inactive.
 /// </summary>
@@ -49,28 +49,17 @@ public abstract class Tween
     /// <summary>True once the tween has played to its end.</summary>
     public bool IsComplete { get; private set; }
 
-    /// <summary>True while the tween is active and past its delay.</summary>
-    public bool IsPlaying => IsActive && _started;
-
     /// <summary>Loops played to their end so far.</summary>
     public int CompletedLoops { get; private set; }
-
-    /// <summary>Seconds played since the delay ended, over all loops.</summary>
-    public float Elapsed => _position;
 
     internal int CreatedFrame { get; }
 
     internal Action? OnPlayCallback { get; set; }
 
-    internal Action? OnUpdateCallback { get; set; }
-
     internal Action? OnCompleteCallback { get; set; }
 
-    internal Action? OnKillCallback { get; set; }
-
     /// <summary>
-    /// Stops the tween. Without <paramref name="complete"/> the value stays where it is and only the kill callback
-    /// runs; with it the value jumps to its end first and the completion callback runs too.
+    /// Stops the tween. Without <paramref name="complete"/> the value stays where it is and no callback runs; with it the value jumps to its end first and the completion callback runs too.
     /// </summary>
     public void Kill(bool complete = false)
     {
@@ -84,7 +73,6 @@ public abstract class Tween
             return;
         }
         IsActive = false;
-        OnKillCallback?.Invoke();
     }
 
     /// <summary>Jumps to the end value, runs the completion callback and ends the tween. Endless tweens ignore it.</summary>
@@ -162,7 +150,6 @@ public abstract class Tween
         bool backward = LoopType == LoopType.Yoyo && loop % 2 == 1;
         Apply(Easing.Evaluate(Ease, backward ? 1f - local : local));
         CompletedLoops = done ? Loops : loop;
-        OnUpdateCallback?.Invoke();
         if (!done || !IsActive)
         {
             return;
@@ -170,6 +157,5 @@ public abstract class Tween
         IsComplete = true;
         IsActive = false;
         OnCompleteCallback?.Invoke();
-        OnKillCallback?.Invoke();
     }
 }

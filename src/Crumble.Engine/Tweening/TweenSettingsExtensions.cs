@@ -1,6 +1,6 @@
 namespace Crumble.Engine.Tweening;
 
-/// <summary>Fluent settings of a tween, to be chained right after it is made: <c>t.DOMoveY(1, 0.5f).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo)</c>.</summary>
+/// <summary>Fluent settings of a tween, to be chained right after it is made: <c>t.DOScale(1.2f, 0.5f).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo)</c>.</summary>
 public static class TweenSettingsExtensions
 {
     /// <summary>Waits <paramref name="delay"/> seconds before starting (once, not per loop).</summary>
@@ -53,24 +53,10 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
-    /// <summary>Runs <paramref name="action"/> after every step that moved the value.</summary>
-    public static T OnUpdate<T>(this T tween, Action action) where T : Tween
-    {
-        tween.OnUpdateCallback = action;
-        return tween;
-    }
-
     /// <summary>Runs <paramref name="action"/> once the tween has played to its end (not when killed without completing).</summary>
     public static T OnComplete<T>(this T tween, Action action) where T : Tween
     {
         tween.OnCompleteCallback = action;
-        return tween;
-    }
-
-    /// <summary>Runs <paramref name="action"/> when the tween ends for any reason: completed or killed.</summary>
-    public static T OnKill<T>(this T tween, Action action) where T : Tween
-    {
-        tween.OnKillCallback = action;
         return tween;
     }
 }

@@ -32,16 +32,6 @@ public abstract class Tweener<T> : Tween where T : struct
         return this;
     }
 
-    /// <summary>Plays backwards: jumps at once to the end value (the offset, when relative) and tweens back to the present value.</summary>
-    public Tweener<T> From()
-    {
-        T current = _getter();
-        T start = IsRelative ? Add(current, _endSetting) : _endSetting;
-        _endSetting = current;
-        IsRelative = false;
-        return From(start);
-    }
-
     private protected override void Startup()
     {
         if (!_hasStart)

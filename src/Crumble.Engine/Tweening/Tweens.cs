@@ -25,23 +25,12 @@ public static class Tweens
     /// <summary>Tweens made and not yet completed or killed, including those still in their delay.</summary>
     public static int ActiveCount => Runtime.GetSystem<TweenSystem>()?.ActiveCount ?? 0;
 
-    /// <summary>Sets the library up: safe mode and log level. Tweens are never recycled, so there is nothing to choose about that.</summary>
-    public static void Init(bool useSafeMode = true, TweenLogBehaviour logBehaviour = TweenLogBehaviour.ErrorsOnly)
-    {
-        UseSafeMode = useSafeMode;
-        LogBehaviour = logBehaviour;
-    }
-
     /// <summary>
     /// Tweens a float read by <paramref name="getter"/> and written by <paramref name="setter"/> to <paramref name="endValue"/>.
     /// When the setter belongs to an engine object, that object becomes the target.
     /// </summary>
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration)
         => Add(new FloatTweener(getter, setter, endValue, duration), setter.Target);
-
-    /// <summary>Tweens a vector read by <paramref name="getter"/> and written by <paramref name="setter"/> to <paramref name="endValue"/>.</summary>
-    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
-        => Add(new Vector3Tweener(getter, setter, endValue, duration), setter.Target);
 
     /// <summary>Tweens a number from <paramref name="from"/> to <paramref name="to"/>, handing every value to <paramref name="onValue"/>.</summary>
     public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue)
@@ -58,10 +47,6 @@ public static class Tweens
     /// <summary>Kills every active tween whose target is <paramref name="target"/>; with <paramref name="complete"/> they jump to their end first. Answers how many.</summary>
     public static int Kill(object target, bool complete = false)
         => Runtime.GetSystem<TweenSystem>()?.Kill(target, complete) ?? 0;
-
-    /// <summary>Kills every active tween; with <paramref name="complete"/> they jump to their end first. Answers how many.</summary>
-    public static int KillAll(bool complete = false)
-        => Runtime.GetSystem<TweenSystem>()?.Kill(null, complete) ?? 0;
 
     /// <summary>True when an active tween has <paramref name="target"/> as its target.</summary>
     public static bool IsTweening(object target) => Runtime.GetSystem<TweenSystem>()?.IsTweening(target) ?? false;

@@ -63,9 +63,6 @@ public sealed class Canvas : UIBehaviour
         return _enabled;
     }
 
-    /// <summary>True when this canvas lies inside another canvas's rectangle (it still draws in its own order).</summary>
-    internal bool IsNested => RectTransform.ParentRect() is not null;
-
     /// <inheritdoc />
     protected override void OnEnable()
     {

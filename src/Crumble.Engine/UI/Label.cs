@@ -126,9 +126,6 @@ public sealed partial class Label : Graphic
         }
     }
 
-    /// <summary>Width of the whole text on one line at <see cref="FontSize"/>, canvas units.</summary>
-    public float PreferredWidth => Font.Measure(_text, _fontSize);
-
     internal override void AddDrawCommands(UIDrawList list, in Rect rect, float scale, Color tint)
     {
         if (_text.Length == 0)

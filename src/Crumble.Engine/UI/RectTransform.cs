@@ -161,8 +161,5 @@ public sealed partial class RectTransform : Component
         AnchoredPosition = offset;
     }
 
-    /// <summary>True when the screen point (pixels) lies inside the rectangle.</summary>
-    public bool Contains(Vector2 screenPoint) => WorldRect.Contains(screenPoint);
-
     private Vector2 PivotCanvasPoint() => new(_rect.X + _rect.Width * _pivot.X, _rect.Y + _rect.Height * _pivot.Y);
 }

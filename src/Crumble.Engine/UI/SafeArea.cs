@@ -8,9 +8,6 @@ public sealed class SafeArea : UIBehaviour
     private Rect _applied;
     private Vector2 _screen;
 
-    /// <summary>The safe area last applied, screen pixels.</summary>
-    public Rect LastSafeArea => _applied;
-
     /// <inheritdoc />
     protected override void OnEnable() => Apply();
 

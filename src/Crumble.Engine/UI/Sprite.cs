@@ -39,9 +39,6 @@ public sealed class Sprite
 
     internal SpriteTexture? Texture { get; set; }
 
-    /// <summary>A sprite read from an image file (PNG) when first drawn.</summary>
-    public static Sprite FromFile(string path) => new(System.IO.Path.GetFileNameWithoutExtension(path), 0, 0, path, null);
-
     /// <summary>A sprite from pixels, row by row from the top-left corner.</summary>
     public static Sprite FromPixels(string name, int width, int height, Color[] pixels)
     {

@@ -70,17 +70,11 @@ public readonly struct UIEvent<T>
         _listeners = listeners;
     }
 
-    /// <summary>Number of listeners.</summary>
-    public int ListenerCount => _listeners.Count;
-
     /// <summary>Adds a listener.</summary>
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
     /// <summary>Removes one registration of a listener.</summary>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
-
-    /// <summary>Removes every listener.</summary>
-    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener with <paramref name="value"/> in the order added; a throwing listener is logged.</summary>
     public void Invoke(T value)

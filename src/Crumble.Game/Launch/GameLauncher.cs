@@ -10,6 +10,7 @@ using Crumble.Platform;
 using Crumble.Platform.Ads;
 using Crumble.Platform.Analytics.Upload;
 using Crumble.Platform.Network;
+using Crumble.Platform.OperatingSystem;
 
 namespace Crumble.Game.Launch;
 

@@ -1,5 +1,6 @@
 using Crumble.Core.Chests;
 using Crumble.Core.Data;
+using Crumble.Core.Data.User;
 using Crumble.Core.Integrations;
 using Crumble.Core.UI;
 using Crumble.Game.Characters;

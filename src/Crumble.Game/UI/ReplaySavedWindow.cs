@@ -2,6 +2,7 @@ using Crumble.Core.UI;
 using Crumble.Engine;
 using Crumble.Engine.Localization;
 using Crumble.Platform;
+using Crumble.Platform.OperatingSystem;
 
 namespace Crumble.Game.UI;
 

@@ -15,7 +15,7 @@ internal static partial class BackgroundPriority
     public static void Lower()
     {
         Thread.CurrentThread.Priority = ThreadPriority.Lowest;
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        if (System.OperatingSystem.IsLinux() || System.OperatingSystem.IsMacOS())
         {
             try
             {

@@ -216,22 +216,22 @@ public sealed class GifRecorder : Behaviour
         _count++;
     }
 
-    private BlockingCollection<SaveJob> Jobs()
+    private BlockingCollection<SaveJob> Jobs() => _jobs ??= StartWorker();
+
+    // The worker owns the queue: it takes the saves until OnDestroy closes the queue, then disposes it.
+    private BlockingCollection<SaveJob> StartWorker()
     {
-        if (_jobs is null)
-        {
-            _jobs = new BlockingCollection<SaveJob>();
-            BlockingCollection<SaveJob> jobs = _jobs;
-            var worker = new Thread(() => Work(jobs)) { IsBackground = true, Name = "GIF encoder" };
-            worker.Start();
-        }
-        return _jobs;
+        var jobs = new BlockingCollection<SaveJob>();
+        var worker = new Thread(() => Work(jobs)) { IsBackground = true, Name = "GIF encoder" };
+        worker.Start();
+        return jobs;
     }
 
     private void Work(BlockingCollection<SaveJob> jobs)
     {
+        using BlockingCollection<SaveJob> queue = jobs;
         BackgroundPriority.Lower();
-        foreach (SaveJob job in jobs.GetConsumingEnumerable())
+        foreach (SaveJob job in queue.GetConsumingEnumerable())
         {
             try
             {

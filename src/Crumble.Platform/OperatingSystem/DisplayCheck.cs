@@ -1,4 +1,4 @@
-namespace Crumble.Platform;
+namespace Crumble.Platform.OperatingSystem;
 
 /// <summary>
 /// Whether a window can open here. On Linux a window needs a display server, named by <c>DISPLAY</c> (X11) or
@@ -9,7 +9,7 @@ public static class DisplayCheck
     /// <summary>Why no window can open; none when one can (always none outside Linux).</summary>
     public static string? Problem()
     {
-        if (!OperatingSystem.IsLinux() || IsSet("DISPLAY") || IsSet("WAYLAND_DISPLAY"))
+        if (!System.OperatingSystem.IsLinux() || IsSet("DISPLAY") || IsSet("WAYLAND_DISPLAY"))
         {
             return null;
         }

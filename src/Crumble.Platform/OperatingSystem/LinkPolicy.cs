@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Crumble.Platform;
+namespace Crumble.Platform.OperatingSystem;
 
 /// <summary>
 /// Which links the game may hand to the operating system: absolute http and https addresses with a host, and the

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Crumble.Engine;
 
-namespace Crumble.Platform;
+namespace Crumble.Platform.OperatingSystem;
 
 /// <summary>
 /// The operating system as the game sees it: opening a link in the browser or the store, and a folder of the game's in

@@ -1,5 +1,6 @@
 using Crumble.Core.Ads;
 using Crumble.Core.Data;
+using Crumble.Core.Data.Privacy;
 using Crumble.Engine;
 using Crumble.Platform.Ads;
 

@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Core.Data.Chests;
 using Crumble.Engine;
 using Crumble.Engine.Storage;
 

@@ -85,7 +85,7 @@ public class StaticDataLoaderTests : EngineTest
         "StaticData.json:13: malformed JSON: expected ',' or '}' (column 7, in ChestsStatic[0])")]
     [InlineData("\"ResourcesStatic\": [", "\"Library\": { \"ResourceStaticData\": [ { \"Ident\": \"Gold\" } ] }, \"ResourcesStatic\": [",
         "StaticData.json:5: ResourceStaticData \"Gold\": resources are defined in ResourcesStatic, not here")]
-    public void ABrokenFileIsReportedOnOneLineWithTheRecordAndTheField(string find, string replace, string expected)
+    public void A_broken_file_is_reported_on_one_line_with_the_record_and_the_field(string find, string replace, string expected)
     {
         Assert.Contains(find, VALID, StringComparison.Ordinal);
         var error = Assert.Throws<StaticDataException>(() => Parse(VALID.Replace(find, replace, StringComparison.Ordinal)));

@@ -1,6 +1,7 @@
 using Crumble.Core.Integrations;
 using Crumble.Core.Tests.Support;
 using Crumble.Engine;
+using Crumble.Platform.Network;
 
 namespace Crumble.Core.Tests.Integrations;
 
@@ -87,6 +88,21 @@ public sealed class TelmIntegrationManagerTests : IDisposable
         typeof(TelmIntegrationManager).GetMethod(operation)!.Invoke(_game.Telm, ["shop"]);
 
         Assert.Equal($"{name} {{ad_type:\"{adType}\",connection:1,placement:\"shop\",result:\"{result}\"}}", Last);
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.NotReachable, 0)]
+    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, 1)]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, 1)]
+    public void The_connection_is_read_at_each_report_and_is_0_only_without_any_network(NetworkReachability network, int connection)
+    {
+        _game.Telm.RewardedAvailable("shop");
+        Reachability.Script(network);
+        _game.Telm.RewardedShow("shop");
+        Reachability.Script(null);
+        _game.Telm.RewardedShown("shop");
+
+        Assert.Equal([1, connection, 1], _game.Lines("appmetrica").Select(line => int.Parse(line.Split("connection:")[1].Split(',')[0])));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class ScenesManagerTests
         _host = new HeadlessHost();
         foreach (string name in new[] { k.Scenes.SAMPLE_SCENE, OTHER, THIRD })
         {
-            Runtime.World.Scenes.Register(name, _ => new GameObject("Content of " + name));
+            Runtime.World.Scenes.Register(name, scene => _ = new GameObject("Content of " + name));
         }
         Runtime.World.Scenes.LoadSceneNow(k.Scenes.SAMPLE_SCENE);
         var managers = new GameObject("Managers");

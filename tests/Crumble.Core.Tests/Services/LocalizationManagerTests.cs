@@ -26,7 +26,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("ru", "Hello", "Привет")]
     [InlineData("ru", "Policy", "Read {[privacy_policy_link]}")]
     [InlineData("ru", "Nobody.Knows.This", "Nobody.Knows.This")]
-    public void TranslationFallsBackToEnglishThenToTheKey(string language, string key, string expected)
+    public void A_translation_falls_back_to_English_then_to_the_key(string language, string key, string expected)
     {
         Localization.SetLanguage(language);
 

@@ -1,7 +1,9 @@
 using Crumble.Core.Data;
+using Crumble.Core.Data.Privacy;
 using Crumble.Core.Services;
 using Crumble.Core.Tests.Support;
 using Crumble.Platform;
+using Crumble.Platform.OperatingSystem;
 
 namespace Crumble.Core.Tests.Services;
 

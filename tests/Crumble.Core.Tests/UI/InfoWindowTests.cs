@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Core.Data.Privacy;
 using Crumble.Core.Services;
 using Crumble.Core.Sound;
 using Crumble.Core.UI;
@@ -6,6 +7,7 @@ using Crumble.Engine;
 using Crumble.Engine.Localization;
 using Crumble.Engine.UI;
 using Crumble.Platform;
+using Crumble.Platform.OperatingSystem;
 
 namespace Crumble.Core.Tests.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crumble.Core.Data;
+using Crumble.Core.Data.User;
 using Crumble.Core.UI.Widgets;
 using Crumble.Engine;
 using Crumble.Engine.UI;

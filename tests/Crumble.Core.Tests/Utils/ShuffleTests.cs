@@ -47,12 +47,12 @@ public class ShuffleTests : EngineTest
     [Theory]
     [InlineData(new int[0], new int[0])]
     [InlineData(new[] { 7 }, new[] { 7 })]
-    public void EmptyAndSingleSequences(int[] source, int[] expected) => Assert.Equal(expected, source.Shuffle());
+    public void Empty_and_single_sequences_come_back_as_they_are(int[] source, int[] expected) => Assert.Equal(expected, source.Shuffle());
 
     [Theory]
     [InlineData(false, new[] { 1, 2, 3, 4 })]
     [InlineData(true, new[] { 4, 1, 2, 3 })]
-    public void DrawsIndexesInsideOut(bool drawLast, int[] expected)
+    public void Shuffling_draws_the_indexes_inside_out(bool drawLast, int[] expected)
         => Assert.Equal(expected, new[] { 1, 2, 3, 4 }.Shuffle((min, max) => drawLast ? max - 1 : min));
 
     [Fact]

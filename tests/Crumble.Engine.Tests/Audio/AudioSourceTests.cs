@@ -53,16 +53,19 @@ public sealed class AudioSourceTests
         => Assert.Equal(expected, AudioRolloff.Gain(mode, distance, minDistance: 1f, maxDistance: 8f), 4);
 
     [Fact]
-    public void Volume_mute_and_nested_groups_multiply()
+    public void A_source_plays_at_its_volume_until_its_group_a_group_above_or_itself_is_muted()
     {
         _ = new AudioTestScene();
-        var master = new AudioMixerGroup("Master") { Volume = 0.5f };
-        var sounds = new AudioMixerGroup("Sounds", master) { Volume = 0.5f };
+        var master = new AudioMixerGroup("Master");
+        var sounds = new AudioMixerGroup("Sounds", master);
         AudioSource source = AudioTestScene.Source(AudioTestScene.Clip(1f));
         source.Volume = 0.8f;
         source.OutputAudioMixerGroup = sounds;
 
-        Assert.Equal(0.2f, source.EffectiveVolume, 4);
+        Assert.Equal(0.8f, source.EffectiveVolume, 4);
+        sounds.Mute = true;
+        Assert.Equal(0f, source.EffectiveVolume);
+        sounds.Mute = false;
         master.Mute = true;
         Assert.Equal(0f, source.EffectiveVolume);
         master.Mute = false;

@@ -11,7 +11,6 @@ public class BadInputTests
         { "height", go => go.AddComponent<CapsuleCollider>().Height = -1 },
         { "radius", go => go.AddComponent<CapsuleCollider>().SetPivotAtFeet(-0.3f, 1.8f) },
         { "radius", go => go.AddComponent<SphereCollider>().Radius = -0.5f },
-        { "size.y", go => go.AddComponent<BoxCollider>().Size = new Vector3(1, 0, 1) },
         { "radius", go => go.AddComponent<HexPrismCollider>().Radius = float.NaN },
         { "height", go => go.AddComponent<HexPrismCollider>().Height = 0 },
         { "mass", go => go.AddComponent<Rigidbody>().Mass = 0 },

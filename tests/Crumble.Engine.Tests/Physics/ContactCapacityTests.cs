@@ -40,7 +40,7 @@ public class ContactCapacityTests
     [InlineData("freeNodes", true, 4096)]
     public void The_worlds_per_step_lists_have_room_before_the_first_step(string field, bool inBroadPhase, int room)
     {
-        var world = new Jitter2.World();
+        using var world = new Jitter2.World();
         JitterCapacity.ReserveWorld(world);
 
         object owner = inBroadPhase ? world.DynamicTree : world;

@@ -42,9 +42,10 @@ public class QueryTests
         PhysicsScene.Cell(Vector3.Zero);
         var volume = new GameObject("Volume") { Layer = PhysicsScene.CELL };
         volume.Transform.Position = new Vector3(0, 0.2f, 0);
-        var box = volume.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1, 0.2f, 1);
-        box.IsTrigger = true;
+        var prism = volume.AddComponent<HexPrismCollider>();
+        prism.Radius = 0.5f;
+        prism.Height = 0.2f;
+        prism.IsTrigger = true;
         scene.Host.Step();
 
         var hits = new RaycastHit[1];

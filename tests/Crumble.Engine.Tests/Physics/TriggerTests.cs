@@ -30,9 +30,10 @@ public class TriggerTests
         PhysicsScene.Floor(Vector3.Zero, rings: 3);
         var volume = new GameObject("Volume");
         volume.Transform.Position = new Vector3(0, 0.5f, 0);
-        var box = volume.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1, 1, 1);
-        box.IsTrigger = true;
+        var prism = volume.AddComponent<HexPrismCollider>();
+        prism.Radius = 0.5f;
+        prism.Height = 1f;
+        prism.IsTrigger = true;
         Recorder volumeRecorder = volume.AddComponent<Recorder>();
 
         Rigidbody body = PhysicsScene.Capsule(new Vector3(-3, 0, 0), name: "Walker");

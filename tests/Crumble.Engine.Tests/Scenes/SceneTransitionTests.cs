@@ -9,8 +9,8 @@ public sealed class SceneTransitionTests
     {
         Runtime.Reset();
         var host = new HeadlessHost(0.125f);
-        Runtime.World.Scenes.Register("Menu", _ => new GameObject("MenuObject"));
-        Runtime.World.Scenes.Register("Match", _ => new GameObject("MatchObject"));
+        Runtime.World.Scenes.Register("Menu", scene => _ = new GameObject("MenuObject"));
+        Runtime.World.Scenes.Register("Match", scene => _ = new GameObject("MatchObject"));
         Runtime.World.Scenes.LoadSceneNow("Menu");
         // Game time stopped (a full stop at the end of a match) must not hold the transition up.
         Time.TimeScale = 0f;

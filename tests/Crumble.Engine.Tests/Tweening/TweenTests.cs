@@ -37,7 +37,8 @@ public sealed class TweenTests
         HeadlessHost host = NewHost();
         var cell = new GameObject("Cell");
         cell.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
-        Tween tween = cell.Transform.DOLocalMoveY(-0.25f, 0.25f).SetRelative().SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo);
+        Transform transform = cell.Transform;
+        Tween tween = Tweens.To(() => transform.LocalPosition.Y, y => transform.LocalPosition = transform.LocalPosition with { Y = y }, -0.25f, 0.25f).SetRelative().SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo);
 
         host.Step();
         Assert.Equal(2f - 0.25f * MathF.Sin(MathF.PI / 4f), cell.Transform.LocalPosition.Y, 4);
@@ -114,24 +115,24 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void Callbacks_come_in_order_play_after_the_delay_updates_then_complete_then_kill()
+    public void Callbacks_come_in_order_play_after_the_delay_then_complete_and_a_killed_tween_completes_nothing()
     {
         HeadlessHost host = NewHost();
         var calls = new List<string>();
         float value = 0f;
         Tweens.To(() => value, v => value = v, 1f, 0.25f).SetDelay(0.25f)
             .OnPlay(() => calls.Add("play"))
-            .OnUpdate(() => calls.Add("update"))
-            .OnComplete(() => calls.Add("complete"))
-            .OnKill(() => calls.Add("kill"));
-        Tweens.To(() => value, _ => { }, 1f, 1f).OnKill(() => calls.Add("killed early")).Kill();
+            .OnComplete(() => calls.Add("complete"));
+        Tweens.To(() => value, _ => { }, 1f, 1f).OnPlay(() => calls.Add("killed played")).OnComplete(() => calls.Add("killed completed")).Kill();
 
         host.Step();
-        Assert.Equal(["killed early"], calls);
+        Assert.Empty(calls);
         host.Step();
-        Assert.Equal(["killed early", "play", "update"], calls);
+        Assert.Equal(["play"], calls);
+        host.Step();
+        Assert.Equal(["play"], calls);
         host.Advance(1f);
-        Assert.Equal(["killed early", "play", "update", "update", "update", "complete", "kill"], calls);
+        Assert.Equal(["play", "complete"], calls);
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public sealed class TweenTests
         HeadlessHost host = NewHost();
         var go = new GameObject("Going");
         bool anyCallback = false;
-        go.Transform.DOMoveX(5f, 1f).OnUpdate(() => anyCallback = true).OnComplete(() => anyCallback = true);
+        go.Transform.DOScale(5f, 1f).OnComplete(() => anyCallback = true);
         EngineObject.DestroyImmediate(go);
 
         host.Advance(2f);

@@ -148,6 +148,39 @@ public class ControlTests
         Assert.Equal(0.25f, reported[^1], 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scroll_view_moves_its_content_along_the_axis_of_the_normalised_position_it_is_given(bool horizontal)
+    {
+        _ = new UITestScene();
+        Canvas canvas = UITestScene.Canvas("Canvas", 0);
+        Image view = UIFactory.CreateImage(canvas.Transform, "ItemsPanel", Vector2.Zero, new Vector2(400f, 200f), Color.White);
+        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
+        // 600 hidden along the axis under test, nothing along the other.
+        Vector2 size = horizontal ? new Vector2(1000f, 200f) : new Vector2(400f, 800f);
+        RectTransform content = UIFactory.CreateRect(view.Transform, "Items", Vector2.Zero, size);
+        scroll.Content = content;
+        scroll.HorizontalNormalizedPosition = 0f;
+        scroll.VerticalNormalizedPosition = 0f;
+        Vector2 start = new(content.WorldRect.X, content.WorldRect.Y);
+
+        if (horizontal)
+        {
+            scroll.HorizontalNormalizedPosition = 0.25f;
+        }
+        else
+        {
+            scroll.VerticalNormalizedPosition = 0.25f;
+        }
+
+        Vector2 moved = new Vector2(content.WorldRect.X, content.WorldRect.Y) - start;
+        Assert.Equal(horizontal ? -150f : 0f, moved.X, 2);
+        Assert.Equal(horizontal ? 0f : -150f, moved.Y, 2);
+        Assert.Equal(horizontal ? 0.25f : 0f, scroll.HorizontalNormalizedPosition, 3);
+        Assert.Equal(horizontal ? 0f : 0.25f, scroll.VerticalNormalizedPosition, 3);
+    }
+
     [Fact]
     public void A_scroll_view_whose_content_fits_its_items_scrolls_over_the_items_added_since_the_last_frame()
     {

@@ -9,7 +9,7 @@ public class DrawListChangeTests
         var list = new UIDrawList();
         list.AddRect(new Rect(0, 0, 1280, 720), Color.White, 0f);
         list.PushClip(clip);
-        list.AddRect(pulsing, Color.Red, 4f);
+        list.AddRect(pulsing, new Color(1f, 0f, 0f), 4f);
         list.AddOutline(new Rect(500, 500, 100, 40), Color.Black, 0f, 3f);
         list.PopClip(default, hasOuter: false);
         return list;
@@ -33,7 +33,7 @@ public class DrawListChangeTests
         UIDrawList before = List(new Rect(100, 100, 50, 20), new Rect(0, 0, 800, 600));
         UIDrawList clipped = List(new Rect(100, 100, 50, 20), new Rect(0, 0, 700, 600));
         UIDrawList longer = List(new Rect(100, 100, 50, 20), new Rect(0, 0, 800, 600));
-        longer.AddRect(new Rect(1, 1, 1, 1), Color.Red, 0f);
+        longer.AddRect(new Rect(1, 1, 1, 1), new Color(1f, 0f, 0f), 0f);
 
         Assert.False(clipped.TryChangedArea(before, out _));
         Assert.False(longer.TryChangedArea(before, out _));

@@ -25,9 +25,9 @@ public class DrawListTests
         var changes = new (string Name, Action Change)[]
         {
             ("text", () => caption.Text = "Other"),
-            ("caption colour", () => caption.Color = Color.Red),
+            ("caption colour", () => caption.Color = new Color(1f, 0f, 0f)),
             ("outline", () => caption.OutlineWidth = 5f),
-            ("panel colour", () => ((Image)button.TargetGraphic!).Color = Color.Blue),
+            ("panel colour", () => ((Image)button.TargetGraphic!).Color = new Color(0f, 0f, 1f)),
             ("position", () => button.RectTransform.AnchoredPosition += new Vector2(1f, 0f)),
             ("hover", () => scene.Host.MovePointer(new Vector2(300f, 300f))),
             ("fade", () => canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f),

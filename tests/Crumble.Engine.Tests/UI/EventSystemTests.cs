@@ -145,7 +145,7 @@ public class EventSystemTests
         canvas.GameObject.SetActive(false);
         scene.Host.Click(CENTER);
         Assert.Equal(0, log.Total);
-        Assert.False(EventSystem.Current!.IsPointerOverUI);
+        Assert.Null(EventSystem.Current!.HoveredGameObject);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class InputFieldTests
     public void Selection_replaces_and_the_clipboard_round_trips()
     {
         (UITestScene scene, InputField field, List<string> _) = MakeField("Ivan");
-        field.ActivateInputField();
+        scene.Host.Click(new Vector2(500f, 130f));
         scene.Host.SetKey(Key.Shift, true);
         scene.Host.PressKey(Key.Left);
         scene.Host.PressKey(Key.Left);
@@ -136,7 +136,7 @@ public class InputFieldTests
         Assert.Equal("ab😀", field.Text);
 
         field.Text = "abc";
-        field.ActivateInputField();
+        scene.Host.Click(new Vector2(500f, 130f));
         scene.Host.Type("😀");
         scene.Host.Step();
         Assert.Equal("abc", field.Text);

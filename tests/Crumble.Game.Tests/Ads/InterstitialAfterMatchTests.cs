@@ -7,6 +7,8 @@ using Crumble.Engine;
 using Crumble.Game.Tests.Match;
 using Crumble.Game.UI;
 using Crumble.Platform.Ads;
+using Crumble.Platform.Analytics;
+using Crumble.Tests.Shared;
 
 namespace Crumble.Game.Tests.Ads;
 
@@ -48,6 +50,36 @@ public sealed class InterstitialAfterMatchTests
         Assert.Equal(failsToDisplay ? 0 : 1, closed);
         Assert.True(game.Host.RunUntil(() => MediationService.IsInterstitialReady("crumble-interstitial"), 3f), "the next interstitial loads");
         Assert.False(Time.IsHeld);
+    }
+
+    [Theory]
+    // Too few attempts; the player's first session too young; too early in this session; ads bought away.
+    [InlineData(0, 1000, 0, false)]
+    [InlineData(5, 10, 0, false)]
+    [InlineData(5, 1000, 1_000_000, false)]
+    [InlineData(5, 1000, 0, true)]
+    public void An_interstitial_held_back_for_any_reason_is_reported_not_available_and_nothing_is_shown(int attempts, uint registeredAgo, uint sessionDelay, bool adsDisabled)
+    {
+        using var game = new MatchGame(
+            Stored.God(new { _attemptsCount = attempts, _registrationTime = (uint)_now.ToUnixTimeSeconds() - registeredAgo }),
+            data => data.AdsParams.InterstitialStartSessionDelay = sessionDelay,
+            _now);
+        if (adsDisabled)
+        {
+            game.God.SetResourceAmount("NoAds", 1);
+        }
+        Assert.True(game.Host.RunUntil(() => MediationService.IsInterstitialReady("crumble-interstitial"), 3f));
+        // Without ads the banner goes and the main menu moves into its place; the player presses once it stands.
+        game.Host.Advance(1f);
+        game.PlayUntilRunning();
+        game.Lose();
+
+        game.Continue();
+
+        Assert.Null(MediationService.Showing);
+        Assert.Equal(
+            ["video_ads_available {ad_type:\"interstitial\",connection:1,placement:\"pre_level\",result:\"not_available\"}"],
+            ServiceLines.Describe(game.Saved.Folder, AnalyticsFiles.APPMETRICA).Where(line => line.Contains("\"interstitial\"", StringComparison.Ordinal)));
     }
 
     [Theory]

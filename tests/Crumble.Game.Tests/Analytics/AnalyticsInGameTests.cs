@@ -65,6 +65,61 @@ public sealed class AnalyticsInGameTests
     }
 
     [Fact]
+    public void Lines_of_a_run_that_ended_while_the_collector_was_down_reach_it_once_each_from_the_next_run()
+    {
+        string[] services = ["facebook", "appsflyer", "appmetrica", "firebase"];
+        using var collector = new LoopbackCollector();
+        using var game = new SavedGame(new Dictionary<string, string> { [AnalyticsUpload.URL_PREFERENCE] = collector.Address.ToString() });
+        List<string> Written(string service) => ServiceLines.Describe(game.Folder, service).Select(l => l.Split(' ')[0]).ToList();
+        // The first batches go at once; the lines after them wait for the next send. The collector goes away between
+        // two sends, once nothing more has come for half a second, not in the middle of a request.
+        RunUntil(game, () => collector.Accepted.Count > 0);
+        int accepted = 0;
+        DateTime quiet = DateTime.UtcNow.AddSeconds(0.5);
+        RunUntil(game, () =>
+        {
+            if (collector.Requests.Count != accepted)
+            {
+                accepted = collector.Requests.Count;
+                quiet = DateTime.UtcNow.AddSeconds(0.5);
+            }
+            return DateTime.UtcNow >= quiet;
+        });
+
+        collector.Stop();
+        Application.SetFocus(false);
+        game.Host.Step();
+        Application.SetFocus(true);
+        game.Host.Advance(0.5f);
+        Dictionary<string, int> writtenBeforeTheRestart = services.ToDictionary(s => s, s => Written(s).Count);
+        game.Restart();
+        RunUntil(game, () => Log.Recent.Any(l => l.StartsWith("Analytics upload: cannot reach the collector", StringComparison.Ordinal)));
+        collector.Start();
+        RunUntil(game, () => services.All(s => collector.AcceptedEvents(s).Count >= writtenBeforeTheRestart[s]));
+        // Long enough for a batch sent twice to show.
+        Thread.Sleep(600);
+        game.Host.Step();
+
+        foreach (string service in services)
+        {
+            List<string> sent = collector.AcceptedEvents(service);
+            Assert.Equal(Written(service).Take(sent.Count), sent);
+        }
+    }
+
+    // The upload works on its own thread by the wall clock; the game runs on until it is done.
+    private static void RunUntil(SavedGame game, Func<bool> condition)
+    {
+        DateTime end = DateTime.UtcNow.AddSeconds(15);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, "timed out");
+            game.Host.Step();
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
     public void A_preference_that_is_not_an_http_address_uploads_nothing_and_says_why()
     {
         using var game = new SavedGame(new Dictionary<string, string> { [AnalyticsUpload.URL_PREFERENCE] = "ftp://collector.example/events" });

@@ -1,6 +1,8 @@
 using Crumble.Core.Ads;
 using Crumble.Engine;
 using Crumble.Game.Tests.Match;
+using Crumble.Game.Tests.UI;
+using Crumble.Game.UI;
 using Crumble.Platform.Ads;
 using Crumble.Tests.Shared;
 
@@ -23,22 +25,24 @@ public sealed class CatalogueTests
     private static string Interstitial(string name, string result) =>
         $"{name} {{ad_type:\"interstitial\",connection:1,placement:\"pre_level\",result:\"{result}\"}}";
 
-    // Shown through the ads front, as the rewarded flow shows its videos; the flow's own reports are not built yet.
-    private static void WatchARewardedVideo(MatchGame game)
+    private static string Rewarded(string name, string result) =>
+        $"{name} {{ad_type:\"rewarded\",connection:1,placement:\"result_window\",result:\"{result}\"}}";
+
+    // The player asks for the reward multiplier with the result window's own button, once a video is loaded.
+    private static void WatchTheResultWindowsVideo(MatchGame game)
     {
         AdsManager ads = game.Saved.Registry.GetManager<AdsManager>();
         Assert.True(game.Host.RunUntil(ads.CanShowRewarded, 5f), "no rewarded video");
-        Assert.True(ads.ShowRewarded());
-        Assert.True(game.Host.RunUntil(() => MediationService.Showing is { Rewarded: true }, 15f), "the video earned nothing");
-        MediationService.CloseAd();
-        Assert.True(game.Host.RunUntil(() => MediationService.Showing is null, 2f));
+        game.Press<ResultWindow>(ResultWindow.REWARDED_BUTTON);
+        new Videos(game.Host).Watch();
+        Assert.True(game.Temp.ExtraRewarded, "the video did not multiply the reward");
         // The result window under the video takes clicks again a moment after it has gone.
         game.Host.Advance(1f);
     }
 
-    private static void PressNextAndWatchTheInterstitial(MatchGame game)
+    private static void GoOnAndWatchTheInterstitial(MatchGame game, string button)
     {
-        game.PressNext();
+        game.Press<ResultWindow>(button);
         Assert.True(game.Host.RunUntil(() => MediationService.Showing is { Format: AdFormat.Interstitial }, 5f), "no interstitial");
         Assert.True(game.Host.RunUntil(() => MediationService.Showing!.CanClose, 5f));
         MediationService.CloseAd();
@@ -60,10 +64,10 @@ public sealed class CatalogueTests
         string first = game.Match.Level!.LevelConfig!.Ident;
         At(130);
         game.Win();
-        WatchARewardedVideo(game);
+        WatchTheResultWindowsVideo(game);
         // An earned video holds the next interstitial back for the interval; it is over by the time the player goes on.
         At(200);
-        PressNextAndWatchTheInterstitial(game);
+        GoOnAndWatchTheInterstitial(game, ResultWindow.CONTINUE_BUTTON);
 
         At(300);
         game.PlayUntilRunning();
@@ -75,12 +79,15 @@ public sealed class CatalogueTests
         Application.SetFocus(true);
         At(400);
         game.Lose();
-        PressNextAndWatchTheInterstitial(game);
+        GoOnAndWatchTheInterstitial(game, ResultWindow.NEXT_LEVEL_BUTTON);
 
         string[] catalogue =
         [
             $"level_start {{{Level(1, 4, first, "lose")}}}",
             $"level_finish {{{Level(1, 4, first, "lose")},progress:100,result:\"win\",time:30}}",
+            Rewarded("video_ads_available", "success"),
+            Rewarded("video_ads_started", "start"),
+            Rewarded("video_ads_watch", "watched"),
             Interstitial("video_ads_available", "success"),
             Interstitial("video_ads_started", "start"),
             Interstitial("video_ads_watch", "watched"),
@@ -93,7 +100,7 @@ public sealed class CatalogueTests
         Assert.Equal(catalogue, ServiceLines.Describe(game.Saved.Folder, "appmetrica"));
         // Facebook gets every catalogue event by its name only, and an activation at the return from the background.
         Assert.Equal(
-            ["init", "activate_app", .. catalogue[..6].Select(Name), "activate_app", .. catalogue[6..].Select(Name)],
+            ["init", "activate_app", .. catalogue[..9].Select(Name), "activate_app", .. catalogue[9..].Select(Name)],
             ServiceLines.Describe(game.Saved.Folder, "facebook"));
         Assert.Equal(["init_sdk", "start_sdk"], ServiceLines.Describe(game.Saved.Folder, "appsflyer"));
         Assert.Equal(

@@ -45,4 +45,18 @@ public sealed class LevelReportTests
         Assert.Equal(random, start.GetProperty("level_random").GetInt32());
         Assert.Equal(authored + pastTheLast + 1, start.GetProperty("level_number").GetInt32());
     }
+
+    [Fact]
+    public void A_bonus_level_always_ends_as_a_win_with_full_progress_though_the_player_falls()
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 10, _currentLevelIndex = 4, _previousAttemptWin = true }));
+        Assert.True(game.Match.Level!.LevelConfig!.Bonus);
+
+        game.PlayUntilRunning();
+        game.Lose();
+
+        JsonElement finish = LastLevelEvent(game, "level_finish");
+        Assert.Equal(("win", 100), (finish.GetProperty("result").GetString(), finish.GetProperty("progress").GetInt32()));
+        Assert.Equal((5, 10, game.Match.Level!.LevelConfig!.Ident), (finish.GetProperty("level_number").GetInt32(), finish.GetProperty("level_count").GetInt32(), finish.GetProperty("level_name").GetString()));
+    }
 }

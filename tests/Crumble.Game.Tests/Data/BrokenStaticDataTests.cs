@@ -24,7 +24,7 @@ public sealed class BrokenStaticDataTests : EngineTest, IDisposable
         "ChestStaticData \"Place2\", field Items[1].WeightFormula: formula \"Sqrt(TRIES + 1)\" calls \"Sqrt\"")]
     [InlineData("\"FormDisc6\"]", "\"FormDisc7\"]", 0,
         "LevelConfig \"Tutorial1\", field FormConfigs[3]: there is no FloorFormConfig \"FormDisc7\"")]
-    public void StartUpStopsWithOneLineAndExitCode1(string find, string replace, int lineOffset, string expected)
+    public void Start_up_with_broken_data_stops_with_one_line_and_exit_code_1(string find, string replace, int lineOffset, string expected)
     {
         string original = ShippedFile();
         int at = original.IndexOf(find, StringComparison.Ordinal);

@@ -32,7 +32,7 @@ public sealed class GameUserDataTests : IDisposable
     [InlineData(new[] { -1, 3, 1 }, -1, new[] { -1, 2, 0 })]
     [InlineData(new[] { -1, 0, 0 }, -1, new[] { -1, 0, 0 })]
     [InlineData(new[] { 5, 1, 0 }, -1, new[] { 4, 0, 0 })]
-    public void TheDifficultyMixMovesByTheStepsAndAlwaysReportsOnce(int[] before, int delta, int[] after)
+    public void The_difficulty_mix_moves_by_the_steps_and_always_reports_once(int[] before, int delta, int[] after)
     {
         _god.BotDifficultCount = [.. before];
         _changes = 0;

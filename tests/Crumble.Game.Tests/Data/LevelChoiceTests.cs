@@ -38,7 +38,7 @@ public class LevelChoiceTests : EngineTest
     [InlineData(1, 4, new[] { 5, 19 }, "L1", "L1.Top")]
     [InlineData(0, 10, new[] { 5, 19 }, "B0", "S0")]
     [InlineData(6, 7, new[] { 19 }, "L2", "L2.Top")]
-    public void ChoosesTheLevelAndItsTopFloor(int level, int attempts, int[] botsCount, string expectedLevel, string expectedTop)
+    public void The_level_and_its_top_floor_follow_the_level_number_and_the_attempts(int level, int attempts, int[] botsCount, string expectedLevel, string expectedTop)
     {
         LevelConfig config = Container(botsCount).GetLevelConfig(level, attempts);
         Assert.Equal(expectedLevel, config.Ident);

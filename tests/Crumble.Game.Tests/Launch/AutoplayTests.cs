@@ -32,6 +32,25 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void Autoplay_switches_the_stick_off_steers_with_a_brain_and_lets_go_of_the_winner_on_the_result_window()
+    {
+        // A long hold keeps autoplay's hands off the windows, so the test presses them itself.
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 1 }), startTools: () => Autoplay.Begin(pressDelay: 600f));
+        game.WaitForMenu();
+        game.PlayUntilRunning();
+        GameObject user = game.Match.UserCharacter!;
+        BotController brain = user.GetComponent<BotController>()!;
+        Assert.False(user.GetComponent<UserController>()!.Enabled);
+        Assert.True(brain.Enabled);
+
+        game.Win();
+        Assert.True(game.Host.RunUntil(() => game.Has<ResultWindow>(), 30f), "the result window never showed");
+        game.Host.Step();
+
+        Assert.False(brain.Enabled);
+    }
+
+    [Fact]
     public void Autoplay_presses_through_menu_fly_by_result_and_restart_attempt_after_attempt()
     {
         using var game = new MatchGame(startTools: () => Autoplay.Begin());

@@ -103,7 +103,7 @@ public sealed class CommandLineTests : IDisposable
         string assets = Application.AssetsPath;
         var errors = new List<string>();
         TextWriter console = Console.Error;
-        var printed = new StringWriter();
+        using var printed = new StringWriter();
         try
         {
             Application.AssetsPath = _folder;

@@ -9,6 +9,7 @@ using Crumble.Game.UI;
 using Crumble.Platform;
 using Crumble.Platform.Analytics;
 using Crumble.Platform.Capture;
+using Crumble.Platform.OperatingSystem;
 using Crumble.Tests.Shared;
 
 namespace Crumble.Game.Tests.Match;

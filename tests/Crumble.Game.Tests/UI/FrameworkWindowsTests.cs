@@ -1,5 +1,6 @@
 using Crumble.Core.Chests;
 using Crumble.Core.Data;
+using Crumble.Core.Data.Privacy;
 using Crumble.Core.Services;
 using Crumble.Core.Sound;
 using Crumble.Core.UI;

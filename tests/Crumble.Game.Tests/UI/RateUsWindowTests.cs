@@ -1,4 +1,5 @@
 using Crumble.Core.Data;
+using Crumble.Core.Data.User;
 using Crumble.Engine;
 using Crumble.Engine.UI;
 using Crumble.Game.Data;
@@ -6,6 +7,7 @@ using Crumble.Game.Tests.Match;
 using Crumble.Game.UI;
 using Crumble.Platform;
 using Crumble.Platform.Analytics;
+using Crumble.Platform.OperatingSystem;
 using Crumble.Tests.Shared;
 
 namespace Crumble.Game.Tests.UI;

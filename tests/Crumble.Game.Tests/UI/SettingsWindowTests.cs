@@ -10,6 +10,7 @@ using Crumble.Game.Data;
 using Crumble.Game.Tests.Match;
 using Crumble.Game.UI;
 using Crumble.Platform;
+using Crumble.Platform.OperatingSystem;
 
 namespace Crumble.Game.Tests.UI;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Crumble.Engine;
+using Crumble.Platform.OperatingSystem;
 
 namespace Crumble.Platform.Tests.OperatingSystem;
 

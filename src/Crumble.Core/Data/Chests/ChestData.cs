@@ -1,6 +1,6 @@
 using Crumble.Engine.Storage;
 
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.Chests;
 
 /// <summary>The history of one chest: openings, tries, the last opening and the draws of its entries.</summary>
 public class ChestData

@@ -1,6 +1,6 @@
 using Crumble.Engine.Storage;
 
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.Chests;
 
 /// <summary>The chest history, stored under "chests". Reads never create an entry or fire an event.</summary>
 public class ChestsDataContainer

@@ -1,6 +1,6 @@
 using Crumble.Engine.Storage;
 
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.Privacy;
 
 /// <summary>The player's answer to the privacy consent question; stored under "privacy".</summary>
 public class PrivacyData

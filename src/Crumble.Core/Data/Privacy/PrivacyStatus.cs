@@ -1,4 +1,4 @@
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.Privacy;
 
 public enum PrivacyStatus
 {

@@ -1,4 +1,4 @@
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.User;
 
 /// <summary>Markers stored in place of a time in <c>RateUsShowTime</c>.</summary>
 public static class RateUsShowTimeConstants

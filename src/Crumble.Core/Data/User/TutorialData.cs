@@ -1,6 +1,6 @@
 using Crumble.Engine.Storage;
 
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.User;
 
 /// <summary>Whether the tutorial was completed; its key is "tutorial".</summary>
 public class TutorialData

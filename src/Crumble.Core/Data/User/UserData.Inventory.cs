@@ -1,4 +1,4 @@
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.User;
 
 public partial class UserData
 {

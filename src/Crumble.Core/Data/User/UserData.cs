@@ -1,6 +1,6 @@
 using Crumble.Engine.Storage;
 
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.User;
 
 /// <summary>The local player's record: inventory and name. Every change fires <see cref="UserDataChangedEvent"/>.</summary>
 public partial class UserData

@@ -1,4 +1,4 @@
-namespace Crumble.Core.Data;
+namespace Crumble.Core.Data.User;
 
 /// <summary>Statistics of the current run; never stored, so they start from zero in every run.</summary>
 public class UserStatisticData

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Crumble.Core.Data;
+using Crumble.Core.Data.User;
 using Crumble.Core.Registry;
 using Crumble.Engine;
 using Crumble.Engine.Tweening;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Rendering;
+using Crumble.Game.Content.Scenes;
 using Crumble.Game.Data;
 using static Crumble.Game.Content.Areas.AreaProps;
 
@@ -50,7 +51,7 @@ public static class AreaContent
         foreach ((string ident, AreaLook look) in _looks)
         {
             Resources.RegisterTemplate(TEMPLATES_FOLDER + ident, () => Build(ident, look));
-            Resources.RegisterFactory(AreaConfig.MATERIALS_FOLDER + WATER_PREFIX + ident, () => new Material(WATER_PREFIX + ident, look.Water) { Shading = Shading.Water, Transparent = true });
+            Resources.RegisterFactory(AreaConfig.MATERIALS_FOLDER + WATER_PREFIX + ident, () => SampleScene.WaterMaterial(WATER_PREFIX + ident, look.Water));
         }
     }
 

@@ -61,7 +61,10 @@ public static class SampleScene
     {
         var water = new GameObject(WATER) { Layer = Layers.WATER };
         water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(400f, 40);
-        water.AddComponent<MeshRenderer>().SharedMaterial = new Material(WATER, WaterColor) { Shading = Shading.Water, Transparent = true };
+        water.AddComponent<MeshRenderer>().SharedMaterial = WaterMaterial(WATER, WaterColor);
         return water;
     }
+
+    /// <summary>A see-through rippling sea of <paramref name="colour"/>: the arena's, and each area's own.</summary>
+    internal static Material WaterMaterial(string name, Color colour) => new(name, colour) { Shading = Shading.Water, Transparent = true };
 }

@@ -169,8 +169,7 @@ internal static class ShopTemplate
         return Sprite.Create(name, w, h, (x, y) =>
         {
             Vector2 p = new Vector2(x + 0.5f - w / 2f, y + 0.5f - h / 2f);
-            Vector2 q = Vector2.Abs(p) - half + new Vector2(ITEM_RADIUS);
-            float d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - ITEM_RADIUS;
+            float d = Sdf.Box(p, Vector2.Zero, half, ITEM_RADIUS);
             float ring = Math.Clamp(0.5f - (MathF.Abs(d + width / 2f) - width / 2f), 0f, 1f);
             float halo = glow > 0f && d > 0f ? MathF.Pow(Math.Clamp(1f - d / glow, 0f, 1f), 2f) * 0.7f : 0f;
             float inside = d < -width ? innerAlpha : 0f;

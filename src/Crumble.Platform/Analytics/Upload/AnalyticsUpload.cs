@@ -36,6 +36,7 @@ public static class AnalyticsUpload
     /// <summary>Starts the upload when the preferences name a collector and the game has a data folder; once per run.</summary>
     public static void StartFromPreferences() => Start(new UploadSchedule());
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The runtime disposes the systems it holds at its reset; the system disposes the uploader.")]
     internal static void Start(UploadSchedule schedule)
     {
         string text = Prefs.GetString(URL_PREFERENCE);

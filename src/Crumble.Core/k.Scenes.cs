@@ -7,6 +7,5 @@ public static partial class k
     public static class Scenes
     {
         public const string SAMPLE_SCENE = "SampleScene";
-        public const int TOTAL_SCENES = 1;
     }
 }

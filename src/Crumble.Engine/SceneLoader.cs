@@ -31,9 +31,6 @@ public sealed class SceneLoader
     /// <summary>The scene of the objects that survive scene changes.</summary>
     public Scene Persistent { get; }
 
-    /// <summary>True between a load request and the end of the frame in which it is carried out.</summary>
-    public bool IsLoadPending => _requested is not null;
-
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
@@ -84,9 +81,6 @@ public sealed class SceneLoader
 
     internal GameObject? FindActiveByName(string name)
         => FindIn(Active, go => go.Name == name) ?? FindIn(Persistent, go => go.Name == name);
-
-    internal GameObject? FindActiveByTag(string tag)
-        => FindIn(Active, go => go.Tag == tag) ?? FindIn(Persistent, go => go.Tag == tag);
 
     private static GameObject? FindIn(Scene scene, Func<GameObject, bool> match)
     {

@@ -20,8 +20,6 @@ internal sealed class BehaviourList(BehaviourList.Slot slot)
     private int _holes;
     private bool _running;
 
-    public int Count => _count - _holes;
-
     public void Add(Behaviour behaviour)
     {
         if (GetSlot(behaviour) >= 0)

@@ -44,28 +44,6 @@ public sealed class Transform : Component
     /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Position among the parent's children (or among the scene's roots).</summary>
-    public int SiblingIndex
-    {
-        get => _parent is not null ? _parent._children.IndexOf(this) : GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
-        set
-        {
-            if (_parent is null)
-            {
-                GameObject.Scene?.MoveRoot(GameObject, value);
-                return;
-            }
-            _parent._children.Remove(this);
-            _parent._children.Insert(Math.Clamp(value, 0, _parent._children.Count), this);
-        }
-    }
-
-    /// <summary>Makes this transform the last child of its parent.</summary>
-    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
-
-    /// <summary>Makes this transform the first child of its parent.</summary>
-    public void SetAsFirstSibling() => SiblingIndex = 0;
-
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -85,13 +63,6 @@ public sealed class Transform : Component
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
-    }
-
-    /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
-    public Vector3 LocalEulerAngles
-    {
-        get => MathUtil.ToEuler(_localRotation);
-        set => LocalRotation = MathUtil.Euler(value);
     }
 
     /// <summary>World position.</summary>
@@ -115,13 +86,6 @@ public sealed class Transform : Component
     {
         get { Refresh(); return _worldRotation; }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
-    }
-
-    /// <summary>World rotation as Euler angles in degrees.</summary>
-    public Vector3 EulerAngles
-    {
-        get => MathUtil.ToEuler(Rotation);
-        set => Rotation = MathUtil.Euler(value);
     }
 
     /// <summary>The scale in the world, ignoring any skew from rotated parents.</summary>
@@ -167,30 +131,11 @@ public sealed class Transform : Component
         Rotation = MathUtil.LookRotation(direction, worldUp);
     }
 
-    /// <summary>Turns the object so that it looks at another transform.</summary>
-    public void LookAt(Transform target) => LookAt(target.Position);
-
-    /// <summary>Moves the object by <paramref name="translation"/> in world space.</summary>
-    public void Translate(Vector3 translation) => Position += translation;
-
-    /// <summary>Rotates the object by Euler angles in degrees around its own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.Euler(eulerDegrees);
-
     /// <summary>A point from local to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    /// <summary>A point from world to local space.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(WorldMatrix, out Matrix4x4 inverse);
-        return Vector3.Transform(world, inverse);
-    }
-
     /// <summary>A direction from local to world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    /// <summary>A direction from world to local space (rotation only).</summary>
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>The first direct child with this name, or, for a path "A/B", the descendant along it; none when absent.</summary>
     public Transform? Find(string path)
@@ -269,15 +214,6 @@ public sealed class Transform : Component
         }
         bool parentActive = parent?.GameObject.ActiveInHierarchy ?? (go.Scene is not null);
         Runtime.World.RefreshActive(go, parentActive && !go.IsTemplate);
-    }
-
-    /// <summary>Removes (at the end of the frame) every child object.</summary>
-    public void DestroyChildren()
-    {
-        foreach (Transform child in _children)
-        {
-            Destroy(child.GameObject);
-        }
     }
 
     internal void SetParentRaw(Transform? parent)

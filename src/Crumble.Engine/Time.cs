@@ -9,10 +9,13 @@ public static class Time
 {
     private static readonly HashSet<object> _holders = new(ReferenceEqualityComparer.Instance);
     private const float DEFAULT_FIXED_DELTA = 0.02f;
-    private static float _timeScale = 1f;
-    private static float _fixedDeltaTime = DEFAULT_FIXED_DELTA;
+    private static float _timeScale;
+    private static float _fixedDeltaTime;
     private static float _frameDelta;
     private static float _unscaledDelta;
+
+    // The clocks start as a reset leaves them.
+    static Time() => Reset();
 
     /// <summary>Seconds of game time the current frame covers; inside a physics step, the physics step.</summary>
     public static float DeltaTime => InFixedTimeStep ? _fixedDeltaTime : _frameDelta;
@@ -47,7 +50,7 @@ public static class Time
     }
 
     /// <summary>The longest frame the loop accounts for; a longer pause (a minimised window) counts as this much.</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public static float MaximumDeltaTime { get; set; }
 
     /// <summary>Game seconds since the start (scaled).</summary>
     public static float TimeSinceStart => (float)TimeAsDouble;

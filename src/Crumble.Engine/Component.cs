@@ -14,18 +14,11 @@ public abstract class Component : EngineObject
     /// <summary>The object's name.</summary>
     public override string Name { get => _gameObject?.Name ?? GetType().Name; set => GameObject.Name = value; }
 
-    /// <summary>The object's tag.</summary>
-    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
-
     /// <summary>True when the object carries <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
     /// <summary>The first component of type <typeparamref name="T"/> on the same object, or none.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
-
-    /// <summary>True and the component when the same object has one of type <typeparamref name="T"/>.</summary>
-    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
-        => GameObject.TryGetComponent(out component);
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or below it.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

@@ -44,55 +44,18 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     /// <summary>Canvas units moved per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
 
-    /// <summary>The speed of the content, canvas units per second.</summary>
-    public Vector2 Velocity
-    {
-        get => _velocity;
-        set => _velocity = value;
-    }
-
     /// <summary>0 with the content's left edge at the viewport's left edge, 1 with its right edge at the viewport's right edge.</summary>
     public float HorizontalNormalizedPosition
     {
-        get
-        {
-            (Rect content, Rect view) = Rects();
-            float hidden = content.Width - view.Width;
-            return hidden <= 0f ? 0f : (view.X - content.X) / hidden;
-        }
-        set
-        {
-            if (Content is null)
-            {
-                return;
-            }
-            (Rect content, Rect view) = Rects();
-            float hidden = MathF.Max(0f, content.Width - view.Width);
-            float delta = view.X - value * hidden - content.X;
-            Content.AnchoredPosition += new Vector2(delta, 0f);
-        }
+        get => NormalizedPositionAlong(0);
+        set => SetNormalizedPositionAlong(0, value);
     }
 
     /// <summary>0 with the content's bottom edge at the viewport's bottom, 1 with its top edge at the viewport's top.</summary>
     public float VerticalNormalizedPosition
     {
-        get
-        {
-            (Rect content, Rect view) = Rects();
-            float hidden = content.Height - view.Height;
-            return hidden <= 0f ? 0f : (view.Y - content.Y) / hidden;
-        }
-        set
-        {
-            if (Content is null)
-            {
-                return;
-            }
-            (Rect content, Rect view) = Rects();
-            float hidden = MathF.Max(0f, content.Height - view.Height);
-            float delta = view.Y - value * hidden - content.Y;
-            Content.AnchoredPosition += new Vector2(0f, delta);
-        }
+        get => NormalizedPositionAlong(1);
+        set => SetNormalizedPositionAlong(1, value);
     }
 
     /// <summary>Both normalised positions.</summary>
@@ -126,9 +89,6 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         Content.AnchoredPosition += Mask(new Vector2(dx, dy));
         Clamp();
     }
-
-    /// <summary>Stops the glide.</summary>
-    public void StopMovement() => _velocity = Vector2.Zero;
 
     /// <inheritdoc />
     public void OnBeginDrag(PointerEventData eventData)
@@ -250,6 +210,30 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
             }
         }
     }
+
+    // The normalised position along one axis (0: X, 1: Y): how far the content has moved past the view's start,
+    // as a share of the part of it the view hides.
+    private float NormalizedPositionAlong(int axis)
+    {
+        (Rect content, Rect view) = Rects();
+        float hidden = content.Size[axis] - view.Size[axis];
+        return hidden <= 0f ? 0f : (Start(view)[axis] - Start(content)[axis]) / hidden;
+    }
+
+    private void SetNormalizedPositionAlong(int axis, float value)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+        (Rect content, Rect view) = Rects();
+        float hidden = MathF.Max(0f, content.Size[axis] - view.Size[axis]);
+        Vector2 delta = Vector2.Zero;
+        delta[axis] = Start(view)[axis] - value * hidden - Start(content)[axis];
+        Content.AnchoredPosition += delta;
+    }
+
+    private static Vector2 Start(Rect rect) => new(rect.X, rect.Y);
 
     private (Rect Content, Rect View) Rects()
     {

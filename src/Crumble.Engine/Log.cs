@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Crumble.Engine;
 
 /// <summary>Severity of a log line.</summary>
@@ -110,7 +112,7 @@ public static class Log
             }
             else
             {
-                line.Append($"\\u{(int)c:x4}");
+                line.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
             }
         }
         return line.ToString();

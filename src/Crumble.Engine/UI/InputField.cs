@@ -65,13 +65,6 @@ public sealed partial class InputField : Selectable, ISubmitHandler
     /// <summary>Sets the text without calling the listeners.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
-    /// <summary>Takes the focus and the keyboard, with the caret at the end.</summary>
-    public void ActivateInputField()
-    {
-        EventSystem.Current?.SetSelectedGameObject(GameObject);
-        BeginEdit();
-    }
-
     /// <summary>Lets go of the keyboard, ending the edit; the field keeps the focus.</summary>
     public void DeactivateInputField()
     {

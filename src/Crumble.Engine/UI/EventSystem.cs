@@ -34,9 +34,6 @@ public sealed partial class EventSystem : IEngineSystem
     /// <summary>The element under the pointer that catches it, if any.</summary>
     public GameObject? HoveredGameObject { get; private set; }
 
-    /// <summary>True when an interface element catches the pointer where it is now.</summary>
-    public bool IsPointerOverUI => HoveredGameObject is not null;
-
     /// <summary>The control with the keyboard and gamepad focus, if any.</summary>
     public GameObject? CurrentSelectedGameObject => EngineObject.IsAlive(_selected) ? _selected : null;
 

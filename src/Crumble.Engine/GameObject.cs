@@ -87,15 +87,6 @@ public sealed partial class GameObject : EngineObject
         return component;
     }
 
-    /// <summary>Adds a new component of the given type, which needs a parameterless constructor.</summary>
-    public Component AddComponent(Type type)
-    {
-        var component = (Component)(Activator.CreateInstance(type)
-            ?? throw new InvalidOperationException($"Cannot create component {type.FullName} on '{_name}'."));
-        AttachComponent(component);
-        return component;
-    }
-
     /// <summary>The first component of type <typeparamref name="T"/> (or derived from it), or none.</summary>
     public T? GetComponent<T>() where T : class
     {
@@ -107,13 +98,6 @@ public sealed partial class GameObject : EngineObject
             }
         }
         return null;
-    }
-
-    /// <summary>True and the component when the object has one of type <typeparamref name="T"/>.</summary>
-    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
-    {
-        component = GetComponent<T>();
-        return component is not null;
     }
 
     /// <summary>Every component of type <typeparamref name="T"/> on this object, in order.</summary>
@@ -288,7 +272,4 @@ public sealed partial class GameObject : EngineObject
 
     /// <summary>The first active object anywhere in the loaded scenes with this name, or none.</summary>
     public static GameObject? Find(string name) => Runtime.World.Scenes.FindActiveByName(name);
-
-    /// <summary>The first active object with this tag, or none.</summary>
-    public static GameObject? FindWithTag(string tag) => Runtime.World.Scenes.FindActiveByTag(tag);
 }

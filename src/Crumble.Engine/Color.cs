@@ -12,18 +12,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Fully transparent black.</summary>
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
-    /// <summary>Opaque red.</summary>
-    public static readonly Color Red = new(1f, 0f, 0f);
-
-    /// <summary>Opaque green.</summary>
-    public static readonly Color Green = new(0f, 1f, 0f);
-
-    /// <summary>Opaque blue.</summary>
-    public static readonly Color Blue = new(0f, 0f, 1f);
-
-    /// <summary>Opaque yellow.</summary>
-    public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
-
     /// <summary>Opaque mid grey.</summary>
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 

@@ -28,9 +28,6 @@ public static class Resources
     public static void RegisterTemplate(string path, Func<GameObject> builder)
         => RegisterFactory(path, () => Runtime.World.BuildTemplate(builder));
 
-    /// <summary>True when something is registered under the path.</summary>
-    public static bool Exists(string path) => _loaded.ContainsKey(path) || _factories.ContainsKey(path);
-
     /// <summary>The asset at the path as a <typeparamref name="T"/>; none when the path is unknown or holds another type.</summary>
     public static T? Load<T>(string path) where T : class => LoadObject(path) as T;
 

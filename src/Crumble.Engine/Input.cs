@@ -63,9 +63,6 @@ public static class Input
     /// <summary>True in the frame the key went down (unless it is captured or was used up).</summary>
     public static bool GetKeyDown(Key key) => GetCapturedKeyDown(key) && !IsUsed(key);
 
-    /// <summary>True in the frame the key was released (unless it is captured or was used up).</summary>
-    public static bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key] && !IsUsed(key);
-
     /// <summary>True in the frame the key went down, whether or not the keyboard is captured: what the overlay that holds it reads.</summary>
     public static bool GetCapturedKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
 

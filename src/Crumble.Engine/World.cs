@@ -29,9 +29,6 @@ public sealed partial class World
     /// <summary>True while a template is being built: new objects then belong to no scene and get no callbacks.</summary>
     public bool BuildingTemplate { get; private set; }
 
-    /// <summary>Number of behaviours that take part in the frame callback.</summary>
-    public int UpdateCount => _update.Count;
-
     /// <summary>Number of running step-wise tasks.</summary>
     public int TaskCount => Tasks.Count;
 

@@ -17,9 +17,6 @@ internal static class UIPainter
         new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
     ];
 
-    /// <summary>Plays the whole list.</summary>
-    public static void Paint(UIDrawList list, LabelTextures labels) => Paint(list, labels, null);
-
     /// <summary>
     /// Plays the commands that may touch <paramref name="area"/>, clipped to it (the whole list when none): a change
     /// in one part of the interface repaints only that part of its texture.

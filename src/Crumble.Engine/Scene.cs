@@ -36,16 +36,6 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
-
-    internal void MoveRoot(GameObject go, int index)
-    {
-        if (_roots.Remove(go))
-        {
-            _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
-        }
-    }
-
     /// <inheritdoc />
     public override string ToString() => Name;
 }
