@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Crumble.Engine;
 using Crumble.Engine.Animation;
@@ -35,14 +34,11 @@ public sealed class DrawBenchmark : IBenchmark
             return true;
         }
         Runtime.Reset();
-        var clock = new Stopwatch();
+        var game = new FrameClock();
+        var bareClock = new FrameClock();
         int frames = 0;
-        double seconds = 0;
         int drawCalls = 0;
         int instances = 0;
-        TimeSpan processorStart = default;
-        double processorMs = 0;
-        double bareSeconds = 0;
         int bareDrawCalls = 0;
         BareRaylibFrame? bare = null;
         var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 720, MaxFrames = 2 * (WARMUP_FRAMES + FRAMES) });
@@ -56,14 +52,11 @@ public sealed class DrawBenchmark : IBenchmark
                 frames++;
                 if (frames == WARMUP_FRAMES)
                 {
-                    clock.Start();
-                    processorStart = Process.GetCurrentProcess().TotalProcessorTime;
+                    game.Start();
                 }
                 else if (frames == WARMUP_FRAMES + FRAMES - 1)
                 {
-                    clock.Stop();
-                    seconds = clock.Elapsed.TotalSeconds;
-                    processorMs = (Process.GetCurrentProcess().TotalProcessorTime - processorStart).TotalMilliseconds;
+                    game.Stop();
                     WorldRenderSystem? system = Runtime.GetSystem<WorldRenderSystem>();
                     drawCalls = system?.DrawCalls ?? 0;
                     instances = system?.InstancesDrawn ?? 0;
@@ -72,23 +65,24 @@ public sealed class DrawBenchmark : IBenchmark
                 }
                 else if (frames == 2 * WARMUP_FRAMES + FRAMES)
                 {
-                    clock.Restart();
+                    bareClock.Start();
                 }
                 else if (frames == 2 * (WARMUP_FRAMES + FRAMES) - 1)
                 {
-                    clock.Stop();
-                    bareSeconds = clock.Elapsed.TotalSeconds;
+                    bareClock.Stop();
                     bare?.Dispose();
                 }
             };
         });
-        double fps = (FRAMES - 1) / Math.Max(seconds, 1e-9);
-        double bareFps = (FRAMES - 1) / Math.Max(bareSeconds, 1e-9);
+        double fps = (FRAMES - 1) / Math.Max(game.WallMilliseconds / 1000.0, 1e-9);
+        double bareFps = (FRAMES - 1) / Math.Max(bareClock.WallMilliseconds / 1000.0, 1e-9);
         double ratio = bareFps / fps;
         output.WriteLine($"frames per second:   {fps,10:F1} (goal ≥ {FPS_GOAL:F0})");
         output.WriteLine($"time per frame:      {1000.0 / fps,10:F2} ms; bare raylib drawing the same meshes {1000.0 / bareFps:F2} ms ({bareDrawCalls} draw calls); game ÷ bare {ratio:F2} (goal at most {BARE_RATIO_GOAL:F1})");
         // The software rasteriser's threads count too; on a busy machine this moves less than the frame rate.
-        output.WriteLine($"CPU time per frame:  {processorMs / (FRAMES - 1),10:F2} ms (all threads)");
+        output.WriteLine($"CPU time per frame:  {game.CpuMilliseconds / (FRAMES - 1),10:F2} ms (all threads); bare {bareClock.CpuMilliseconds / (FRAMES - 1):F2} ms");
+        // The main thread also runs the rasteriser's vertex work: the part of a frame that threads cannot share.
+        output.WriteLine($"main thread CPU:     {game.ThreadCpuMilliseconds / (FRAMES - 1),10:F2} ms per frame; bare {bareClock.ThreadCpuMilliseconds / (FRAMES - 1):F2} ms");
         output.WriteLine($"draw calls:          {drawCalls,10} for {instances} mesh instances");
         bool plainDrawsRender = PlainAfterInstancedCheck.Run(output);
         return fps >= FPS_GOAL && ratio <= BARE_RATIO_GOAL && plainDrawsRender;

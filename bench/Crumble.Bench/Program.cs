@@ -16,10 +16,6 @@ public static class Program
         {
             return Saves.SaveLoop.Run(args[1]);
         }
-        if (args.Length == 2 && args[0] == SessionFresh.COMMAND)
-        {
-            return SessionFresh.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
-        }
         if (args.Length >= 1 && args[0] == Fuzz.FuzzWorker.COMMAND)
         {
             return Fuzz.FuzzWorker.Run(args[1..]);

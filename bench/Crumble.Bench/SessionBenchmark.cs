@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
 using Crumble.Engine;
@@ -10,7 +9,8 @@ namespace Crumble.Bench;
 
 /// <summary>
 /// The real loop headless with autoplay (menus, fly-by, arrival, count-down, match, result, restart). The wall time of
-/// the first 60 s of play in fresh processes (goal at most 0.3 s), then ten attempts in this one: wall time per 60 s
+/// the first 60 s of play in fresh processes of the published game (goal at most 0.3 s; <c>--game DIR</c> names a
+/// published build, else it is published first), then ten attempts in this one: wall time per 60 s
 /// of play once the first attempt has warmed it, bytes per frame by state (menu, arrival, running, result) and bytes
 /// per physics step while a match runs (goal 0; the first attempt, in which the physics tables and pools grow, apart).
 /// </summary>
@@ -18,7 +18,10 @@ public sealed class SessionBenchmark : IBenchmark
 {
     private const int SEED = 5;
     private const int ATTEMPTS = 10;
-    private const int FRESH_RUNS = 3;
+    private const int FRESH_RUNS = 5;
+
+    // The headless game draws 60 frames a second of play.
+    private const int PLAY_FRAMES = 3600;
     private const double PLAY_TIMEOUT = 3600;
     private const double FRESH_GOAL = 0.3;
 
@@ -36,9 +39,14 @@ public sealed class SessionBenchmark : IBenchmark
         Result,
     }
 
-    public bool Run(TextWriter output)
+    public IReadOnlyList<string> Options => ["--game"];
+
+    public bool Run(TextWriter output) => Run(output, BenchOptions.None);
+
+    public bool Run(TextWriter output, BenchOptions options)
     {
-        double freshMedian = MeasureFresh(output);
+        string game = options.Text("--game", "");
+        double freshMedian = MeasureFresh(output, game.Length > 0 ? game : null);
         using var run = new LoopRun(SEED);
         var clock = new Stopwatch();
         double warmPlayStart = 0;
@@ -48,6 +56,7 @@ public sealed class SessionBenchmark : IBenchmark
         long runningBytes = 0;
         var frames = new long[Enum.GetValues<State>().Length];
         var bytes = new long[frames.Length];
+        var allocatingFrames = new long[frames.Length];
         double playStart = Time.RealtimeAsDouble;
         int matchAttempts = -1;
         while (run.God.AttemptsCount < ATTEMPTS && Time.RealtimeAsDouble - playStart < PLAY_TIMEOUT)
@@ -77,6 +86,7 @@ public sealed class SessionBenchmark : IBenchmark
                 {
                     frames[(int)State.Change]++;
                     bytes[(int)State.Change] += frameBytes;
+                    allocatingFrames[(int)State.Change] += frameBytes > 0 ? 1 : 0;
                 }
                 continue;
             }
@@ -91,6 +101,10 @@ public sealed class SessionBenchmark : IBenchmark
             }
             frames[(int)state]++;
             bytes[(int)state] += frameBytes;
+            if (frameBytes > 0)
+            {
+                allocatingFrames[(int)state]++;
+            }
             if (state == State.Running && attempts == matchAttempts)
             {
                 runningSteps++;
@@ -100,11 +114,13 @@ public sealed class SessionBenchmark : IBenchmark
         clock.Stop();
         double warmPlayed = Time.RealtimeAsDouble - warmPlayStart;
         output.WriteLine($"warm: attempts 2 to {run.God.AttemptsCount}, {warmPlayed:F0} s of play in {clock.Elapsed.TotalSeconds:F2} s of wall time, {clock.Elapsed.TotalSeconds / warmPlayed * 60:F3} s per 60 s of play");
-        output.WriteLine("bytes per frame after the first attempt, by state:");
+        // Within a state a few frames do something once (a bot joins, a floor is laid, the count-down's digit or the
+        // result's reward changes); the steady frames between them are those that allocate nothing.
+        output.WriteLine("bytes per frame after the first attempt, by state (frames that allocate at all, of all):");
         foreach (State state in Enum.GetValues<State>())
         {
             long count = frames[(int)state];
-            output.WriteLine($"  {state,-8} {(double)bytes[(int)state] / Math.Max(1, count),10:F1} ({count} frames)");
+            output.WriteLine($"  {state,-8} {(double)bytes[(int)state] / Math.Max(1, count),10:F1} ({allocatingFrames[(int)state]} of {count} frames allocate)");
         }
         output.WriteLine($"bytes per physics step while running, first attempt: {(double)firstBytes / Math.Max(1, firstSteps),8:F2} ({firstBytes} bytes in {firstSteps} steps)");
         output.WriteLine($"bytes per physics step while running, later ones:   {(double)runningBytes / Math.Max(1, runningSteps),8:F2} (goal 0; {runningBytes} bytes in {runningSteps} steps)");
@@ -130,39 +146,38 @@ public sealed class SessionBenchmark : IBenchmark
         return ui.HasWindow(typeof(MainMenuWindow)) ? State.Menu : State.Arrival;
     }
 
-    /// <summary>The first 60 s of play in fresh processes, one after another; prints them and returns the median play time.</summary>
-    private static double MeasureFresh(TextWriter output)
+    /// <summary>
+    /// The first 60 s of play in fresh processes of the published game, one after another, against processes that
+    /// start and stop after one frame; prints both and returns the median play time (the difference of the medians).
+    /// </summary>
+    private static double MeasureFresh(TextWriter output, string? gameFolder)
     {
+        using ShippedGame? game = ShippedGame.Find(gameFolder, output);
+        if (game is null)
+        {
+            return double.PositiveInfinity;
+        }
         var boots = new List<double>();
-        var plays = new List<double>();
         var wholes = new List<double>();
         for (int i = 0; i < FRESH_RUNS; i++)
         {
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            start.ArgumentList.Add(SessionFresh.COMMAND);
-            start.ArgumentList.Add((SEED + i).ToString(CultureInfo.InvariantCulture));
-            var clock = Stopwatch.StartNew();
-            using Process child = Process.Start(start)!;
-            string printed = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            wholes.Add(clock.Elapsed.TotalSeconds);
-            if (child.ExitCode != 0)
-            {
-                output.WriteLine($"fresh process {i + 1} failed with exit code {child.ExitCode}");
-                return double.PositiveInfinity;
-            }
-            foreach (string line in printed.Split('\n'))
-            {
-                string[] parts = line.Trim().Split(' ');
-                if (parts.Length == 2 && double.TryParse(parts[1], CultureInfo.InvariantCulture, out double seconds))
-                {
-                    (parts[0] == "boot" ? boots : plays).Add(seconds);
-                }
-            }
+            boots.Add(game.Run(SEED + i, 1));
+            wholes.Add(game.Run(SEED + i, PLAY_FRAMES));
         }
-        output.WriteLine($"fresh process, median / min of {FRESH_RUNS}: first {SessionFresh.PLAY_SECONDS:F0} s of play {Spread(plays)} s (goal at most {FRESH_GOAL:F1}), boot {Spread(boots)} s, whole process {Spread(wholes)} s");
-        plays.Sort();
-        return plays.Count > 0 ? plays[plays.Count / 2] : double.PositiveInfinity;
+        if (wholes.Any(double.IsInfinity) || boots.Any(double.IsInfinity))
+        {
+            output.WriteLine("a fresh process of the published game failed");
+            return double.PositiveInfinity;
+        }
+        double play = Median(wholes) - Median(boots);
+        output.WriteLine($"fresh process of the published game, median / min of {FRESH_RUNS}: first {PLAY_FRAMES / 60} s of play {play:F3} s (goal at most {FRESH_GOAL:F1}), start-up and one frame {Spread(boots)} s, start-up and the first {PLAY_FRAMES / 60} s {Spread(wholes)} s");
+        return play;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     private static string Spread(List<double> values)

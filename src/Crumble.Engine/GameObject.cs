@@ -53,6 +53,10 @@ public sealed partial class GameObject : EngineObject
             {
                 throw new ArgumentOutOfRangeException(nameof(value), $"Layer of '{_name}' must be 0 to 31, not {value}.");
             }
+            if (value != _layer)
+            {
+                Runtime.GetSystem<Physics.PhysicsWorld>()?.NoteLayer(value);
+            }
             _layer = value;
         }
     }

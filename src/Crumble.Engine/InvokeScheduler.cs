@@ -15,10 +15,24 @@ internal sealed class InvokeScheduler
         public bool Cancelled;
     }
 
-    private readonly List<Entry> _entries = new();
+    /// <summary>Delayed calls ready before any is asked for: a crowd landing on a floor crumbles dozens of cells at once.</summary>
+    private const int SPARE_ENTRIES = 128;
 
-    // Finished entries are kept for the next calls: a match makes a delayed call for every crumbling cell.
-    private readonly Stack<Entry> _spare = new();
+    private readonly List<Entry> _entries = new(SPARE_ENTRIES);
+
+    // Finished entries are kept for the next calls: a match makes a delayed call for every crumbling cell. They are
+    // made up front, so that the first match's first crumbling cells allocate nothing in the physics step.
+    private readonly Stack<Entry> _spare = MakeSpares();
+
+    private static Stack<Entry> MakeSpares()
+    {
+        var spare = new Stack<Entry>(SPARE_ENTRIES);
+        for (int i = 0; i < SPARE_ENTRIES; i++)
+        {
+            spare.Push(new Entry());
+        }
+        return spare;
+    }
 
     public void Add(Behaviour owner, string name, MethodInfo method, float time, float repeatRate)
     {

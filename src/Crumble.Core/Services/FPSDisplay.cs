@@ -4,12 +4,19 @@ using Crumble.Engine.UI;
 
 namespace Crumble.Core.Services;
 
-/// <summary>The frame time and frame rate at the top of the screen's right half, smoothed over the last frames.</summary>
+/// <summary>
+/// The frame time and frame rate, smoothed over the last frames, in a small line in the screen's top-left corner: it
+/// stays above the windows' top row of controls (the coin counter, the settings, the replay button), whose margin from
+/// the edge is a thirty-eighth of the shorter side, so that it covers none of them.
+/// </summary>
 public class FPSDisplay : Behaviour
 {
 #pragma warning disable IDE1006
     public float deltaTime;
 #pragma warning restore IDE1006
+
+    /// <summary>The readout's font size as a share of the screen's shorter side.</summary>
+    public const float SIZE_SHARE = 1f / 48f;
 
     private static readonly Color _color = new(0f, 0f, 0.5f, 1f);
     private string _text = "";
@@ -31,9 +38,7 @@ public class FPSDisplay : Behaviour
             _shown = shown;
             _text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", milliseconds, fps);
         }
-        int width = Screen.Width;
-        int height = Screen.Height;
-        // Sized by the shorter side, so that the line also fits the right half of a tall window.
-        OverlayText.Label(width / 2, 0f, _text, Math.Min(width, height) / 20, _color);
+        float size = Math.Min(Screen.Width, Screen.Height) * SIZE_SHARE;
+        OverlayText.Label(size / 2f, 0f, _text, size, _color);
     }
 }

@@ -73,6 +73,7 @@ public sealed class RaylibHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         TrackPlacement();
         Runtime.AddSystem(new FrameOpen());
+        Runtime.AddSystem(new FrameClear());
         Runtime.AddSystem(new FrameClose(this));
         if (_options.FullScreen)
         {
@@ -219,9 +220,19 @@ public sealed class RaylibHost
 
         public int Order => int.MinValue;
 
+        public void Run() => Raylib.BeginDrawing();
+    }
+
+    // The screen is cleared after the interface has painted its texture: painting into a texture once the screen
+    // holds something makes the software rasteriser finish the screen first.
+    private sealed class FrameClear : IEngineSystem
+    {
+        public EnginePhase Phase => EnginePhase.Render;
+
+        public int Order => UI.UIPaintSystem.ORDER + 1;
+
         public void Run()
         {
-            Raylib.BeginDrawing();
             Color background = Rendering.Camera.Main?.BackgroundColor ?? new Color(0.12f, 0.14f, 0.2f);
             (byte r, byte g, byte b, byte a) = background.ToBytes();
             Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));

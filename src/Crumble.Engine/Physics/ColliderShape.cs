@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -55,6 +56,9 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>The collider's transform, kept at hand for placing a static collider again when its object moves.</summary>
     public Transform? Transform { get; set; }
 
+    /// <summary>The number of the last query grid search that reported this shape, so that a search reports it once.</summary>
+    public int QueryStamp;
+
 
     /// <summary>Whether this shape, out of the world, can stand for a collider of this primitive and size again.</summary>
     public bool CanServe(ShapeKind kind, in JVector size) => !Registered && RigidBody is null && _kind == kind && _size.Equals(size);
@@ -81,6 +85,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>World height of a floor prism's top face.</summary>
     public float TopHeight { get; private set; }
 
+    // Jitter calls the support map many times for every contact; the helpers are inlined into it.
     public override void SupportMap(in JVector direction, out JVector result)
     {
         JVector local = _rotated ? JVector.ConjugatedTransform(direction, _rotation) : direction;
@@ -90,6 +95,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
 
     public override void GetCenter(out JVector point) => point = _offset;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void LocalSupport(in JVector d, out JVector result)
     {
         switch (_kind)
@@ -107,6 +113,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static JVector Round(in JVector d, float radius)
     {
         float length = d.Length();
@@ -114,6 +121,7 @@ internal sealed partial class ColliderShape : RigidBodyShape
     }
 
     /// <summary>The prism's corner furthest along <paramref name="d"/>: corners point along ±z, flat sides face ±x.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private JVector HexCorner(in JVector d)
     {
         float inner = _size.X;

@@ -36,9 +36,10 @@ internal static class JitterCapacity
     private const int PAIRS_PER_TABLE_PART = 64;
 
     /// <summary>
-    /// The world's per-step lists (contacts sorted for the solver, contacts to hand out, contacts made or broken in
-    /// the step) and the broad phase's lists of moved and freed tree nodes, with the room each is given: a crowd on
-    /// a large level, and the nodes of every cell of a level removed in one match.
+    /// The world's per-step lists (contacts sorted for the solver, contacts to hand out, contacts made, broken or
+    /// retired in the step, the islands to solve and their index) and the broad phase's lists of moved and freed tree
+    /// nodes, with the room each is given: a crowd on a large level, every character an island of its own, and the
+    /// nodes of every cell of a level removed in one match.
     /// </summary>
     private static readonly (string Field, int Capacity)[] _worldLists =
     [
@@ -46,6 +47,9 @@ internal static class JitterCapacity
         ("dispatchArbiters", 512),
         ("deferredArbiters", 256),
         ("brokenArbiters", 256),
+        ("retiredArbiters", 256),
+        ("islandRanges", 256),
+        ("handleToIsland", 256),
     ];
 
     private static readonly (string Field, int Capacity)[] _treeLists =

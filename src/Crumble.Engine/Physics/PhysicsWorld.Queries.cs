@@ -27,11 +27,14 @@ public sealed partial class PhysicsWorld
         _candidates[_candidateCount++] = proxy;
     }
 
-    private void GatherCandidates(in JBoundingBox box)
+    private void GatherCandidates(in JBoundingBox box, int layerMask)
     {
         _candidateCount = 0;
         var sink = new CandidateSink(this);
-        _world.DynamicTree.Query(ref sink, box);
+        if (!_grid.TryGather(box, layerMask, _bodies, ref sink))
+        {
+            _world.DynamicTree.Query(ref sink, box);
+        }
     }
 
     private bool Accepts(ColliderShape shape, int layerMask, QueryTriggerInteraction triggers)
@@ -60,7 +63,7 @@ public sealed partial class PhysicsWorld
         Vector3 unit = direction / length;
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
         Vector3 end = origin + unit * reach;
-        GatherCandidates(new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ()));
+        GatherCandidates(new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ()), layerMask);
         JVector jOrigin = origin.ToJ();
         JVector jDirection = unit.ToJ();
         for (int i = 0; i < _candidateCount; i++)
@@ -92,7 +95,7 @@ public sealed partial class PhysicsWorld
         float reach = unit == Vector3.Zero ? 0 : float.IsFinite(maxDistance) ? maxDistance : 1e6f;
         Vector3 end = origin + unit * reach;
         var pad = new Vector3(radius);
-        GatherCandidates(new JBoundingBox((Vector3.Min(origin, end) - pad).ToJ(), (Vector3.Max(origin, end) + pad).ToJ()));
+        GatherCandidates(new JBoundingBox((Vector3.Min(origin, end) - pad).ToJ(), (Vector3.Max(origin, end) + pad).ToJ()), layerMask);
         var sphere = new SupportPrimitives.Sphere(radius);
         JVector jOrigin = origin.ToJ();
         JQuaternion identity = JQuaternion.Identity;

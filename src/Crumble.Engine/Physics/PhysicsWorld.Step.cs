@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Crumble.Engine.Physics;
 
@@ -20,6 +22,7 @@ public sealed partial class PhysicsWorld
         }
         BeginContactStep();
         _world.Step(step, multiThread: false);
+        _grid.NoteBodiesMoved();
         for (int i = 0; i < _bodies.Count; i++)
         {
             FinishBody(_bodies[i]);
@@ -44,8 +47,7 @@ public sealed partial class PhysicsWorld
                 if (components[c] is Collider { LiveShape: { Body: null } shape })
                 {
                     PlaceStatic(shape);
-                    _world.DynamicTree.Update(shape);
-                    RestStatic(shape);
+                    RefreshStatic(shape);
                 }
             }
         }
@@ -54,15 +56,35 @@ public sealed partial class PhysicsWorld
 
     internal void NoteStaticsMoved(Transform transform) => _movedStatics.Add(transform);
 
-    /// <summary>Follows game code that moved or turned the body's object since the last step.</summary>
-    internal static void SyncBodyFromTransform(Rigidbody rigidbody, RigidBody body)
+    /// <summary>
+    /// Tells the broad phase that a static shape moved. A cell dipping under a character stays inside the widened
+    /// bounds the tree holds for it, so only its own bounds change; the tree's pairs already cover where it is now.
+    /// </summary>
+    private void RefreshStatic(ColliderShape shape)
     {
+        shape.CalculateBoundingBox(shape.RigidBody.Orientation, shape.RigidBody.Position, out JBoundingBox box);
+        ReadOnlySpan<DynamicTree.Node> nodes = _world.DynamicTree.Nodes;
+        int node = ((IDynamicTreeProxy)shape).NodePtr;
+        if (node >= 0 && node < nodes.Length && nodes[node].Proxy == shape && nodes[node].ExpandedBox.Contains(box))
+        {
+            shape.UpdateWorldBoundingBox();
+            return;
+        }
+        _world.DynamicTree.Update(shape);
+        RestStatic(shape);
+    }
+
+    /// <summary>Follows game code that moved or turned the body's object since the last step; true when the body's shapes moved.</summary>
+    internal static bool SyncBodyFromTransform(Rigidbody rigidbody, RigidBody body)
+    {
+        bool moved = false;
         Transform transform = rigidbody.Transform;
         Vector3 position = transform.Position;
         if (position != rigidbody.SyncedPosition)
         {
             body.Position = position.ToJ();
             rigidbody.SyncedPosition = position;
+            moved = true;
         }
         Quaternion rotation = transform.Rotation;
         if (rotation != rigidbody.SyncedRotation)
@@ -71,9 +93,11 @@ public sealed partial class PhysicsWorld
             if (!rigidbody.FreezeRotation)
             {
                 body.Orientation = rotation.ToJ();
+                moved = true;
             }
             rigidbody.SyncedRotation = rotation;
         }
+        return moved;
     }
 
     private void PrepareBody(Rigidbody rigidbody, float step)

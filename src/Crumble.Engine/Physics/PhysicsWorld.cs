@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _orphans = new();
     private readonly List<Transform> _movedStatics = new(MOVED_STATICS_CAPACITY);
+    private readonly QueryGrid _grid = new();
     private int _staticCount;
     private readonly Dictionary<float, List<RigidBody>> _staticHolders = new();
     private int _nextShapeId;
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         rigidbody.SyncedPosition = rigidbody.Transform.Position;
         rigidbody.SyncedRotation = rigidbody.Transform.Rotation;
         _bodies.Add(rigidbody);
+        _grid.NoteBodiesMoved();
 
         foreach (Collider collider in rigidbody.GetComponentsInChildren<Collider>())
         {
@@ -121,6 +123,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         _world.Remove(body);
         _bodies.Remove(rigidbody);
+        _grid.NoteBodiesMoved();
         rigidbody.SetBody(null);
         rigidbody.ClearPending();
         // Colliders that stay active without their body carry on as static ones.
@@ -153,6 +156,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             shape = new ColliderShape(collider, ++_nextShapeId, kind, size, offset.ToJ(), relative.ToJ()) { Body = owner };
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             ApplyMass(body, owner);
+            _grid.NoteBodiesMoved();
         }
         else
         {
@@ -173,6 +177,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             PlaceStatic(shape);
             StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
             RestStatic(shape);
+            _grid.NoteStaticLayer(collider.GameObject.Layer);
             _staticCount++;
             transform.StaticsWorld = this;
             transform.StaticColliderCount++;
@@ -197,6 +202,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             ApplyMass(body, owner);
             ApplyFriction(body);
+            _grid.NoteBodiesMoved();
         }
         else
         {
@@ -315,13 +321,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         return axes;
     }
 
+    /// <summary>Some object now stands on <paramref name="layer"/>: queries of that layer must look at every shape.</summary>
+    internal void NoteLayer(int layer) => _grid.NoteLayer(layer);
+
     /// <summary>Moves a body to where game code has put its object.</summary>
-    internal static void Teleport(Rigidbody rigidbody)
+    internal void Teleport(Rigidbody rigidbody)
     {
         if (rigidbody.LiveBody is not { } body)
         {
             return;
         }
-        SyncBodyFromTransform(rigidbody, body);
+        if (SyncBodyFromTransform(rigidbody, body))
+        {
+            _grid.NoteBodiesMoved();
+        }
     }
 }

@@ -138,7 +138,7 @@ public sealed partial class Rigidbody : Behaviour
         set
         {
             Transform.Position = value;
-            PhysicsWorld.Teleport(this);
+            Runtime.GetSystem<PhysicsWorld>()?.Teleport(this);
         }
     }
 
@@ -149,7 +149,7 @@ public sealed partial class Rigidbody : Behaviour
         set
         {
             Transform.Rotation = value;
-            PhysicsWorld.Teleport(this);
+            Runtime.GetSystem<PhysicsWorld>()?.Teleport(this);
         }
     }
 

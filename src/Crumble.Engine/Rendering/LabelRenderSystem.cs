@@ -8,7 +8,7 @@ namespace Crumble.Engine.Rendering;
 /// <summary>
 /// Draws the <see cref="TextMesh"/> labels over the world, farthest first, in the game's font (Latin, Cyrillic, Han,
 /// kana), keeping them readable (<see cref="FloatingLabelLayout"/>): far ones fade, overlapping ones give way to the nearer,
-/// and none shows where the interface was painted last frame or while what it names is out of sight. Window host only.
+/// and none shows where the interface is painted this frame or while what it names is out of sight. Window host only.
 /// </summary>
 internal sealed class LabelRenderSystem : IEngineSystem
 {
@@ -81,12 +81,17 @@ internal sealed class LabelRenderSystem : IEngineSystem
         slot.Rect = new Rect(placement.Position.X - extent.X / 2f - room, placement.Position.Y - extent.Y / 2f, extent.X + 2f * room, extent.Y);
         slot.Depth = Vector3.Distance(camera.Transform.Position, label.Transform.Position);
         slot.Wanted = FloatingLabelLayout.DistanceOpacity(size, screenHeight, label.AlwaysReadable);
-        if (label.Body is { } body && (!EngineObject.IsAlive(body) || !body.IsVisible || (!label.AlwaysReadable && Covered(camera, body, label.CoverMask))))
+        if (label.Body is { } body && (!EngineObject.IsAlive(body) || !body.IsVisible || (MayBeCovered(camera, label, body) && Covered(camera, body, label.CoverMask))))
         {
             slot.Wanted = 0f;
         }
         return slot;
     }
+
+    // An always-readable label reads through what stands between it and a camera above its body (what fades out of the
+    // camera's way still blocks the ray); seen from below, through the underside of a floor, it goes with its body.
+    private static bool MayBeCovered(Camera camera, TextMesh label, Renderer body)
+        => !label.AlwaysReadable || camera.Transform.Position.Y < body.Bounds.Center.Y - body.Bounds.Extents.Y;
 
     private bool Covered(Camera camera, Renderer body, int mask)
     {
@@ -101,7 +106,7 @@ internal sealed class LabelRenderSystem : IEngineSystem
             && Physics.Physics.RaycastNonAlloc(eye, toBody / distance, _hit, distance - COVER_MARGIN, mask, QueryTriggerInteraction.Ignore) > 0;
     }
 
-    // What the interface painted last frame: it is drawn over the labels, which keep clear of it.
+    // What the interface shows this frame (painted before the world): it is drawn over the labels, which keep clear of it.
     private void CollectKeepOut()
     {
         _keepOut.Clear();

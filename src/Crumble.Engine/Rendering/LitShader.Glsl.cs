@@ -6,8 +6,9 @@ internal sealed partial class LitShader
 {
     private const string PER_PIXEL_TEXTURE = "#define PER_PIXEL_TEXTURE\n";
 
-    // Every instance passes its transform with its texture coordinates, colour and opacity packed into the
-    // matrix's otherwise constant last row. Lit surfaces get a soft sun (wrapped round the dark side), light from
+    // Every instance passes its transform with its colour and opacity packed into the matrix's otherwise constant
+    // last row, and whether its texture is sampled per vertex coordinate (x below 0); a shape whose every vertex
+    // shows the same texel has that texel in its colour already. Lit surfaces get a soft sun (wrapped round the dark side), light from
     // the sky and the ground, and a faint rim; the result leaves as a colour to multiply and one to add (rim and fog).
     private const string LIT_VERTEX = """
         in vec3 vertexPosition;
@@ -42,11 +43,8 @@ internal sealed partial class LitShader
             vec3 n = normalize(linear * (vertexNormal / scale2));
             float rgb = extra.z;
             vec4 base = vec4(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0), 255.0 * extra.w) / 255.0;
-            vec2 uv = extra.x < 0.0 ? vertexTexCoord : extra.xy;
             #ifdef PER_PIXEL_TEXTURE
-            fragTexCoord = uv;
-            #else
-            base *= textureLod(texture0, uv, 0.0);
+            fragTexCoord = vertexTexCoord;
             #endif
             vec3 toEye = viewPos - world.xyz;
             float distance = length(toEye);
@@ -114,7 +112,10 @@ internal sealed partial class LitShader
             world.y += (sin(world.x * 0.35 + time * 1.3) + sin(world.z * 0.3 - time * 1.1)) * 0.12;
             float rgb = extra.z;
             vec4 base = vec4(floor(rgb / 65536.0), mod(floor(rgb / 256.0), 256.0), mod(rgb, 256.0), 255.0 * extra.w) / 255.0;
-            base *= textureLod(texture0, extra.x < 0.0 ? vertexTexCoord : extra.xy, 0.0);
+            if (extra.x < 0.0)
+            {
+                base *= textureLod(texture0, vertexTexCoord, 0.0);
+            }
             vec2 p = world.xz;
             wavePhase = vec4(p.x * 0.9 + time * 1.7, p.y * 0.8 - time * 1.3, (p.x + p.y) * 1.7 + time * 2.3, p.x * 3.1 - p.y * 2.7 + time * 3.0) * TURN;
             vec3 toEye = viewPos - world.xyz;

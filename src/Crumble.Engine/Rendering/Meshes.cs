@@ -34,6 +34,7 @@ public static class Meshes
         }
         Vector3 up = Vector3.UnitY;
         // Top and bottom are one polygon each: a thousand cells draw every vertex of every cell, so they share.
+        // The top comes first: its corners are vertices 0 to 5, which the bevel below builds on.
         Span<Vector3> cap = stackalloc Vector3[6];
         for (int i = 0; i < 6; i++)
         {
@@ -49,11 +50,21 @@ public static class Meshes
         {
             int j = (i + 1) % 6;
             Vector3 side = Vector3.Normalize(outer[i] + outer[j]);
-            if (bevel > 0f)
+            if (bevel <= 0f)
             {
-                b.AddFlatQuad(inner[i] + up * top, inner[j] + up * top, outer[j] + up * (top - bevel), outer[i] + up * (top - bevel), Vector3.Normalize(side + up));
+                b.AddFlatQuad(outer[i] + up * top, outer[j] + up * top, outer[j] + up * bottom, outer[i] + up * bottom, side);
+                continue;
             }
-            b.AddFlatQuad(outer[i] + up * (top - bevel), outer[j] + up * (top - bevel), outer[j] + up * bottom, outer[i] + up * bottom, side);
+            // The bevel turns from the top's normal to the side's: it shares its inner edge with the top and its
+            // outer edge with the side, so a bevelled cell costs no more vertices than a sharp one.
+            int sideTopI = b.AddVertex(outer[i] + up * (top - bevel), side);
+            int sideTopJ = b.AddVertex(outer[j] + up * (top - bevel), side);
+            int sideBottomJ = b.AddVertex(outer[j] + up * bottom, side);
+            int sideBottomI = b.AddVertex(outer[i] + up * bottom, side);
+            b.AddTriangle(i, j, sideTopJ, side + up);
+            b.AddTriangle(i, sideTopJ, sideTopI, side + up);
+            b.AddTriangle(sideTopI, sideTopJ, sideBottomJ, side);
+            b.AddTriangle(sideTopI, sideBottomJ, sideBottomI, side);
         }
         Mesh prism = b.ToMesh("HexPrism", Palette.White);
         // A bevel a few pixels wide cannot be told from a sharp edge: far cells draw 20 triangles instead of 32.

@@ -40,7 +40,10 @@ public sealed class TextMesh : Behaviour
     /// <summary>Colour of the plate's rim (none when fully transparent).</summary>
     public Color PlateRimColor { get; set; } = Color.Clear;
 
-    /// <summary>Shown at a readable size and never giving way to other labels (a player's own name); the interface still hides it.</summary>
+    /// <summary>
+    /// Shown at a readable size and never giving way to other labels (a player's own name); the interface still hides it,
+    /// and so does what covers its body seen from below.
+    /// </summary>
     public bool AlwaysReadable { get; set; }
 
     /// <summary>What the label names; while set, the label shows only while this renderer is in a camera's view.</summary>

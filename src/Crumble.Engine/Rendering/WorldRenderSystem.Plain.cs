@@ -18,7 +18,6 @@ internal sealed partial class WorldRenderSystem
             for (int n = 0; n < batch.Count; n++)
             {
                 Matrix4x4 m = batch.Instances[n];
-                var uv = new Vector2(m.M14, m.M24);
                 float packed = m.M34;
                 float alpha = m.M44;
                 m.M14 = 0f;
@@ -35,7 +34,7 @@ internal sealed partial class WorldRenderSystem
                     Vector3 normal = Vector3.Normalize(Mirror(Vector3.TransformNormal(geometry.Normals[index], m)));
                     float light = batch.Key.Shading == Shading.Unlit ? 1f : 0.55f + 0.45f * MathF.Max(0f, Vector3.Dot(normal, toLight));
                     Rlgl.Color4ub((byte)((rgb >> 16 & 255) * light), (byte)((rgb >> 8 & 255) * light), (byte)((rgb & 255) * light), (byte)(alpha * 255f));
-                    Rlgl.TexCoord2f(uv.X < 0f ? 0f : uv.X, uv.Y);
+                    Rlgl.TexCoord2f(0f, 0f);
                     Vector3 p = Vector3.Transform(geometry.Vertices[index], m);
                     Rlgl.Vertex3f(p.X, p.Y, p.Z);
                 }

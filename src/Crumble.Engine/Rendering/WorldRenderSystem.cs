@@ -180,30 +180,37 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Mesh shape = mesh.LowDetail is { UniformUv: true } low && mesh.UniformUv
                 && bounds.Size.Length() * pixelsPerUnit < LOW_DETAIL_PIXELS * Vector3.Distance(eye, bounds.Center) ? low : mesh;
             GpuMesh gpu = GpuMeshOf(shape);
-            uint texture = _textures.Get(material.Texture ?? Palette.Texture);
-            var key = new BatchKey(gpu, texture, material.Shading, material.Transparent || material.Color.A < 0.999f, !mesh.UniformUv);
+            bool perPixel = !mesh.UniformUv;
+            Color color = InstanceColor(material, mesh);
+            var key = new BatchKey(gpu, perPixel ? _textures.Get(material.Texture ?? Palette.Texture) : 0, material.Shading, material.Transparent || color.A < 0.999f, perPixel);
             if (!_batches.TryGetValue(key, out Batch? batch))
             {
                 batch = new Batch(key, _batches.Count);
                 _batches[key] = batch;
             }
-            batch.Add(Pack(world, mesh, material.Color));
+            batch.Add(Pack(world, color, perPixel));
         }
     }
 
     private static readonly Material _defaultMaterial = new("Default");
 
-    // The last row of an affine matrix is always (0, 0, 0, 1); the shader reads u, v, colour and opacity from it.
-    private static Matrix4x4 Pack(Matrix4x4 world, Mesh mesh, Color color)
+    /// <summary>
+    /// The colour an instance is drawn in: a shape whose every vertex shows the same texel takes that texel's colour
+    /// here, once, instead of every vertex fetching it from the texture; the others sample it per pixel.
+    /// </summary>
+    internal static Color InstanceColor(Material material, Mesh mesh)
+        => mesh.UniformUv ? material.Color * (material.Texture ?? Palette.Texture).Sample(mesh.FirstUv.X, mesh.FirstUv.Y) : material.Color;
+
+    // The last row of an affine matrix is always (0, 0, 0, 1); the shader reads the colour and opacity from it.
+    private static Matrix4x4 Pack(Matrix4x4 world, Color color, bool perPixelTexture)
     {
         world.M13 = -world.M13;
         world.M23 = -world.M23;
         world.M33 = -world.M33;
         world.M43 = -world.M43;
-        Vector2 uv = mesh.UniformUv ? mesh.FirstUv : new Vector2(-1f, 0f);
         (byte r, byte g, byte b, _) = color.ToBytes();
-        world.M14 = uv.X;
-        world.M24 = uv.Y;
+        world.M14 = perPixelTexture ? -1f : 0f;
+        world.M24 = 0f;
         world.M34 = r * 65536f + g * 256f + b;
         world.M44 = Math.Clamp(color.A, 0f, 1f);
         return world;
@@ -352,7 +359,8 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
         _staleBatches.Clear();
     }
 
-    // PerPixelTexture: the mesh's vertices point at different texels, so its texture is sampled per pixel.
+    // PerPixelTexture: the mesh's vertices point at different texels, so its texture is sampled per pixel; the
+    // other batches carry no texture (0), their colour holds the texel already.
     private readonly record struct BatchKey(GpuMesh Mesh, uint Texture, Shading Shading, bool Transparent, bool PerPixelTexture)
     {
         /// <summary>Solid first, then water, then other see-through surfaces.</summary>

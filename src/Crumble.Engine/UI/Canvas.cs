@@ -74,6 +74,7 @@ public sealed class Canvas : UIBehaviour
         if (!Runtime.IsHeadless)
         {
             Runtime.GetOrAddSystem<UIRenderSystem>();
+            Runtime.GetOrAddSystem<UIPaintSystem>();
         }
     }
 

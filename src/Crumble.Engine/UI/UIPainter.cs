@@ -26,7 +26,7 @@ internal static class UIPainter
         for (int i = 0; i < list.Count; i++)
         {
             ref UIDrawCommand c = ref list[i];
-            if (area is { } bound && c.Kind is not (UIDrawKind.PushClip or UIDrawKind.PopClip) && !Overlaps(c.Bounds, bound))
+            if (area is { } bound && c.Kind is not (UIDrawKind.PushClip or UIDrawKind.PopClip) && !c.Bounds.Overlaps(bound))
             {
                 continue;
             }
@@ -69,8 +69,6 @@ internal static class UIPainter
         Rectangle r = ToRaylib(rect);
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
-
-    public static bool Overlaps(in Rect a, in Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static Rect Intersection(in Rect a, in Rect b)
     {

@@ -11,6 +11,11 @@ namespace Crumble.Engine.UI;
 /// textures, painted in turn: the graphics driver may still be reading the one shown last frame, and painting into
 /// it would wait for that.
 /// </summary>
+/// <remarks>
+/// The texture is painted at the start of the frame (<see cref="UIPaintSystem"/>), before anything is drawn on the
+/// screen, and drawn over the world here. A software rasteriser finishes what the screen holds before it paints into
+/// a texture: painted after the world, every repaint waited for the whole world's pixels.
+/// </remarks>
 internal sealed class UIRenderSystem : IEngineSystem, IDisposable
 {
     private const int GL_SRC_ALPHA = 0x0302;
@@ -27,6 +32,7 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
     private RenderTexture2D _cache;
     private RenderTexture2D _spare;
     private bool _cacheValid;
+    private double _paintMicroseconds;
 
     /// <summary>Where the spare texture differs from the shown one, while <see cref="_spareValid"/>; else it needs a whole repaint.</summary>
     private Rect? _spareStale;
@@ -39,7 +45,7 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
     /// <summary>The interface as it was last painted.</summary>
     internal UIDrawList Painted => _painted;
 
-    /// <summary>CPU time of the last frame's interface layout and drawing calls, in microseconds.</summary>
+    /// <summary>CPU time of the last frame's interface layout, painting and drawing calls, in microseconds.</summary>
     public double LastFrameMicroseconds { get; private set; }
 
     /// <summary>The part of <see cref="LastFrameMicroseconds"/> spent laying out and building the draw list.</summary>
@@ -54,7 +60,22 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
     /// <summary>Those of <see cref="RepaintCount"/> that painted only the part that changed.</summary>
     public int PartialRepaintCount { get; private set; }
 
+    /// <summary>Draws the interface's texture over the frame.</summary>
     public void Run()
+    {
+        _clock.Restart();
+        if (_cacheValid)
+        {
+            // The texture holds premultiplied colours, and raylib's textures are upside down.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0f, 0f, _cache.Texture.Width, -_cache.Texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
+        LastFrameMicroseconds = _paintMicroseconds + _clock.Elapsed.TotalMicroseconds;
+    }
+
+    /// <summary>Lays the interface out and brings its texture up to date; <see cref="UIPaintSystem"/> calls it before the frame draws anything.</summary>
+    internal void Paint()
     {
         _clock.Restart();
         UIWalker.BuildDrawList(_list);
@@ -68,7 +89,7 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
         {
             // Nothing to show: no screen-sized quad, and the texture is painted afresh when something comes.
             _cacheValid = false;
-            LastFrameMicroseconds = _clock.Elapsed.TotalMicroseconds;
+            _paintMicroseconds = _clock.Elapsed.TotalMicroseconds;
             return;
         }
         int width = Raylib.GetScreenWidth();
@@ -91,11 +112,7 @@ internal sealed class UIRenderSystem : IEngineSystem, IDisposable
         {
             Repaint(null);
         }
-        // The texture holds premultiplied colours, and raylib's textures are upside down.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0f, 0f, width, -height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
-        LastFrameMicroseconds = _clock.Elapsed.TotalMicroseconds;
+        _paintMicroseconds = _clock.Elapsed.TotalMicroseconds;
     }
 
     public void Dispose()

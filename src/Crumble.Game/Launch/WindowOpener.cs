@@ -5,10 +5,17 @@ using Crumble.Game.UI;
 
 namespace Crumble.Game.Launch;
 
-/// <summary>Opens one window class on top the first time the main menu shows, to look at any window over the arena.</summary>
+/// <summary>
+/// Opens one window class on top the first time the main menu shows, to look at any window over the arena. A window
+/// the game never shows over the main menu (a match's windows, the results, the shop) takes the menu's place, as in
+/// play, so that the two never stand over each other.
+/// </summary>
 public sealed class WindowOpener : Behaviour
 {
     public const string NAME = "WindowOpener";
+
+    // The windows that open over the main menu in play: its settings, its quit question, its booster videos' wait.
+    private static readonly HashSet<Type> _overMainMenu = [typeof(MainMenuWindow), typeof(SettingsWindow), typeof(DialogWindow), typeof(RewardedWindow)];
 
     private Type? _windowClass;
 
@@ -29,10 +36,20 @@ public sealed class WindowOpener : Behaviour
             return;
         }
         UiManager ui = registry.GetManager<UiManager>();
-        if (ui.HasWindow(typeof(MainMenuWindow)))
+        if (ui.GetWindow(typeof(MainMenuWindow)) is { } menu)
         {
-            ui.OpenWindow(_windowClass, -1, true);
+            Type windowClass = _windowClass;
             _windowClass = null;
+            if (ui.HasWindow(windowClass))
+            {
+                // Already on screen (the main menu itself): a second window of a class cannot open.
+                return;
+            }
+            if (!_overMainMenu.Contains(windowClass))
+            {
+                ui.CloseWindow(menu, true, false);
+            }
+            ui.OpenWindow(windowClass, -1, true);
         }
     }
 }

@@ -2,6 +2,7 @@ using Crumble.Core.Registry;
 using Crumble.Core.UI.Widgets;
 using Crumble.Core.Utils;
 using Crumble.Engine;
+using Crumble.Engine.UI;
 using Crumble.Game.Data;
 
 namespace Crumble.Game.Match;
@@ -17,7 +18,13 @@ public class RatingContainer : Behaviour
     {
         if (SceneObjectUtils.FindDescendentTransform(Transform, LIST)?.GameObject.GetComponent<SimpleList>() is { } list)
         {
-            list.Data = GameManager.instance!.GetManager<ResultManager>().GetRating();
+            List<PlaceData> rating = GameManager.instance!.GetManager<ResultManager>().GetRating();
+            list.Data = rating;
+            // Without a row the card would stand as a bare strip.
+            if (list.GameObject.GetComponent<Image>() is { } card)
+            {
+                card.Enabled = rating.Count > 0;
+            }
         }
     }
 

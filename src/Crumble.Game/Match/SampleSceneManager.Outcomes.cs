@@ -69,13 +69,19 @@ public partial class SampleSceneManager
         }
     }
 
-    // The result takes the top of the screen; the in-match overlay and the stick have nothing more to offer.
+    // The result takes the top of the screen; the in-match overlay and the stick have nothing more to offer. A notice
+    // the player has not answered yet (the replay's wait, where it was saved, why it was not) stays over it.
     private BaseWindow? OpenResult(Type windowClass)
     {
         Underway = false;
         ShowStick(false);
         Find(GameMenuContent.NAME)?.SetActive(false);
-        return Ui.OpenWindow(windowClass, -1, true);
+        int notice = -1;
+        for (int i = 0; i < Ui.Windows.Count && notice < 0; i++)
+        {
+            notice = Ui.Windows[i] is BaseInfoWindow ? i : -1;
+        }
+        return Ui.OpenWindow(windowClass, notice, true);
     }
 
     private static void GrantPlaceReward()

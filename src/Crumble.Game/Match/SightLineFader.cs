@@ -27,9 +27,13 @@ public sealed class SightLineFader : Behaviour
 
     public const float NEAR_CAMERA_RADIUS = 5f;
 
-    private readonly Dictionary<Material, Material> _fadedMaterials = new(ReferenceEqualityComparer.Instance);
-    private List<(MeshRenderer Renderer, Material Solid)> _faded = new();
-    private List<(MeshRenderer Renderer, Material Solid)> _keep = new();
+    /// <summary>Cells a camera may see through at once: every cell near it on two floors and those along the sight line.</summary>
+    private const int FADED_CAPACITY = 256;
+
+    // The see-through copy of each cell material, kept for the next matches: the cells and their material outlive the scene.
+    private static readonly Dictionary<Material, Material> _fadedMaterials = new(ReferenceEqualityComparer.Instance);
+    private List<(MeshRenderer Renderer, Material Solid)> _faded = new(FADED_CAPACITY);
+    private List<(MeshRenderer Renderer, Material Solid)> _keep = new(FADED_CAPACITY);
 
     /// <summary>The level whose floors may stand in the way.</summary>
     public Level? Level { get; set; }

@@ -29,6 +29,9 @@ public sealed class CountdownLabel : Behaviour
     /// <summary>Shown instead of the number once the count is over.</summary>
     public GameObject? Go { get; set; }
 
+    /// <summary>The call to get ready, shown with the numbers only: at "Go" it is over.</summary>
+    public GameObject? Ready { get; set; }
+
     protected override void OnEnable()
     {
         _shownAt = Time.TimeSinceStart;
@@ -47,6 +50,7 @@ public sealed class CountdownLabel : Behaviour
         _shown = number;
         Number.GameObject.SetActive(number > 0);
         Go?.SetActive(number == 0);
+        Ready?.SetActive(number > 0);
         Number.Text = number.ToString(CultureInfo.InvariantCulture);
         Transform popped = number > 0 ? Number.Transform : Go?.Transform ?? Number.Transform;
         Tweens.Kill(popped);

@@ -123,7 +123,7 @@ public sealed class QualityAndPerformanceTests : EngineTest
     }
 
     [Fact]
-    public void The_readout_shows_the_smoothed_frame_time_and_rate_at_the_top_of_the_right_half_sized_to_fit()
+    public void The_readout_shows_the_smoothed_frame_time_and_rate_in_the_top_left_corner_sized_by_the_shorter_side()
     {
         _registry.AddComponent<FPSDisplay>();
         _host.FrameTime = 0.02f;
@@ -132,11 +132,14 @@ public sealed class QualityAndPerformanceTests : EngineTest
 
         OverlayLine line = Assert.Single(OverlayText.Shown);
         Assert.Equal("20.0 ms (50 fps)", line.Text);
-        Assert.Equal((640f, 0f, 36f), (line.X, line.Y, line.FontSize));
+        Assert.Equal((7.5f, 0f, 15f), (line.X, line.Y, line.FontSize));
         Assert.Equal(new Color(0f, 0f, 0.5f, 1f), line.Color);
 
         Screen.SetSize(720, 1280);
         _host.Step();
-        Assert.Equal((360f, 36f), (OverlayText.Shown[0].X, OverlayText.Shown[0].FontSize));
+        Assert.Equal((7.5f, 15f), (OverlayText.Shown[0].X, OverlayText.Shown[0].FontSize));
+        Screen.SetSize(1920, 1080);
+        _host.Step();
+        Assert.Equal(22.5f, OverlayText.Shown[0].FontSize);
     }
 }

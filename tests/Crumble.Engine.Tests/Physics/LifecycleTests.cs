@@ -35,6 +35,25 @@ public class LifecycleTests
         Assert.False(cell.GetComponent<Collider>()?.InWorld ?? false);
     }
 
+    [Theory]
+    [InlineData(0f, -0.05f)]
+    [InlineData(0f, 0.2f)]
+    [InlineData(3f, 0f)]
+    [InlineData(0f, 5f)]
+    public void Cell_moved_between_steps_holds_a_capsule_where_it_stands_now(float across, float up)
+    {
+        var scene = new PhysicsScene();
+        GameObject cell = PhysicsScene.Cell(new Vector3(0, 10, 0));
+        scene.Seconds(0.1f);
+
+        cell.Transform.Position = new Vector3(across, 10 + up, 0);
+        scene.Host.Step();
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(across, 10 + up + 0.01f, 0));
+        scene.Seconds(1f);
+
+        Assert.InRange(body.Position.Y, 10 + up - 0.02f, 10 + up + 0.02f);
+    }
+
     [Fact]
     public void Colliders_follow_their_objects_and_bodies_take_their_colliders()
     {

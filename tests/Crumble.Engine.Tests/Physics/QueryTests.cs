@@ -127,4 +127,48 @@ public class QueryTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+    [Theory]
+    [InlineData("moved by a step")]
+    [InlineData("teleported between steps")]
+    [InlineData("straddling many cubes")]
+    [InlineData("a static collider moved to the body layer")]
+    public void Body_queries_find_each_collider_once_where_it_stands_now(string change)
+    {
+        var scene = new PhysicsScene();
+        Rigidbody body = PhysicsScene.Capsule(new Vector3(0.99f, 50, 0.99f), name: "Mover");
+        body.UseGravity = false;
+        var wall = new GameObject("Wall") { Layer = PhysicsScene.CELL };
+        wall.Transform.Position = new Vector3(10, 50, 0);
+        wall.AddComponent<SphereCollider>().Radius = 0.5f;
+        scene.Host.Step();
+        Vector3 before = body.Position;
+        var results = new Collider[4];
+        Assert.Equal(1, PhysicsApi.OverlapSphereNonAlloc(before + Vector3.UnitY * 0.9f, 0.4f, results, 1 << PhysicsScene.CHARACTER));
+        string expected = "Mover";
+        switch (change)
+        {
+            case "moved by a step":
+                body.Velocity = new Vector3(0, 0, 100);
+                scene.Host.Step();
+                break;
+            case "teleported between steps":
+                body.Position = before + new Vector3(0, 0, 5);
+                break;
+            case "a static collider moved to the body layer":
+                wall.Layer = PhysicsScene.CHARACTER;
+                body.Position = new Vector3(-20, 50, 0);
+                expected = "Wall";
+                break;
+        }
+        Vector3 centre = expected == "Wall" ? wall.Transform.Position : body.Position + Vector3.UnitY * 0.9f;
+
+        int here = PhysicsApi.OverlapSphereNonAlloc(centre, 0.4f, results, 1 << PhysicsScene.CHARACTER);
+        int left = change == "straddling many cubes"
+            ? 0
+            : PhysicsApi.OverlapSphereNonAlloc(before + Vector3.UnitY * 0.9f, 0.4f, new Collider[4], 1 << PhysicsScene.CHARACTER);
+
+        Assert.Equal(1, here);
+        Assert.Equal(expected, results[0].Name);
+        Assert.Equal(0, left);
+    }
 }

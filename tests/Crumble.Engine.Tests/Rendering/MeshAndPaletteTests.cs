@@ -116,4 +116,74 @@ public sealed class MeshAndPaletteTests
             Assert.True(Vector3.Dot(n, centroid) > 0f, $"triangle {i / 3} of {shape} faces inwards");
         }
     }
+
+    [Fact]
+    public void A_bevelled_hex_prism_has_no_more_vertices_than_a_sharp_one_and_its_bevel_turns_from_the_top_to_the_side()
+    {
+        Mesh bevelled = Meshes.HexPrism(1f, 0.6f, 0.1f);
+        Mesh sharp = Meshes.HexPrism(1f, 0.6f);
+        Assert.Equal(sharp.VertexCount, bevelled.VertexCount);
+        Assert.True(bevelled.Triangles.Length > sharp.Triangles.Length);
+        Assert.Equal(sharp.Bounds.Size, bevelled.Bounds.Size);
+        Vector3[] vertices = bevelled.Vertices;
+        Vector3[] normals = bevelled.Normals;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Vector3 p = vertices[i];
+            if (MathF.Abs(p.Y - 0.3f) < 1e-4f)
+            {
+                // The top and the bevel's inner edge: 0.1 inside the corners, lit as the top.
+                Assert.Equal(0.9f, new Vector2(p.X, p.Z).Length(), 3);
+                Assert.Equal(Vector3.UnitY, normals[i]);
+            }
+            else if (MathF.Abs(p.Y - 0.2f) < 1e-4f)
+            {
+                // The bevel's outer edge is the side's top, lit as the side.
+                Assert.Equal(1f, new Vector2(p.X, p.Z).Length(), 3);
+                Assert.Equal(0f, normals[i].Y, 5);
+            }
+        }
+    }
+
+    public static TheoryData<string, Color> InstanceColours => new()
+    {
+        { "a cell in the palette's blue, middle variant", Palette.Colors[2, 1] },
+        { "the same cell half faded, in a grey material", new Color(0.5f, 0.5f, 0.5f) * Palette.Texture.Sample(Palette.Uv(2, 1).X, 0.5f) },
+        { "a shape of many texels keeps its material's colour", new Color(0.2f, 0.4f, 0.6f, 0.5f) },
+        { "a shape on a texture of its own takes that texture's texel", Color.White.WithAlpha(0.5f) * Texture2D.SoftCircle().Sample(0.5f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(InstanceColours))]
+    public void An_instance_of_one_texel_is_drawn_in_its_material_colour_times_that_texel(string instance, Color expected)
+    {
+        (Material material, Mesh mesh) = instance switch
+        {
+            "a cell in the palette's blue, middle variant" => (new Material("Cell"), Cell(Palette.Uv(2, 1))),
+            "the same cell half faded, in a grey material" => (new Material("Grey", new Color(0.5f, 0.5f, 0.5f)), Cell(Palette.Uv(2, 1, 0.5f))),
+            "a shape of many texels keeps its material's colour" => (new Material("Box", new Color(0.2f, 0.4f, 0.6f, 0.5f)), ManyTexels()),
+            _ => (new Material("Shadow", Color.White.WithAlpha(0.5f), Texture2D.SoftCircle()), Cell(new Vector2(0.5f, 0.5f))),
+        };
+        Color colour = WorldRenderSystem.InstanceColor(material, mesh);
+        Assert.Equal(expected.R, colour.R, 4);
+        Assert.Equal(expected.G, colour.G, 4);
+        Assert.Equal(expected.B, colour.B, 4);
+        Assert.Equal(expected.A, colour.A, 4);
+    }
+
+    private static Mesh Cell(Vector2 uv)
+    {
+        Mesh mesh = Meshes.HexPrism();
+        mesh.SetUv(uv);
+        return mesh;
+    }
+
+    private static Mesh ManyTexels()
+    {
+        Mesh mesh = Meshes.Box(Vector3.One);
+        Vector2[] uv = mesh.Uv;
+        uv[0] = new Vector2(0.9f, 0.9f);
+        mesh.Uv = uv;
+        return mesh;
+    }
 }

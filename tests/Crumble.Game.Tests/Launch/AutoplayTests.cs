@@ -77,4 +77,24 @@ public sealed class AutoplayTests
         game.Host.Advance(1f);
         Assert.False(game.Has<SettingsWindow>());
     }
+
+    [Theory]
+    [InlineData(typeof(MainMenuWindow), true)]
+    [InlineData(typeof(SettingsWindow), true)]
+    [InlineData(typeof(Core.UI.DialogWindow), true)]
+    [InlineData(typeof(ResultWindow), false)]
+    [InlineData(typeof(BonusResultWindow), false)]
+    [InlineData(typeof(PauseWindow), false)]
+    [InlineData(typeof(ShopWindow), false)]
+    public void Open_keeps_the_main_menu_under_only_the_windows_that_open_over_it_in_play(Type windowClass, bool menuStays)
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 1 }));
+        WindowOpener.Begin(windowClass);
+        game.Host.Advance(0.5f);
+
+        Assert.IsType(windowClass, game.Ui.Windows[^1]);
+        Assert.Equal(menuStays, game.Has<MainMenuWindow>());
+        Assert.Single(game.Ui.GetComponentsInChildren<Core.UI.BaseWindow>(true), w => w.GetType() == windowClass);
+        Assert.Equal(0, Runtime.CallbackExceptionCount);
+    }
 }

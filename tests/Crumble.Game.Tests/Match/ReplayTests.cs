@@ -93,6 +93,23 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_result_that_comes_while_the_replay_notice_shows_opens_under_it_and_takes_the_focus_once_it_closes()
+    {
+        _game.Host.PressKey(Key.F12);
+        RunUntil(() => Ui.HasWindow(typeof(ReplaySavedWindow)));
+
+        _match.Lose();
+        Assert.True(_game.Host.RunUntil(() => _match.Has<ResultWindow>(), 10f));
+
+        Assert.Equal([typeof(ResultWindow), typeof(ReplaySavedWindow)], Ui.Windows.Select(w => w.GetType()));
+        Assert.Equal(BaseInfoWindow.YES_BUTTON, EventSystem.Current?.CurrentSelectedGameObject?.Name);
+        _game.Host.PressKey(Key.Escape);
+        _game.Host.Advance(0.5f);
+        Assert.Equal([typeof(ResultWindow)], Ui.Windows.Select(w => w.GetType()));
+        Assert.Equal(ResultWindow.REWARDED_BUTTON, EventSystem.Current?.CurrentSelectedGameObject?.Name);
+    }
+
+    [Fact]
     public void Two_saves_in_a_row_each_complete_once()
     {
         _gif.SaveAndShareGif();

@@ -12,15 +12,10 @@ public sealed class SightLineFaderTests : ArenaTest
     [Fact]
     public void Cells_between_the_camera_and_the_watched_character_fade_while_in_the_way_and_no_others()
     {
-        Level level = Generate(LevelOf(37, 37, 37), generateTime: 0f);
-        Assert.True(Host.RunUntil(() => level.Grids.Count == 3 && level.Grids.All(g => g.Cells.Count == 37)));
-        Camera camera = AddCamera();
-        camera.Transform.Position = new Vector3(0f, 34f, -4f);
+        (Level level, Camera camera, GameObject watched) = ThreeFloorsUnderACamera();
         SightLineFader fader = camera.GameObject.AddComponent<SightLineFader>();
         fader.Level = level;
         Material solid = level.GetGrid(0).Cells[0].GetComponent<Cell>()!.BodyRenderer!.SharedMaterial!;
-        var watched = new GameObject("Watched");
-        Cameras.SetCameraTarget(watched);
         IEnumerable<MeshRenderer> Bodies(int floor) => level.GetGrid(floor).Cells.Select(c => c.GetComponent<Cell>()!.BodyRenderer!);
 
         // Standing on the middle floor, under the top one the camera looks down through.
@@ -38,5 +33,38 @@ public sealed class SightLineFaderTests : ArenaTest
         Host.Step();
         Assert.Equal(0, fader.FadedCount);
         Assert.All(Bodies(0), b => Assert.Same(solid, b.SharedMaterial));
+    }
+
+    [Fact]
+    public void The_next_matchs_fader_takes_the_see_through_material_made_before()
+    {
+        (Level level, Camera camera, GameObject watched) = ThreeFloorsUnderACamera();
+        watched.Transform.Position = new Vector3(0f, 20f, 0f);
+        Material? SeeThrough() => level.GetGrid(0).Cells.Select(c => c.GetComponent<Cell>()!.BodyRenderer!.SharedMaterial).FirstOrDefault(m => m!.Transparent);
+
+        SightLineFader first = camera.GameObject.AddComponent<SightLineFader>();
+        first.Level = level;
+        Host.Step();
+        Material made = Assert.IsType<Material>(SeeThrough());
+        EngineObject.DestroyImmediate(camera.GameObject);
+        Assert.Null(SeeThrough());
+        Camera next = AddCamera();
+        next.Transform.Position = camera.Transform.Position;
+        next.GameObject.AddComponent<SightLineFader>().Level = level;
+        Host.Step();
+
+        Assert.Same(made, SeeThrough());
+    }
+
+    // Three floors of 37 cells, a camera above the top one and the character it watches.
+    private (Level Level, Camera Camera, GameObject Watched) ThreeFloorsUnderACamera()
+    {
+        Level level = Generate(LevelOf(37, 37, 37), generateTime: 0f);
+        Assert.True(Host.RunUntil(() => level.Grids.Count == 3 && level.Grids.All(g => g.Cells.Count == 37)));
+        Camera camera = AddCamera();
+        camera.Transform.Position = new Vector3(0f, 34f, -4f);
+        var watched = new GameObject("Watched");
+        Cameras.SetCameraTarget(watched);
+        return (level, camera, watched);
     }
 }

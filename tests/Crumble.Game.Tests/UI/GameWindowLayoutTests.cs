@@ -68,6 +68,30 @@ public sealed class GameWindowLayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_frame_rate_readout_covers_no_control_of_a_window_at_each_size(Type windowClass, string[] controls)
+    {
+        _game.Saved.Registry.GetManager<Crumble.Core.Services.SettingsManager>().ShowFps = true;
+        BaseWindow window = _windows.Open(windowClass);
+        foreach ((int width, int height) in new[] { (1280, 720), (720, 1280), (1920, 1080) })
+        {
+            Screen.SetSize(width, height);
+            _game.Host.Step();
+            OverlayLine readout = Assert.Single(OverlayText.Shown, line => line.Text.EndsWith("fps)", StringComparison.Ordinal));
+            // From the line's top to its baseline, where its digits stand; the overlay counts down from the top, rectangles up from the bottom.
+            float tall = Font.Default.Ascent * readout.FontSize;
+            var text = new Rect(readout.X, height - readout.Y - tall, Font.Default.Measure(readout.Text, readout.FontSize), tall);
+            IEnumerable<RectTransform> shown = controls.Select(c => GameWindows.Find(window, c)).Where(c => c.ActiveInHierarchy).Select(c => c.GetComponent<RectTransform>()!)
+                .Concat(window.GetComponentsInChildren<Selectable>().Select(c => c.RectTransform));
+            foreach (RectTransform control in shown)
+            {
+                Rect rect = control.WorldRect;
+                Assert.False(rect.Overlaps(text), $"the readout at {text} covers {control.Name} at {rect} at {width}x{height}");
+            }
+        }
+    }
+
     public static TheoryData<Type> EveryWindow => new(Crumble.Game.Launch.WindowClasses.All.Where(t => t != typeof(BaseWindow) && t != typeof(BaseInfoWindow)));
 
     [Theory]

@@ -32,6 +32,17 @@ public sealed class MatchWindowsTests : IDisposable
     }
 
     [Fact]
+    public void The_count_down_calls_to_get_ready_over_its_numbers_and_then_shows_go_alone()
+    {
+        StartWindow window = _windows.Open<StartWindow>();
+        Assert.Equal((true, true, false), (GameWindows.Shown(window, "ReadyPill"), GameWindows.Shown(window, "Number"), GameWindows.Shown(window, "Go")));
+
+        _game.Host.Advance(3.3f);
+
+        Assert.Equal((false, false, true), (GameWindows.Shown(window, "ReadyPill"), GameWindows.Shown(window, "Number"), GameWindows.Shown(window, "Go")));
+    }
+
+    [Fact]
     public void The_offer_shows_the_picture_of_the_booster_on_offer_only()
     {
         TryBoosterWindow window = _windows.Open<TryBoosterWindow>();

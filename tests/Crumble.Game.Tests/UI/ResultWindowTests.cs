@@ -99,6 +99,11 @@ public sealed class ResultWindowTests : IDisposable
         Assert.False(GameWindows.Shown(window, ResultWindow.WIN) || GameWindows.Shown(window, ResultWindow.LOSE) || GameWindows.Shown(window, ResultWindow.REWARDED_PANEL));
         Assert.True(GameWindows.Shown(window, ResultWindow.CONTINUE_BUTTON));
         Assert.Equal(0, Crumble.Engine.Runtime.CallbackExceptionCount);
+        Image card = GameWindows.Find(window, "Rating." + RatingContainer.LIST).GetComponent<Image>()!;
+        Assert.False(card.Enabled);
+
+        _windows.Temp.AddPlace(new() { Name = "Bot20" });
+        Assert.True(card.Enabled);
     }
 
     private sealed record Row(PlaceItem Item, string Place, string Name, string Reward, Color PlaceColor, Color NameColor);

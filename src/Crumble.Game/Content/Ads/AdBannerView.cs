@@ -50,6 +50,8 @@ internal sealed class AdBannerView
         line.RectTransform.SetAnchors(new Vector2(0.14f, 0.12f), new Vector2(0.76f, 0.88f));
         line.RectTransform.OffsetMin = line.RectTransform.OffsetMax = Vector2.Zero;
         line.AutoShrink = true;
+        // A long line (the Russian ones) takes two rows rather than shrinking past reading.
+        line.WordWrap = true;
         line.MinFontSize = 6f;
         _line = line.GameObject.AddComponent<LocalizedText>();
         Image action = UIFactory.CreateImage(_creative.Transform, "Action", new Vector2(1f, 0.5f), Vector2.One, WindowStyle.Green);

@@ -3,6 +3,7 @@ using Crumble.Core.Ads;
 using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Core.UI;
+using Crumble.Core.Utils;
 using Crumble.Engine;
 using Crumble.Engine.UI;
 using Crumble.Game.Content.Windows;
@@ -11,7 +12,9 @@ namespace Crumble.Game.Content.Scenes;
 
 /// <summary>
 /// The preloader's line about the game, its progress bar and the line above it: a little for start-up, then the three advertisement formats as they load,
-/// or the wait for them as it runs out, whichever is further. While the consent question is open, the line says so.
+/// or the wait for them as it runs out, whichever is further. While the consent question is open, the line says so,
+/// and each of the three that its panel would cover gives way until it closes (on a wide screen the panel takes almost
+/// the whole height).
 /// </summary>
 public sealed class PreloaderProgress : Behaviour
 {
@@ -22,6 +25,7 @@ public sealed class PreloaderProgress : Behaviour
 
     private Image _fill = null!;
     private LocalizedText _line = null!;
+    private RectTransform[] _parts = [];
     private float _initializedAt = -1f;
 
     /// <summary>The share of the bar filled now, 0 to 1.</summary>
@@ -55,6 +59,7 @@ public sealed class PreloaderProgress : Behaviour
         line.AutoShrink = true;
         _line = line.GameObject.AddComponent<LocalizedText>();
         _line.Key = LOADING;
+        _parts = [subtitleRect, track.RectTransform, line.RectTransform];
     }
 
     protected override void Update()
@@ -63,7 +68,18 @@ public sealed class PreloaderProgress : Behaviour
         _line.Key = waitingForConsent ? WAITING_FOR_CONSENT : LOADING;
         Shown = MathF.Min(target, Shown + Time.UnscaledDeltaTime * 1.5f);
         _fill.FillAmount = Shown;
+        Rect? panel = waitingForConsent ? ConsentPanel() : null;
+        foreach (RectTransform part in _parts)
+        {
+            part.GameObject.SetActive(panel is not { } covering || !part.WorldRect.Overlaps(covering));
+        }
     }
+
+    private static Rect? ConsentPanel()
+        => GameManager.instance!.GetManager<UiManager>().GetWindow(typeof(GDPRWindow)) is { } consent
+            && SceneObjectUtils.FindDescendentTransform(consent.Transform, WindowKit.PANEL)?.GameObject.GetComponent<RectTransform>() is { } panel
+            ? panel.WorldRect
+            : null;
 
     private float Target(out bool waitingForConsent)
     {

@@ -48,6 +48,7 @@ internal static class MatchNoticeTemplates
         CountdownLabel countdown = stage.GameObject.AddComponent<CountdownLabel>();
         countdown.Number = number;
         countdown.Go = go.GameObject;
+        countdown.Ready = readyPill.GameObject;
         return root;
     }
 

@@ -16,6 +16,9 @@ internal static class WindowKit
 {
     public static readonly Vector2 REFERENCE = new(760f, 760f);
 
+    /// <summary>Name of the panel <see cref="Panel"/> builds.</summary>
+    public const string PANEL = "Panel";
+
     // Canvas units the close button stands out past the panel's corner.
     private const float CLOSE_OVERHANG = 22f;
 
@@ -23,7 +26,7 @@ internal static class WindowKit
     public static Image Panel<T>(string name, Vector2 size, out GameObject root) where T : BaseWindow, new()
     {
         RectTransform safe = Root<T>(name, out root);
-        Image panel = UIFactory.CreateImage(safe.Transform, "Panel", new Vector2(0.5f, 0.5f), size, WindowStyle.Panel, WindowStyle.PANEL_RADIUS);
+        Image panel = UIFactory.CreateImage(safe.Transform, PANEL, new Vector2(0.5f, 0.5f), size, WindowStyle.Panel, WindowStyle.PANEL_RADIUS);
         panel.ShadowOffset = new Vector2(0f, -12f);
         panel.ShadowColor = WindowStyle.PanelShadow;
         panel.OutlineWidth = 5f;
