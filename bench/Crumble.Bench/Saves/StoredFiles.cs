@@ -1,17 +1,23 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Crumble.Bench.Saves;
 
 /// <summary>
 /// A reader of the data folder of its own, stricter than the game's: the preference file and its backup must be
 /// whole JSON of the known layout, every stored record must parse with the members and kinds the game writes, and no
-/// other file may lie there. It shares no code with the game's readers, so a fault in those cannot hide here.
+/// other file may lie there but the analytics folder, which holds nothing but the services' files of JSON lines. It
+/// shares no code with the game's readers, so a fault in those cannot hide here.
 /// </summary>
 public static class StoredFiles
 {
     public const string FILE = "prefs.json";
     public const string BACKUP = FILE + ".bak";
     public const string TEMPORARY = FILE + ".tmp";
+    public const string ANALYTICS = "analytics";
+
+    // A service's current file and its two older ones: "firebase.jsonl", "firebase.1.jsonl", "firebase.2.jsonl".
+    private static readonly Regex _analyticsFile = new(@"^[a-z]+(\.[12])?\.jsonl$", RegexOptions.CultureInvariant);
 
     private static readonly JsonDocumentOptions _strict = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 16 };
 
@@ -41,9 +47,19 @@ public static class StoredFiles
             return saved ? $"{FILE} is missing after a finished save" : null;
         }
         string[] allowed = temporaryAllowed ? [FILE, BACKUP, TEMPORARY] : [FILE, BACKUP];
-        if (Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).FirstOrDefault(name => !allowed.Contains(name)) is { } stray)
+        if (Directory.EnumerateFiles(folder).Select(Path.GetFileName).FirstOrDefault(name => !allowed.Contains(name)) is { } stray)
         {
             return $"stray file {stray}";
+        }
+        if (Directory.EnumerateDirectories(folder).Select(Path.GetFileName).FirstOrDefault(name => name != ANALYTICS) is { } strayFolder)
+        {
+            return $"stray folder {strayFolder}";
+        }
+        string analytics = Path.Combine(folder, ANALYTICS);
+        if (Directory.Exists(analytics) && Directory.EnumerateFileSystemEntries(analytics).Select(Path.GetFileName)
+            .FirstOrDefault(name => !_analyticsFile.IsMatch(name!) || Directory.Exists(Path.Combine(analytics, name!))) is { } strayAnalytics)
+        {
+            return $"stray file {ANALYTICS}/{strayAnalytics}";
         }
         string? problem = null;
         if (File.Exists(Path.Combine(folder, BACKUP)))

@@ -63,8 +63,11 @@ internal sealed class TweenSystem : IEngineSystem
     public int Kill(object? target, bool complete)
     {
         int killed = 0;
-        foreach (Tween tween in _tweens.ToArray())
+        // By index over the tweens made so far: a completing tween's callbacks may add tweens, which stay alive.
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
         {
+            Tween tween = _tweens[i];
             if (tween.IsActive && (target is null || ReferenceEquals(tween.Target, target)))
             {
                 tween.Kill(complete);

@@ -21,7 +21,7 @@ public partial class Character
         SceneObjectUtils.ClearImmediate(container);
         if (_skinResourceStaticData?.Template is { } template)
         {
-            Instantiate(template, container);
+            PreparedSkins.PutOn(template, container);
         }
         _animator = container.GameObject.GetComponentInChildren<Animator>(true);
         _animator?.GameObject.AddComponent<PunchAnimationEventProxy>();

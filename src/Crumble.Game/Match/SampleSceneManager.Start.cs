@@ -144,7 +144,7 @@ public partial class SampleSceneManager
     {
         List<ResourceStaticData> skins = Registry.GetManager<SkinManager>().GetAllSkins(SkinType.Skin, false);
         int tens = God.AttemptsCount / 10;
-        int drawn = tens < _randomSkinsByTens.Length ? _randomSkinsByTens[tens] : count;
+        int drawn = DrawnSkinsCount(count);
         int low = tens < _randomSkinsByTens.Length ? 1 : 0;
         List<ResourceStaticData> botSkins = Temp.BotSkins;
         botSkins.Clear();
@@ -161,6 +161,12 @@ public partial class SampleSceneManager
         botSkins.AddRange(shuffled);
     }
 
+    private int DrawnSkinsCount(int bots)
+    {
+        int tens = God.AttemptsCount / 10;
+        return tens < _randomSkinsByTens.Length ? _randomSkinsByTens[tens] : bots;
+    }
+
     private ResourceStaticData GetRandomSkinForBots()
     {
         List<ResourceStaticData> botSkins = Temp.BotSkins;
@@ -171,7 +177,7 @@ public partial class SampleSceneManager
 
     private void GenerateBot()
     {
-        GameObject botObject = Instantiate(_botCharacter!);
+        GameObject botObject = _preparedBots.TryDequeue(out GameObject? prepared) ? prepared : Instantiate(_botCharacter!);
         botObject.Transform.Position = GetRandomStartPosition();
         Character bot = botObject.GetComponent<Character>()!;
         bot.Name = FakeUserData.GetRandom().Name;

@@ -34,6 +34,7 @@ public partial class SampleSceneManager : BaseSceneManager
     private GameObject? _userCharacter;
     private List<GameObject> _bots = new();
     private GameObject? _botCharacter;
+    private readonly Queue<GameObject> _preparedBots = new();
 
     private Level? _level;
     private Label? _charactersCount;
@@ -130,6 +131,7 @@ public partial class SampleSceneManager : BaseSceneManager
         ResetTemp();
         PrepareUser();
         PrepareEffects();
+        PrepareBots();
         Ui.OpenWindow(typeof(MainMenuWindow), 0, true);
     }
 
@@ -143,6 +145,7 @@ public partial class SampleSceneManager : BaseSceneManager
         CancelInvoke();
         Time.Release(this);
         _bots.Clear();
+        _preparedBots.Clear();
         _level = null;
         _waitingForInterstitial = false;
         _holdPlayerLooks = false;
@@ -268,6 +271,23 @@ public partial class SampleSceneManager : BaseSceneManager
             {
                 Resources.Load<GameObject>(skin.Path);
             }
+        }
+    }
+
+    // The attempt's bots are cloned from their template with the scene and stay inactive until they join: a clone
+    // made as each one joins would be a burst of garbage in the frames of the arrival. So are the models of the bots
+    // that will wear the base skin; the drawn skins come from the match's random numbers as the arrival starts.
+    private void PrepareBots()
+    {
+        _preparedBots.Clear();
+        int count = GetBotsCount();
+        for (int i = count; i > 0; i--)
+        {
+            _preparedBots.Enqueue(Instantiate(_botCharacter!));
+        }
+        if (Params.BaseSkin?.Template is { } baseSkin)
+        {
+            PreparedSkins.Prepare(baseSkin, count - DrawnSkinsCount(count));
         }
     }
 

@@ -1,3 +1,4 @@
+using Crumble.Engine;
 using Crumble.Core.Data;
 using Crumble.Game.Characters;
 using Crumble.Game.Progression;
@@ -39,6 +40,43 @@ public sealed class BotArrivalTests
         Assert.All(worn, skin => Assert.Contains(skin, offered));
         Assert.True(worn.Distinct().Count() > 5, "the bots wear " + string.Join(", ", worn.Select(s => s.Ident)));
         Assert.Empty(game.Temp.BotSkins);
+    }
+
+    [Fact]
+    public void Bots_made_with_the_scene_stay_out_of_play_until_they_join_and_none_is_made_twice()
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 3 }), data => data.GameParams.BotsCount = [6]);
+        game.WaitForMenu();
+        Assert.Empty(Bots(game, active: true));
+        // The template is the one bot that never joins.
+        Assert.Equal(7, Bots(game, active: false).Count);
+
+        ArriveAll(game);
+
+        Assert.Equal(6, game.Match.Bots.Count);
+        Assert.Equal(game.Match.Bots.OrderBy(b => b.InstanceId), Bots(game, active: true).Select(c => c.GameObject).OrderBy(b => b.InstanceId));
+        Assert.Single(Bots(game, active: false));
+    }
+
+    [Fact]
+    public void Bots_in_the_base_skin_put_on_the_models_prepared_with_the_scene_and_each_wears_one_model()
+    {
+        // Below 10 attempts 5 bots draw their skin: the other 3 wear the base skin.
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 3 }), data => data.GameParams.BotsCount = [8]);
+        game.WaitForMenu();
+        Transform holder = Crumble.Engine.Runtime.World.Scenes.Active.RootObjects.Single(o => o.Name == PreparedSkins.HOLDER).Transform;
+        Assert.Equal(3, holder.ChildCount);
+        List<GameObject> prepared = Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).GameObject).ToList();
+
+        ArriveAll(game);
+
+        Assert.Equal(0, holder.ChildCount);
+        ResourceStaticData baseSkin = game.Saved.Registry.GetManager<Crumble.Game.Data.GameStaticDataContainer>().GameParams.BaseSkin!;
+        List<Character> inBase = game.Match.Bots.Select(b => b.GetComponent<Character>()!).Where(c => c.SkinResourceStaticData == baseSkin).ToList();
+        Assert.Equal(3, inBase.Count);
+        Assert.All(game.Match.Bots, bot => Assert.Equal(1, bot.Transform.Find(Character.SKIN_CONTAINER)!.ChildCount));
+        Assert.Equal(prepared.OrderBy(m => m.InstanceId), inBase.Select(c => c.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0).GameObject).OrderBy(m => m.InstanceId));
+        Assert.All(prepared, model => Assert.True(model.ActiveInHierarchy));
     }
 
     public static TheoryData<int, int[], bool, int[], BotDifficult[]> DifficultyCases => new()
@@ -88,6 +126,12 @@ public sealed class BotArrivalTests
         game.Play();
         Assert.True(game.Host.RunUntil(() => game.Has<Crumble.Game.UI.StartWindow>(), 30f));
     }
+
+    private static List<Character> Bots(MatchGame game, bool active)
+        => Crumble.Engine.Runtime.World.Scenes.Active.RootObjects
+            .SelectMany(root => root.GetComponentsInChildren<Character>(includeInactive: true))
+            .Where(c => c.GameObject.CompareTag(Tags.ENEMY) && c.GameObject.ActiveInHierarchy == active)
+            .ToList();
 
     private static List<ResourceStaticData> Skins(MatchGame game)
         => game.Match.Bots.Select(b => b.GetComponent<Character>()!.SkinResourceStaticData!).ToList();

@@ -116,8 +116,15 @@ internal static class UploadReader
     }
 
     // A line goes into a batch as it stands, so it must be JSON that any collector reads, or the batch would never be taken.
+    // Most damage is plainly no object (blank lines, pieces of lines, other text) and is told by its ends, without the
+    // exception a failed parse throws: a damaged file can hold hundreds of thousands of such lines.
     private static bool IsObject(byte[] line)
     {
+        ReadOnlySpan<byte> text = line.AsSpan().Trim(" \t\r"u8);
+        if (text.Length < 2 || text[0] != '{' || text[^1] != '}')
+        {
+            return false;
+        }
         try
         {
             JsonInput.CheckWellFormed(line);
