@@ -59,8 +59,6 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>The number of the last query grid search that reported this shape, so that a search reports it once.</summary>
     public int QueryStamp;
 
-    /// <summary>The columns of <see cref="StaticColumns"/> a static shape is filed in.</summary>
-    public ColumnSpan Columns;
 
     /// <summary>Whether this shape, out of the world, can stand for a collider of this primitive and size again.</summary>
     public bool CanServe(ShapeKind kind, in JVector size) => !Registered && RigidBody is null && _kind == kind && _size.Equals(size);

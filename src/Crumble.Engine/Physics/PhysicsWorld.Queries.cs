@@ -37,26 +37,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// A ray straight up or down (every character's ground ray) takes the static shapes of its column and the moving
-    /// shapes near it; any other ray asks the tree. Both give every shape the ray can meet, and the hits are sorted
-    /// afterwards, so the answer is the same either way.
-    /// </summary>
-    private void GatherRayCandidates(Vector3 origin, Vector3 unit, in JBoundingBox box, int layerMask)
-    {
-        _candidateCount = 0;
-        var sink = new CandidateSink(this);
-        if (unit.X != 0 || unit.Z != 0 || !_grid.TryGatherMoving(box, _bodies, ref sink))
-        {
-            GatherCandidates(box, layerMask);
-            return;
-        }
-        if (!_columns.TryGather(origin.X, origin.Z, box.Min.Y, box.Max.Y, ref sink))
-        {
-            GatherCandidates(box, layerMask);
-        }
-    }
-
     private bool Accepts(ColliderShape shape, int layerMask, QueryTriggerInteraction triggers)
     {
         if (!shape.Registered || (layerMask & (1 << shape.Owner.GameObject.Layer)) == 0)
@@ -83,7 +63,7 @@ public sealed partial class PhysicsWorld
         Vector3 unit = direction / length;
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
         Vector3 end = origin + unit * reach;
-        GatherRayCandidates(origin, unit, new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ()), layerMask);
+        GatherCandidates(new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ()), layerMask);
         JVector jOrigin = origin.ToJ();
         JVector jDirection = unit.ToJ();
         for (int i = 0; i < _candidateCount; i++)

@@ -48,7 +48,6 @@ public sealed partial class PhysicsWorld
                 {
                     PlaceStatic(shape);
                     RefreshStatic(shape);
-                    _columns.Move(shape);
                 }
             }
         }

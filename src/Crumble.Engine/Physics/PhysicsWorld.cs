@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Collider> _orphans = new();
     private readonly List<Transform> _movedStatics = new(MOVED_STATICS_CAPACITY);
     private readonly QueryGrid _grid = new();
-    private readonly StaticColumns _columns = new();
     private int _staticCount;
     private readonly Dictionary<float, List<RigidBody>> _staticHolders = new();
     private int _nextShapeId;
@@ -178,7 +177,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             PlaceStatic(shape);
             StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
             RestStatic(shape);
-            _columns.Add(shape);
             _grid.NoteStaticLayer(collider.GameObject.Layer);
             _staticCount++;
             transform.StaticsWorld = this;
@@ -209,7 +207,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         else
         {
             shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            _columns.Remove(shape);
             _staticCount--;
             Transform transform = shape.Transform!;
             if (--transform.StaticColliderCount == 0)

@@ -53,15 +53,8 @@ internal sealed class QueryGrid
     /// (and nothing added) for a query the tree must answer.
     /// </summary>
     public bool TryGather<TSink>(in JBoundingBox box, int layerMask, List<Rigidbody> bodies, ref TSink sink) where TSink : ISink<IDynamicTreeProxy>
-        => (layerMask & _staticLayers) == 0 && TryGatherMoving(box, bodies, ref sink);
-
-    /// <summary>
-    /// Adds to <paramref name="sink"/> each moving shape whose bounds overlap <paramref name="box"/>, once, whatever
-    /// its layer: the static ones are the caller's to find. False (and nothing added) for a box too long or not finite.
-    /// </summary>
-    public bool TryGatherMoving<TSink>(in JBoundingBox box, List<Rigidbody> bodies, ref TSink sink) where TSink : ISink<IDynamicTreeProxy>
     {
-        if (!TryCubes(box, out Span3 cubes))
+        if ((layerMask & _staticLayers) != 0 || !TryCubes(box, out Span3 cubes))
         {
             return false;
         }
