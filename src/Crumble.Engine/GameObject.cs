@@ -55,7 +55,7 @@ public sealed partial class GameObject : EngineObject
             }
             if (value != _layer)
             {
-                Runtime.GetSystem<Physics.PhysicsWorld>()?.NoteLayer(value);
+                Transform.StaticsWorld?.NoteStaticsLayer(value);
             }
             _layer = value;
         }

@@ -321,8 +321,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         return axes;
     }
 
-    /// <summary>Some object now stands on <paramref name="layer"/>: queries of that layer must look at every shape.</summary>
-    internal void NoteLayer(int layer) => _grid.NoteLayer(layer);
+    /// <summary>
+    /// An object with static colliders moved to <paramref name="layer"/>: queries of that layer must look at every
+    /// shape. A body's object changing layer changes nothing here, as body queries check the layer of each shape.
+    /// </summary>
+    internal void NoteStaticsLayer(int layer) => _grid.NoteStaticLayer(layer);
 
     /// <summary>Moves a body to where game code has put its object.</summary>
     internal void Teleport(Rigidbody rigidbody)
