@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             }
         }
         _world.Remove(body);
-        _bodies.Remove(rigidbody);
+        RemoveFromBodies(rigidbody);
         _grid.NoteBodiesMoved();
         rigidbody.SetBody(null);
         rigidbody.ClearPending();
@@ -132,6 +132,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             AddCollider(collider);
         }
         orphans.Clear();
+    }
+
+    // By reference: List.Remove would build the type's default comparer the first time, in the middle of a step.
+    private void RemoveFromBodies(Rigidbody rigidbody)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (ReferenceEquals(_bodies[i], rigidbody))
+            {
+                _bodies.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     internal void AddCollider(Collider collider)
