@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Collider> _orphans = new();
     private readonly List<Transform> _movedStatics = new(MOVED_STATICS_CAPACITY);
     private readonly QueryGrid _grid = new();
+    private readonly StaticQueryTree _statics = new();
     private int _staticCount;
     private readonly Dictionary<float, List<RigidBody>> _staticHolders = new();
     private int _nextShapeId;
@@ -190,6 +191,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             PlaceStatic(shape);
             StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
             RestStatic(shape);
+            _statics.Add(shape);
             _grid.NoteStaticLayer(collider.GameObject.Layer);
             _staticCount++;
             transform.StaticsWorld = this;
@@ -220,6 +222,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         else
         {
             shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _statics.Remove(shape);
             _staticCount--;
             Transform transform = shape.Transform!;
             if (--transform.StaticColliderCount == 0)
@@ -335,10 +338,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>
-    /// An object with static colliders moved to <paramref name="layer"/>: queries of that layer must look at every
-    /// shape. A body's object changing layer changes nothing here, as body queries check the layer of each shape.
+    /// An object moved to <paramref name="layer"/>: where it holds static colliders, queries of that layer must look at
+    /// every shape; a body's shapes are filed again with their new layers.
     /// </summary>
-    internal void NoteStaticsLayer(int layer) => _grid.NoteStaticLayer(layer);
+    internal void NoteLayer(Transform transform, int layer)
+    {
+        if (transform.StaticsWorld == this)
+        {
+            _grid.NoteStaticLayer(layer);
+        }
+        _grid.NoteBodiesMoved();
+    }
 
     /// <summary>Moves a body to where game code has put its object.</summary>
     internal void Teleport(Rigidbody rigidbody)

@@ -40,10 +40,23 @@ internal sealed class QueryGrid
     /// <summary>Every layer a static collider stood on when it came, or its object moved to since: queries of these go to the tree.</summary>
     private int _staticLayers;
 
+    /// <summary>Every layer a filed shape stands on.</summary>
+    private int _bodyLayers;
+
     /// <summary>A static collider came on <paramref name="layer"/>, or an object holding one moved to it.</summary>
     public void NoteStaticLayer(int layer) => _staticLayers |= 1 << layer;
 
-    /// <summary>Some moving body moved, turned, came, went or changed its shapes: file them again before the next query.</summary>
+    /// <summary>Whether a moving body has a shape on a layer of <paramref name="layerMask"/>.</summary>
+    public bool AnyBodyOn(int layerMask, List<Rigidbody> bodies)
+    {
+        if (_stale)
+        {
+            File(bodies);
+        }
+        return (layerMask & _bodyLayers) != 0;
+    }
+
+    /// <summary>Some moving body moved, turned, came, went, changed its shapes or their layers: file them again before the next query.</summary>
     public void NoteBodiesMoved() => _stale = true;
 
     /// <summary>
@@ -109,6 +122,7 @@ internal sealed class QueryGrid
     {
         _shapeCount = 0;
         _entryCount = 0;
+        _bodyLayers = 0;
         _wide.Clear();
         for (int b = 0; b < bodies.Count; b++)
         {
@@ -138,6 +152,7 @@ internal sealed class QueryGrid
         shape.CalculateBoundingBox(shape.RigidBody.Orientation, shape.RigidBody.Position, out JBoundingBox box);
         _shapes[index] = shape;
         _boxes[index] = box;
+        _bodyLayers |= 1 << shape.Owner.GameObject.Layer;
         if (!TryCubes(box, out Span3 cubes))
         {
             _wide.Add(index);
