@@ -92,8 +92,11 @@ internal static class JitterCapacity
         ReservePairPool(world);
         ReserveIslands(world);
         ReserveLists(world, _worldLists);
-        ReserveLists(world.DynamicTree, _treeLists);
+        ReserveTree(world.DynamicTree);
     }
+
+    /// <summary>Sizes a tree's lists of moved and freed nodes.</summary>
+    public static void ReserveTree(DynamicTree tree) => ReserveLists(tree, _treeLists);
 
     private static void ReserveLists(object owner, (string Field, int Capacity)[] lists)
     {

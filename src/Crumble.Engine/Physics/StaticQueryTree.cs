@@ -14,6 +14,8 @@ internal sealed class StaticQueryTree
 {
     private readonly DynamicTree _tree = new(static (_, _) => false);
 
+    public StaticQueryTree() => JitterCapacity.ReserveTree(_tree);
+
     public void Add(ColliderShape shape)
     {
         Leaf leaf = shape.StaticLeaf ??= new Leaf(shape);
