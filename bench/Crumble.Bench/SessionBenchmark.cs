@@ -48,6 +48,7 @@ public sealed class SessionBenchmark : IBenchmark
         string game = options.Text("--game", "");
         double freshMedian = MeasureFresh(output, game.Length > 0 ? game : null);
         using var run = new LoopRun(SEED);
+        FrameStages stages = FrameStages.Attach();
         var clock = new Stopwatch();
         double warmPlayStart = 0;
         long firstSteps = 0;
@@ -78,6 +79,7 @@ public sealed class SessionBenchmark : IBenchmark
             }
             long stepBefore = Runtime.FixedStepAllocatedBytes;
             long frameBefore = GC.GetAllocatedBytesForCurrentThread();
+            stages.BeginFrame();
             run.Host.Step();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
             if (run.God.AttemptsCount != attempts || StateOf(run) != state)
@@ -101,6 +103,7 @@ public sealed class SessionBenchmark : IBenchmark
             }
             frames[(int)state]++;
             bytes[(int)state] += frameBytes;
+            stages.EndFrame(state.ToString());
             if (frameBytes > 0)
             {
                 allocatingFrames[(int)state]++;
@@ -122,6 +125,9 @@ public sealed class SessionBenchmark : IBenchmark
             long count = frames[(int)state];
             output.WriteLine($"  {state,-8} {(double)bytes[(int)state] / Math.Max(1, count),10:F1} ({allocatingFrames[(int)state]} of {count} frames allocate)");
         }
+        State[] steady = [State.Menu, State.Arrival, State.Running, State.Result];
+        output.WriteLine($"where a frame's time goes after the first attempt, by state ({string.Join(", ", steady.Select(s => $"{frames[(int)s]} {s.ToString().ToLowerInvariant()} frames"))}):");
+        stages.Print(output, steady.Select(s => s.ToString()).ToList());
         output.WriteLine($"bytes per physics step while running, first attempt: {(double)firstBytes / Math.Max(1, firstSteps),8:F2} ({firstBytes} bytes in {firstSteps} steps)");
         output.WriteLine($"bytes per physics step while running, later ones:   {(double)runningBytes / Math.Max(1, runningSteps),8:F2} (goal 0; {runningBytes} bytes in {runningSteps} steps)");
         output.WriteLine($"{Runtime.CallbackExceptionCount} callback errors");
