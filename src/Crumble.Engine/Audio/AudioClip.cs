@@ -83,7 +83,10 @@ public sealed class AudioClip
             if (_state == AudioDataLoadState.Loading && _loading is { } task && (task.IsCompleted || _waitForLoad))
             {
                 // Headless, a run with the same seed must repeat frame for frame, so nobody sees the clip loading.
-                ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+                if (!task.IsCompleted)
+                {
+                    WaitFor(task);
+                }
                 FinishLoad(task);
             }
             return _state;
@@ -159,6 +162,18 @@ public sealed class AudioClip
         }
         _state = AudioDataLoadState.Failed;
         Log.Error(task.Exception is { } error ? $"Audio clip '{Name}' failed to load: {error.GetBaseException().Message}" : $"Audio clip '{Name}' made fewer samples than its length.");
+    }
+
+    // A failed load is reported by FinishLoad, from the task itself.
+    private static void WaitFor(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     private static Task<float[]> RunNow(Func<float[]> generate)
