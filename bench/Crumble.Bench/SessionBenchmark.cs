@@ -58,6 +58,7 @@ public sealed class SessionBenchmark : IBenchmark
         var frames = new long[Enum.GetValues<State>().Length];
         var bytes = new long[frames.Length];
         var allocatingFrames = new long[frames.Length];
+        var collections = new long[frames.Length];
         double playStart = Time.RealtimeAsDouble;
         int matchAttempts = -1;
         while (run.God.AttemptsCount < ATTEMPTS && Time.RealtimeAsDouble - playStart < PLAY_TIMEOUT)
@@ -79,6 +80,7 @@ public sealed class SessionBenchmark : IBenchmark
             }
             long stepBefore = Runtime.FixedStepAllocatedBytes;
             long frameBefore = GC.GetAllocatedBytesForCurrentThread();
+            int collectionsBefore = GC.CollectionCount(0);
             stages.BeginFrame();
             run.Host.Step();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
@@ -103,6 +105,7 @@ public sealed class SessionBenchmark : IBenchmark
             }
             frames[(int)state]++;
             bytes[(int)state] += frameBytes;
+            collections[(int)state] += GC.CollectionCount(0) - collectionsBefore;
             stages.EndFrame(state.ToString());
             if (frameBytes > 0)
             {
@@ -128,6 +131,7 @@ public sealed class SessionBenchmark : IBenchmark
         State[] steady = [State.Menu, State.Arrival, State.Running, State.Result];
         output.WriteLine($"where a frame's time goes after the first attempt, by state ({string.Join(", ", steady.Select(s => $"{frames[(int)s]} {s.ToString().ToLowerInvariant()} frames"))}):");
         stages.Print(output, steady.Select(s => s.ToString()).ToList());
+        output.WriteLine($"  {"garbage collections in these frames",-44}{string.Concat(steady.Select(s => $"{collections[(int)s],10}"))}");
         output.WriteLine($"bytes per physics step while running, first attempt: {(double)firstBytes / Math.Max(1, firstSteps),8:F2} ({firstBytes} bytes in {firstSteps} steps)");
         output.WriteLine($"bytes per physics step while running, later ones:   {(double)runningBytes / Math.Max(1, runningSteps),8:F2} (goal 0; {runningBytes} bytes in {runningSteps} steps)");
         output.WriteLine($"{Runtime.CallbackExceptionCount} callback errors");
