@@ -37,13 +37,18 @@ public static class CameraCapture
 
     internal static List<Request> Pending => _pending;
 
-    // One 4-byte pixel written across the buffer as whole words: a recorder takes a frame this way many times a second.
+    // One 4-byte pixel written across the buffer as whole words: a recorder takes a frame this way many times a second,
+    // mostly into a buffer it filled before, which then holds the colour already and is only read.
     private static void FillWithBackground(int width, int height, byte[] pixels)
     {
         Color background = Camera.Main?.BackgroundColor ?? RenderSettings.SkyHorizonColor;
         (byte r, byte g, byte b, _) = background.ToBytes();
         uint pixel = MemoryMarshal.Read<uint>([r, g, b, 255]);
-        MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4)).Fill(pixel);
+        Span<uint> words = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+        if (words.IndexOfAnyExcept(pixel) >= 0)
+        {
+            words.Fill(pixel);
+        }
     }
 
     internal readonly record struct Request(int Width, int Height, byte[] Pixels, Action<bool> Done);

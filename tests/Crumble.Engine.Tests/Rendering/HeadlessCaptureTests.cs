@@ -23,5 +23,10 @@ public sealed class HeadlessCaptureTests
             Assert.Equal(new byte[] { 0x10, 0x20, 0x30, 255 }, pixels[(i * 4)..(i * 4 + 4)]);
         }
         Assert.Equal(new byte[] { 7, 7, 7, 7 }, pixels[24..28]);
+
+        // A buffer filled before with only its last pixel changed is filled again.
+        pixels[20] = 9;
+        CameraCapture.Capture(3, 2, pixels, done => filled = done);
+        Assert.Equal(new byte[] { 0x10, 0x20, 0x30, 255 }, pixels[20..24]);
     }
 }
