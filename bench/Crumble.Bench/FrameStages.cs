@@ -50,17 +50,18 @@ public sealed class FrameStages
     public static FrameStages Attach()
     {
         var stages = new FrameStages();
-        Runtime.AddSystem(new Mark<InputStart>(stages));
-        Runtime.AddSystem(new Mark<InputEnd>(stages));
-        Runtime.AddSystem(new Mark<PhysicsStart>(stages));
-        Runtime.AddSystem(new Mark<PhysicsEnd>(stages));
-        Runtime.AddSystem(new Mark<TweensStart>(stages));
-        Runtime.AddSystem(new Mark<BeforeAnimator>(stages));
-        Runtime.AddSystem(new Mark<TweensEnd>(stages));
-        Runtime.AddSystem(new Mark<RigStart>(stages));
-        Runtime.AddSystem(new Mark<RigEnd>(stages));
-        Runtime.AddSystem(new Mark<EndStart>(stages));
-        Runtime.AddSystem(new Mark<EndEnd>(stages));
+        // Before the input systems: the host's own work and the frame's start belong to the input stage.
+        Runtime.AddSystem(new Mark<M0>(stages, EnginePhase.Input, int.MinValue, INPUT));
+        Runtime.AddSystem(new Mark<M1>(stages, EnginePhase.Input, int.MaxValue, INPUT));
+        Runtime.AddSystem(new Mark<M2>(stages, EnginePhase.Physics, int.MinValue, CALLBACKS));
+        Runtime.AddSystem(new Mark<M3>(stages, EnginePhase.Physics, int.MaxValue, PHYSICS));
+        Runtime.AddSystem(new Mark<M4>(stages, EnginePhase.Tweens, int.MinValue, UPDATE));
+        Runtime.AddSystem(new Mark<M5>(stages, EnginePhase.Tweens, 50, TWEENS));
+        Runtime.AddSystem(new Mark<M6>(stages, EnginePhase.Tweens, int.MaxValue, ANIMATOR));
+        Runtime.AddSystem(new Mark<M7>(stages, EnginePhase.CameraRig, int.MinValue, LATE));
+        Runtime.AddSystem(new Mark<M8>(stages, EnginePhase.CameraRig, int.MaxValue, RIG));
+        Runtime.AddSystem(new Mark<M9>(stages, EnginePhase.EndOfFrame, int.MinValue, FRAME_END));
+        Runtime.AddSystem(new Mark<M10>(stages, EnginePhase.EndOfFrame, int.MaxValue, END_SYSTEMS));
         return stages;
     }
 
@@ -108,101 +109,25 @@ public sealed class FrameStages
         _last = now;
     }
 
-    private interface IPlace
+    // The loop keeps one system of each type, so each mark has a type of its own.
+    private sealed class Mark<TOwnType>(FrameStages stages, EnginePhase phase, int order, int closes) : IEngineSystem
     {
-        static abstract EnginePhase Phase { get; }
+        public EnginePhase Phase => phase;
 
-        static abstract int Order { get; }
+        public int Order => order;
 
-        /// <summary>The stage that ends at this mark.</summary>
-        static abstract int Closes { get; }
+        public void Run() => stages.Note(closes);
     }
 
-    // One type a mark: the loop keeps one system of each type.
-    private sealed class Mark<TPlace>(FrameStages stages) : IEngineSystem where TPlace : IPlace
-    {
-        public EnginePhase Phase => TPlace.Phase;
-
-        public int Order => TPlace.Order;
-
-        public void Run() => stages.Note(TPlace.Closes);
-    }
-
-    // Before the input systems: the host's own work and the frame's start belong to the input stage.
-    private readonly struct InputStart : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.Input;
-        public static int Order => int.MinValue;
-        public static int Closes => INPUT;
-    }
-
-    private readonly struct InputEnd : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.Input;
-        public static int Order => int.MaxValue;
-        public static int Closes => INPUT;
-    }
-
-    private readonly struct PhysicsStart : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.Physics;
-        public static int Order => int.MinValue;
-        public static int Closes => CALLBACKS;
-    }
-
-    private readonly struct PhysicsEnd : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.Physics;
-        public static int Order => int.MaxValue;
-        public static int Closes => PHYSICS;
-    }
-
-    private readonly struct TweensStart : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.Tweens;
-        public static int Order => int.MinValue;
-        public static int Closes => UPDATE;
-    }
-
-    private readonly struct BeforeAnimator : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.Tweens;
-        public static int Order => 50;
-        public static int Closes => TWEENS;
-    }
-
-    private readonly struct TweensEnd : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.Tweens;
-        public static int Order => int.MaxValue;
-        public static int Closes => ANIMATOR;
-    }
-
-    private readonly struct RigStart : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.CameraRig;
-        public static int Order => int.MinValue;
-        public static int Closes => LATE;
-    }
-
-    private readonly struct RigEnd : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.CameraRig;
-        public static int Order => int.MaxValue;
-        public static int Closes => RIG;
-    }
-
-    private readonly struct EndStart : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.EndOfFrame;
-        public static int Order => int.MinValue;
-        public static int Closes => FRAME_END;
-    }
-
-    private readonly struct EndEnd : IPlace
-    {
-        public static EnginePhase Phase => EnginePhase.EndOfFrame;
-        public static int Order => int.MaxValue;
-        public static int Closes => END_SYSTEMS;
-    }
+    private struct M0;
+    private struct M1;
+    private struct M2;
+    private struct M3;
+    private struct M4;
+    private struct M5;
+    private struct M6;
+    private struct M7;
+    private struct M8;
+    private struct M9;
+    private struct M10;
 }
