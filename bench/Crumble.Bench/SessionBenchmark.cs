@@ -88,6 +88,7 @@ public sealed class SessionBenchmark : IBenchmark
             {
                 if (attempts > 0)
                 {
+                    stages.EndFrame(State.Change.ToString());
                     frames[(int)State.Change]++;
                     bytes[(int)State.Change] += frameBytes;
                     allocatingFrames[(int)State.Change] += frameBytes > 0 ? 1 : 0;
@@ -129,9 +130,9 @@ public sealed class SessionBenchmark : IBenchmark
             output.WriteLine($"  {state,-8} {(double)bytes[(int)state] / Math.Max(1, count),10:F1} ({allocatingFrames[(int)state]} of {count} frames allocate)");
         }
         State[] steady = [State.Menu, State.Arrival, State.Running, State.Result];
-        output.WriteLine($"where a frame's time goes after the first attempt, by state ({string.Join(", ", steady.Select(s => $"{frames[(int)s]} {s.ToString().ToLowerInvariant()} frames"))}):");
-        stages.Print(output, steady.Select(s => s.ToString()).ToList());
-        output.WriteLine($"  {"garbage collections in these frames",-44}{string.Concat(steady.Select(s => $"{collections[(int)s],10}"))}");
+        output.WriteLine($"where a frame's time goes after the first attempt, by state ({string.Join(", ", steady.Select(s => $"{frames[(int)s]} {s.ToString().ToLowerInvariant()} frames"))}; {frames[(int)State.Change]} frames that change the state):");
+        stages.Print(output, [.. steady.Select(s => s.ToString()), State.Change.ToString()]);
+        output.WriteLine($"  {"garbage collections in the steady frames",-44}{string.Concat(steady.Select(s => $"{collections[(int)s],10}"))}");
         output.WriteLine($"bytes per physics step while running, first attempt: {(double)firstBytes / Math.Max(1, firstSteps),8:F2} ({firstBytes} bytes in {firstSteps} steps)");
         output.WriteLine($"bytes per physics step while running, later ones:   {(double)runningBytes / Math.Max(1, runningSteps),8:F2} (goal 0; {runningBytes} bytes in {runningSteps} steps)");
         output.WriteLine($"{Runtime.CallbackExceptionCount} callback errors");
