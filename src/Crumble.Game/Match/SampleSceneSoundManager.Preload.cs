@@ -1,14 +1,19 @@
 using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Core.Sound;
+using Crumble.Engine;
+using Crumble.Engine.Audio;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
 using Crumble.Game.Data;
+using Crumble.Game.UI;
 
 namespace Crumble.Game.Match;
 
 public partial class SampleSceneSoundManager
 {
+    private static readonly string[] _resultSounds = [ResultWindow.WIN_SOUND, ResultWindow.WIN_VOICE, ResultWindow.LOSE_VOICE];
+
     private readonly List<string> _preloadedNames = new();
 
     /// <summary>The sounds held in memory for the current match.</summary>
@@ -37,6 +42,17 @@ public partial class SampleSceneSoundManager
             sounds.LoadSound(name);
         }
         sounds.WarmUpSources();
+        MakeResultSounds();
+    }
+
+    // The result's long sounds stay made once they have been, as every clip does; made now, while the match runs
+    // (on a worker where the clip loads in the background), the result does not wait to make them at its first play.
+    private static void MakeResultSounds()
+    {
+        foreach (string name in _resultSounds)
+        {
+            Resources.Load<AudioClip>(SoundManager.ROOT_PATH + SoundManager.SOUNDS_FOLDER + name);
+        }
     }
 
     private void UnloadMatchSounds()
