@@ -139,6 +139,17 @@ public class BodyMotionTests
     }
 
     // Which of the two joins the world first decides which one Jitter takes as the first of the pair.
+    private static (Rigidbody First, Rigidbody Second) InOrder(bool inThisOrder, Func<Rigidbody> first, Func<Rigidbody> second)
+    {
+        if (inThisOrder)
+        {
+            Rigidbody made = first();
+            return (made, second());
+        }
+        Rigidbody later = second();
+        return (first(), later);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -146,9 +157,9 @@ public class BodyMotionTests
     {
         var scene = new PhysicsScene();
         PhysicsScene.Floor(Vector3.Zero, rings: 4);
-        Rigidbody pusher = pusherFirst ? PhysicsScene.Capsule(new Vector3(-1, 0, 0), mass: 70, name: "Pusher") : null!;
-        Rigidbody standing = PhysicsScene.Capsule(Vector3.Zero, mass: 70, name: "Standing");
-        pusher ??= PhysicsScene.Capsule(new Vector3(-1, 0, 0), mass: 70, name: "Pusher");
+        (Rigidbody pusher, Rigidbody standing) = InOrder(pusherFirst,
+            () => PhysicsScene.Capsule(new Vector3(-1, 0, 0), mass: 70, name: "Pusher"),
+            () => PhysicsScene.Capsule(Vector3.Zero, mass: 70, name: "Standing"));
         pusher.Transform.Forward = Vector3.UnitX;
         pusher.GameObject.AddComponent<Walker>().Speed = 2f;
 
@@ -178,9 +189,9 @@ public class BodyMotionTests
     {
         var scene = new PhysicsScene();
         PhysicsScene.Floor(Vector3.Zero, rings: 1);
-        Rigidbody lower = lowerFirst ? PhysicsScene.Capsule(Vector3.Zero, name: "Lower") : null!;
-        Rigidbody upper = PhysicsScene.Capsule(new Vector3(0, 2.5f, 0), name: "Upper");
-        lower ??= PhysicsScene.Capsule(Vector3.Zero, name: "Lower");
+        (Rigidbody lower, Rigidbody upper) = InOrder(lowerFirst,
+            () => PhysicsScene.Capsule(Vector3.Zero, name: "Lower"),
+            () => PhysicsScene.Capsule(new Vector3(0, 2.5f, 0), name: "Upper"));
 
         scene.Seconds(2f);
 
