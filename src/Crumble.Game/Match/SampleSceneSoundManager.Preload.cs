@@ -15,7 +15,8 @@ public partial class SampleSceneSoundManager
     public IReadOnlyList<string> PreloadedNames => _preloadedNames;
 
     // Every sound a match asks for is held in memory while the match scene is loaded, and the sound objects are
-    // made ahead, so that a request from a physics step plays its clip at once and makes nothing.
+    // made ahead, so that a request from a physics step plays its clip at once and makes nothing. The result's
+    // sounds too: a clip is made the first time it is loaded, which would otherwise fall in the result.
     private void PreloadMatchSounds()
     {
         AddNumbered(_coinNames, 1, COIN_SOUND_COUNT);
@@ -31,6 +32,9 @@ public partial class SampleSceneSoundManager
         Add(Booster.PICK_UP_SOUND);
         Add(Character.TELEPORT_SOUND);
         Add(Character.DROP_SOUND);
+        Add(UI.ResultWindow.WIN_SOUND);
+        Add(UI.ResultWindow.WIN_VOICE);
+        Add(UI.ResultWindow.LOSE_VOICE);
         SoundManager sounds = Sounds;
         foreach (string name in _preloadedNames)
         {
