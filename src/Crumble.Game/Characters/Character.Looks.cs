@@ -20,7 +20,8 @@ public partial class Character
         ReturnBoosterModels();
         ReturnSkinModel();
         SceneObjectUtils.ClearImmediate(container);
-        if (_skinResourceStaticData?.Template is { } template)
+        var __tt = _skinResourceStaticData?.Template;
+        if (__tt is { } template)
         {
             _skinModel = SkinModelPool.Take(template, container);
         }
