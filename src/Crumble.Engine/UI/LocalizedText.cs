@@ -44,18 +44,18 @@ public sealed class LocalizedText : UIBehaviour
         _label.Text = Loc.Localize(_key, GetComponent<LocalizationParams>());
     }
 
-    // Listening for the whole life rather than while enabled: a window kept hidden between its openings would
-    // otherwise rebuild the package's list of listeners every time it shows and hides.
+    // Known to the package for the whole life rather than while enabled: a window kept hidden between its openings
+    // then changes nothing there each time it shows and hides.
     /// <inheritdoc />
-    protected override void Awake() => Loc.OnRelocalize += OnRelocalize;
+    protected override void Awake() => Loc.AddText(this);
 
     /// <inheritdoc />
     protected override void OnEnable() => Relocalize();
 
     /// <inheritdoc />
-    protected override void OnDestroy() => Loc.OnRelocalize -= OnRelocalize;
+    protected override void OnDestroy() => Loc.RemoveText(this);
 
-    private void OnRelocalize()
+    internal void RelocalizeIfShown()
     {
         if (IsActiveAndEnabled)
         {

@@ -20,8 +20,7 @@ public partial class Character
         ReturnBoosterModels();
         ReturnSkinModel();
         SceneObjectUtils.ClearImmediate(container);
-        var __tt = _skinResourceStaticData?.Template;
-        if (__tt is { } template)
+        if (_skinResourceStaticData?.Template is { } template)
         {
             _skinModel = SkinModelPool.Take(template, container);
         }
