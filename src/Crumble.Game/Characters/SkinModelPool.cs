@@ -13,9 +13,8 @@ public static class SkinModelPool
 {
     public const string HOLDER_NAME = "SkinModels";
 
-    private static readonly Dictionary<GameObject, Stack<GameObject>> _spares = new();
+    private static readonly SpareCopies _spares = new(HOLDER_NAME);
     private static readonly Dictionary<GameObject, GameObject> _templates = new();
-    private static GameObject? _holder;
 
     static SkinModelPool()
     {
@@ -25,16 +24,10 @@ public static class SkinModelPool
     /// <summary>A model of <paramref name="template"/> in <paramref name="container"/>: a spare when there is one, else a new copy.</summary>
     public static GameObject Take(GameObject template, Transform container)
     {
-        Stack<GameObject> spares = SparesOf(template);
-        while (spares.TryPop(out GameObject? spare))
+        if (_spares.Take(template, container) is { } spare)
         {
-            if (EngineObject.IsAlive(spare))
-            {
-                spare.GetComponentInChildren<Animator>(true)?.Rebind();
-                spare.Transform.SetParent(container, false);
-                return spare;
-            }
-            _templates.Remove(spare);
+            spare.GetComponentInChildren<Animator>(true)?.Rebind();
+            return spare;
         }
         GameObject copy = EngineObject.Instantiate(template, container);
         _templates[copy] = template;
@@ -48,50 +41,27 @@ public static class SkinModelPool
         {
             return;
         }
-        model.Transform.SetParent(Holder().Transform, false);
-        SparesOf(template).Push(model);
+        _spares.Put(template, model);
     }
 
     /// <summary>Makes spares of <paramref name="template"/> now, until <paramref name="count"/> wait.</summary>
     public static void Prepare(GameObject template, int count)
     {
-        Stack<GameObject> spares = SparesOf(template);
+        Stack<GameObject> spares = _spares.Of(template);
         while (spares.Count < count)
         {
-            GameObject copy = EngineObject.Instantiate(template, Holder().Transform);
+            GameObject copy = EngineObject.Instantiate(template, _spares.Holder());
             _templates[copy] = template;
             spares.Push(copy);
         }
     }
 
     /// <summary>Spares of <paramref name="template"/> waiting now.</summary>
-    public static int SpareCount(GameObject template) => _spares.TryGetValue(template, out Stack<GameObject>? spares) ? spares.Count : 0;
-
-    private static Stack<GameObject> SparesOf(GameObject template)
-    {
-        if (!_spares.TryGetValue(template, out Stack<GameObject>? spares))
-        {
-            spares = new Stack<GameObject>();
-            _spares[template] = spares;
-        }
-        return spares;
-    }
-
-    private static GameObject Holder()
-    {
-        if (!EngineObject.IsAlive(_holder))
-        {
-            _holder = new GameObject(HOLDER_NAME);
-            _holder.SetActive(false);
-            EngineObject.DontDestroyOnLoad(_holder);
-        }
-        return _holder;
-    }
+    public static int SpareCount(GameObject template) => _spares.Count(template);
 
     private static void Reset()
     {
         _spares.Clear();
         _templates.Clear();
-        _holder = null;
     }
 }
