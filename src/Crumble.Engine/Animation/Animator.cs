@@ -29,6 +29,7 @@ public sealed partial class Animator : Behaviour
     private float _previousTime;
     private float _blendElapsed;
     private float _blendDuration;
+    private bool _posePending;
 
     /// <summary>The state machine; none leaves the rig in its rest pose.</summary>
     public AnimatorController? Controller { get; set; }
@@ -58,6 +59,7 @@ public sealed partial class Animator : Behaviour
     public void BindBone(HumanBodyBones bone, Transform transform)
     {
         _bones[(int)bone] = transform;
+        transform.PoseSource = this;
         _restPositions[(int)bone] = transform.LocalPosition;
         _restRotations[(int)bone] = transform.LocalRotation;
     }
@@ -81,6 +83,8 @@ public sealed partial class Animator : Behaviour
     public void Rebind()
     {
         State();
+        // A pose held back from the last use is dropped, not worked out as the bones are set to rest.
+        _posePending = false;
         _bools.Clear();
         _triggers.Clear();
         _state = null;
@@ -106,7 +110,7 @@ public sealed partial class Animator : Behaviour
             ?? throw new ArgumentException($"Animator on '{Name}' has no state '{stateName}'.", nameof(stateName));
         Enter(state, 0f);
         _time = normalizedTime * state.Clip.Length;
-        ApplyPose();
+        PoseBones();
     }
 
     /// <summary>Moves the animation on by <paramref name="deltaTime"/> seconds (scaled by <see cref="Speed"/>) and poses the bones.</summary>
@@ -141,7 +145,7 @@ public sealed partial class Animator : Behaviour
             _previousTime += dt * _previous!.Speed;
             _blendElapsed += dt;
         }
-        ApplyPose();
+        PoseBones();
         FireEvents(_state, from, _time);
     }
 
@@ -175,6 +179,10 @@ public sealed partial class Animator : Behaviour
             _fromPose = new HumanoidPose();
             _blendPose = new HumanoidPose();
             _bones = (Transform?[])_bones.Clone();
+            foreach (Transform? bone in _bones)
+            {
+                bone?.PoseSource = this;
+            }
         }
         return this;
     }
