@@ -28,6 +28,7 @@ public sealed class Mesh
         _uv = source._uv.ToArray();
         UniformUv = source.UniformUv;
         LowDetail = source.LowDetail;
+        Facing = source.Facing;
     }
 
     /// <summary>The mesh's name.</summary>
@@ -44,6 +45,7 @@ public sealed class Mesh
         {
             Geometry = new MeshGeometry(value.ToArray(), ResizedNormals(value.Length), Geometry.Triangles);
             LowDetail = null;
+            Facing = null;
         }
     }
 
@@ -62,6 +64,7 @@ public sealed class Mesh
         {
             Geometry = new MeshGeometry(Geometry.Vertices, Geometry.Normals, value.ToArray());
             LowDetail = null;
+            Facing = null;
         }
     }
 
@@ -82,6 +85,9 @@ public sealed class Mesh
     /// this mesh's texture coordinates when every vertex of both shows one texel. Dropped when the shape changes.
     /// </summary>
     public Mesh? LowDetail { get; set; }
+
+    /// <summary>A cut-down version drawn instead where the eye cannot see what it leaves out; dropped when the shape changes.</summary>
+    internal FacingCut? Facing { get; set; }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds => Geometry.Bounds;
