@@ -22,7 +22,8 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
     private const int RL_CULL_FACE_BACK = 1;
     // Objects whose bounding box spans fewer pixels than this across draw their mesh's low-detail version.
     private const float LOW_DETAIL_PIXELS = 48f;
-    // Triangles sent before the rasteriser is handed the frame so far, so it works while the rest is sent.
+    // A frame of this many triangles or more is handed to the rasteriser once half of them are sent, so that its
+    // threads fill those pixels while the rest is sent; every hand-over costs a scene of its own, so once is best.
     private const int FLUSH_TRIANGLES = 20000;
     // Below this opacity an instance is drawn as see-through.
     private const float OPAQUE = 0.999f;
@@ -309,7 +310,13 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Mirror(camera.Transform.Position), Time.UnscaledTime);
         Rlgl.ActiveTextureSlot(0);
         bool depthMaskOff = false;
-        int trianglesSinceFlush = 0;
+        int triangles = 0;
+        foreach (Batch batch in _drawOrder)
+        {
+            triangles += batch.Key.Mesh.IndexCount / 3 * batch.Count;
+        }
+        int flushAt = triangles >= FLUSH_TRIANGLES ? triangles / 2 : int.MaxValue;
+        int sent = 0;
         foreach (Batch batch in _drawOrder)
         {
             if (batch.Key.Transparent && !depthMaskOff)
@@ -327,12 +334,12 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             {
                 DrawInstanced(batch, location);
             }
-            trianglesSinceFlush += batch.Key.Mesh.IndexCount / 3 * batch.Count;
+            int before = sent;
+            sent += batch.Key.Mesh.IndexCount / 3 * batch.Count;
             DrawCalls++;
-            if (trianglesSinceFlush >= FLUSH_TRIANGLES)
+            if (before < flushAt && sent >= flushAt)
             {
                 GraphicsFlush.Submit();
-                trianglesSinceFlush = 0;
             }
         }
         if (depthMaskOff)
