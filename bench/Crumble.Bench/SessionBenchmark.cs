@@ -48,6 +48,7 @@ public sealed class SessionBenchmark : IBenchmark
         string game = options.Text("--game", "");
         double freshMedian = MeasureFresh(output, game.Length > 0 ? game : null);
         using var run = new LoopRun(SEED);
+        FrameStages stages = FrameStages.Attach();
         var clock = new Stopwatch();
         double warmPlayStart = 0;
         long firstSteps = 0;
@@ -57,6 +58,7 @@ public sealed class SessionBenchmark : IBenchmark
         var frames = new long[Enum.GetValues<State>().Length];
         var bytes = new long[frames.Length];
         var allocatingFrames = new long[frames.Length];
+        var collections = new long[frames.Length];
         double playStart = Time.RealtimeAsDouble;
         int matchAttempts = -1;
         while (run.God.AttemptsCount < ATTEMPTS && Time.RealtimeAsDouble - playStart < PLAY_TIMEOUT)
@@ -78,12 +80,15 @@ public sealed class SessionBenchmark : IBenchmark
             }
             long stepBefore = Runtime.FixedStepAllocatedBytes;
             long frameBefore = GC.GetAllocatedBytesForCurrentThread();
+            int collectionsBefore = GC.CollectionCount(0);
+            stages.BeginFrame();
             run.Host.Step();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBefore;
             if (run.God.AttemptsCount != attempts || StateOf(run) != state)
             {
                 if (attempts > 0)
                 {
+                    stages.EndFrame(State.Change.ToString());
                     frames[(int)State.Change]++;
                     bytes[(int)State.Change] += frameBytes;
                     allocatingFrames[(int)State.Change] += frameBytes > 0 ? 1 : 0;
@@ -101,6 +106,8 @@ public sealed class SessionBenchmark : IBenchmark
             }
             frames[(int)state]++;
             bytes[(int)state] += frameBytes;
+            collections[(int)state] += GC.CollectionCount(0) - collectionsBefore;
+            stages.EndFrame(state.ToString());
             if (frameBytes > 0)
             {
                 allocatingFrames[(int)state]++;
@@ -122,6 +129,10 @@ public sealed class SessionBenchmark : IBenchmark
             long count = frames[(int)state];
             output.WriteLine($"  {state,-8} {(double)bytes[(int)state] / Math.Max(1, count),10:F1} ({allocatingFrames[(int)state]} of {count} frames allocate)");
         }
+        State[] steady = [State.Menu, State.Arrival, State.Running, State.Result];
+        output.WriteLine($"where a frame's time goes after the first attempt, by state ({string.Join(", ", steady.Select(s => $"{frames[(int)s]} {s.ToString().ToLowerInvariant()} frames"))}; {frames[(int)State.Change]} frames that change the state):");
+        stages.Print(output, [.. steady.Select(s => s.ToString()), State.Change.ToString()]);
+        output.WriteLine($"  {"garbage collections in the steady frames",-44}{string.Concat(steady.Select(s => $"{collections[(int)s],10}"))}");
         output.WriteLine($"bytes per physics step while running, first attempt: {(double)firstBytes / Math.Max(1, firstSteps),8:F2} ({firstBytes} bytes in {firstSteps} steps)");
         output.WriteLine($"bytes per physics step while running, later ones:   {(double)runningBytes / Math.Max(1, runningSteps),8:F2} (goal 0; {runningBytes} bytes in {runningSteps} steps)");
         output.WriteLine($"{Runtime.CallbackExceptionCount} callback errors");

@@ -14,6 +14,10 @@ internal static class HierarchyCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fieldCache = new();
 
+    // A copier for each list and dictionary type, made once: making each copy through reflection looked up the
+    // constructor and the capacity anew every time, for every list of every component of a scene's templates.
+    private static readonly Dictionary<Type, Func<object, Dictionary<EngineObject, EngineObject>, object>?> _collectionCopiers = new();
+
     // Maps of finished copies, cleared and kept: a match copies a cell template for every cell of every floor.
     // A stack, because a copy's creation callbacks may copy other objects before the first map is done.
     private static readonly Stack<Dictionary<EngineObject, EngineObject>> _spareMaps = new();
@@ -149,31 +153,52 @@ internal static class HierarchyCloner
             }
             case Array valueArray:
                 return valueArray.Clone();
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                // The copy keeps the room its original made, so a list sized up front does not grow in play.
-                int capacity = (int)value.GetType().GetProperty(nameof(List<int>.Capacity))!.GetValue(value)!;
-                var copy = (IList)Activator.CreateInstance(value.GetType(), capacity)!;
-                foreach (object? element in list)
-                {
-                    copy.Add(element is null ? null : Remap(element, element.GetType(), map));
-                }
-                return copy;
-            }
-            case IDictionary dictionary when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
-            {
-                object comparer = value.GetType().GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value)!;
-                var copy = (IDictionary)Activator.CreateInstance(value.GetType(), comparer)!;
-                foreach (DictionaryEntry entry in dictionary)
-                {
-                    copy.Add(entry.Key, entry.Value is null ? null : Remap(entry.Value, entry.Value.GetType(), map));
-                }
-                return copy;
-            }
+            case IList or IDictionary when CollectionCopier(value.GetType()) is { } copier:
+                return copier(value, map);
             default:
                 _ = declaredType;
                 return value;
         }
+    }
+
+    private static Func<object, Dictionary<EngineObject, EngineObject>, object>? CollectionCopier(Type type)
+    {
+        if (_collectionCopiers.TryGetValue(type, out Func<object, Dictionary<EngineObject, EngineObject>, object>? copier))
+        {
+            return copier;
+        }
+        string? method = !type.IsGenericType ? null
+            : type.GetGenericTypeDefinition() == typeof(List<>) ? nameof(CopyList)
+            : type.GetGenericTypeDefinition() == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+            : null;
+        copier = method is null ? null
+            : typeof(HierarchyCloner).GetMethod(method, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(type.GetGenericArguments())
+                .CreateDelegate<Func<object, Dictionary<EngineObject, EngineObject>, object>>();
+        _collectionCopiers[type] = copier;
+        return copier;
+    }
+
+    // The copy keeps the room its original made, so a list sized up front does not grow in play.
+    private static object CopyList<T>(object value, Dictionary<EngineObject, EngineObject> map)
+    {
+        var source = (List<T>)value;
+        var copy = new List<T>(source.Capacity);
+        foreach (T element in source)
+        {
+            copy.Add(element is null ? element : (T)Remap(element, element.GetType(), map)!);
+        }
+        return copy;
+    }
+
+    private static object CopyDictionary<TKey, TValue>(object value, Dictionary<EngineObject, EngineObject> map) where TKey : notnull
+    {
+        var source = (Dictionary<TKey, TValue>)value;
+        var copy = new Dictionary<TKey, TValue>(source.Comparer);
+        foreach (KeyValuePair<TKey, TValue> entry in source)
+        {
+            copy.Add(entry.Key, entry.Value is null ? entry.Value : (TValue)Remap(entry.Value, entry.Value.GetType(), map)!);
+        }
+        return copy;
     }
 
     private static Delegate? RemapDelegate(Delegate del, Dictionary<EngineObject, EngineObject> map)

@@ -47,15 +47,15 @@ public sealed class Transform : Component
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        get { PoseSource?.ApplyPendingPose(); return _localPosition; }
+        set { PoseSource?.ApplyPendingPose(); _localPosition = value; MarkDirty(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get { PoseSource?.ApplyPendingPose(); return _localRotation; }
+        set { PoseSource?.ApplyPendingPose(); _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
@@ -228,6 +228,7 @@ public sealed class Transform : Component
 
     internal void CopyLocalFrom(Transform source)
     {
+        source.PoseSource?.ApplyPendingPose();
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
@@ -244,6 +245,15 @@ public sealed class Transform : Component
 
     /// <summary>True from a move until the physics world has placed the object's static colliders again.</summary>
     internal bool StaticsMoved { get; set; }
+
+    /// <summary>
+    /// The animator that poses this bone. Headless it may hold the pose back until the bone, or anything below it,
+    /// is read or moved; every read and move here asks it for the pose first.
+    /// </summary>
+    internal Animation.Animator? PoseSource { get; set; }
+
+    /// <summary>Marks the world pose of this transform and everything below it out of date.</summary>
+    internal void MarkPoseStale() => MarkDirty();
 
     private void MarkDirty()
     {
@@ -269,6 +279,7 @@ public sealed class Transform : Component
         {
             return;
         }
+        PoseSource?.ApplyPendingPose();
         Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {

@@ -95,6 +95,8 @@ public sealed class FeelMatch : Behaviour
     {
         if (scene.Name == SampleScene.NAME)
         {
+            // The driver plays the match without the game's controller and windows, which the pause watcher asks for.
+            Find(MatchPause.NAME).GetComponent<MatchPause>()!.Enabled = false;
             StartCoroutine(Build());
         }
     }

@@ -7,6 +7,40 @@ public sealed partial class Animator
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> _receivers = new();
 
+    /// <summary>Poses the bones now if the pose was held back.</summary>
+    internal void ApplyPendingPose()
+    {
+        if (_posePending)
+        {
+            _posePending = false;
+            ApplyPose();
+        }
+    }
+
+    // Headless nothing draws the rig, so working out the pose waits until something reads or moves a bone (through
+    // its transform, which asks this animator first); until then the bones only count as out of date.
+    private void PoseBones()
+    {
+        if (!Runtime.IsHeadless)
+        {
+            _posePending = false;
+            ApplyPose();
+            return;
+        }
+        if (_posePending)
+        {
+            return;
+        }
+        _posePending = true;
+        foreach (Transform? bone in _bones)
+        {
+            if (bone is not null && !bone.IsDestroyed)
+            {
+                bone.MarkPoseStale();
+            }
+        }
+    }
+
     private void ApplyPose()
     {
         _state!.Clip.Sample(_pose, _time);

@@ -29,6 +29,7 @@ public sealed partial class Animator : Behaviour
     private float _previousTime;
     private float _blendElapsed;
     private float _blendDuration;
+    private bool _posePending;
 
     /// <summary>The state machine; none leaves the rig in its rest pose.</summary>
     public AnimatorController? Controller { get; set; }
@@ -58,6 +59,7 @@ public sealed partial class Animator : Behaviour
     public void BindBone(HumanBodyBones bone, Transform transform)
     {
         _bones[(int)bone] = transform;
+        transform.PoseSource = this;
         _restPositions[(int)bone] = transform.LocalPosition;
         _restRotations[(int)bone] = transform.LocalRotation;
     }
@@ -74,6 +76,33 @@ public sealed partial class Animator : Behaviour
     /// <summary>True while the trigger is set.</summary>
     public bool IsTriggerSet(string name) => State()._triggers.Contains(name);
 
+    /// <summary>
+    /// Back to how a new copy starts: no state yet (the controller's default one comes with the next frame), no
+    /// parameters set, every bone in its rest pose. For a model that is put on again instead of copied.
+    /// </summary>
+    public void Rebind()
+    {
+        State();
+        // A pose held back from the last use is dropped, not worked out as the bones are set to rest.
+        _posePending = false;
+        _bools.Clear();
+        _triggers.Clear();
+        _state = null;
+        _previous = null;
+        _time = 0f;
+        _previousTime = 0f;
+        _blendElapsed = 0f;
+        _blendDuration = 0f;
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            if (_bones[i] is { } bone)
+            {
+                bone.LocalPosition = _restPositions[i];
+                bone.LocalRotation = _restRotations[i];
+            }
+        }
+    }
+
     /// <summary>Jumps to a state at once, at a share of its clip, without blending or events before that point.</summary>
     public void Play(string stateName, float normalizedTime = 0f)
     {
@@ -81,7 +110,7 @@ public sealed partial class Animator : Behaviour
             ?? throw new ArgumentException($"Animator on '{Name}' has no state '{stateName}'.", nameof(stateName));
         Enter(state, 0f);
         _time = normalizedTime * state.Clip.Length;
-        ApplyPose();
+        PoseBones();
     }
 
     /// <summary>Moves the animation on by <paramref name="deltaTime"/> seconds (scaled by <see cref="Speed"/>) and poses the bones.</summary>
@@ -116,7 +145,7 @@ public sealed partial class Animator : Behaviour
             _previousTime += dt * _previous!.Speed;
             _blendElapsed += dt;
         }
-        ApplyPose();
+        PoseBones();
         FireEvents(_state, from, _time);
     }
 
@@ -150,6 +179,10 @@ public sealed partial class Animator : Behaviour
             _fromPose = new HumanoidPose();
             _blendPose = new HumanoidPose();
             _bones = (Transform?[])_bones.Clone();
+            foreach (Transform? bone in _bones)
+            {
+                bone?.PoseSource = this;
+            }
         }
         return this;
     }

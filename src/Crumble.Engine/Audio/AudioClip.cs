@@ -11,6 +11,7 @@ public sealed class AudioClip
     private readonly Func<float[]>? _generate;
     private float[]? _samples;
     private Task<float[]>? _loading;
+    private bool _waitForLoad;
     private AudioDataLoadState _state;
 
     private AudioClip(string name, int frames, int channels, int frequency, float[]? samples, Func<float[]>? generate, bool preload, bool background)
@@ -69,7 +70,8 @@ public sealed class AudioClip
 
     /// <summary>
     /// True when loading makes the samples on a worker thread; the clip reports <see cref="AudioDataLoadState.Loading"/>
-    /// meanwhile. Headless runs (<see cref="Runtime.IsHeadless"/>) load at once all the same.
+    /// meanwhile. Headless runs (<see cref="Runtime.IsHeadless"/>) never report it: the samples are still made on a
+    /// worker, but asking for the state waits until they are done, as if they had been made at once.
     /// </summary>
     public bool LoadInBackground { get; }
 
@@ -78,8 +80,13 @@ public sealed class AudioClip
     {
         get
         {
-            if (_state == AudioDataLoadState.Loading && _loading is { IsCompleted: true } task)
+            if (_state == AudioDataLoadState.Loading && _loading is { } task && (task.IsCompleted || _waitForLoad))
             {
+                // Headless, a run with the same seed must repeat frame for frame, so nobody sees the clip loading.
+                if (!task.IsCompleted)
+                {
+                    WaitFor(task);
+                }
                 FinishLoad(task);
             }
             return _state;
@@ -100,10 +107,12 @@ public sealed class AudioClip
             return false;
         }
         Func<float[]> generate = _generate;
-        // Headless runs load at once, so that a run with the same seed repeats frame for frame.
-        _loading = LoadInBackground && !Runtime.IsHeadless ? Task.Run(generate) : RunNow(generate);
+        _loading = LoadInBackground ? Task.Run(generate) : RunNow(generate);
         _state = AudioDataLoadState.Loading;
-        return LoadState != AudioDataLoadState.Failed;
+        // A headless background load is waited for only when someone asks for the state: until then the game goes on
+        // building its scene while the samples are made.
+        _waitForLoad = LoadInBackground && Runtime.IsHeadless;
+        return _waitForLoad || LoadState != AudioDataLoadState.Failed;
     }
 
     /// <summary>Drops the sample data of a clip that can make it again; stops whatever plays it. False for a clip made from fixed samples.</summary>
@@ -153,6 +162,18 @@ public sealed class AudioClip
         }
         _state = AudioDataLoadState.Failed;
         Log.Error(task.Exception is { } error ? $"Audio clip '{Name}' failed to load: {error.GetBaseException().Message}" : $"Audio clip '{Name}' made fewer samples than its length.");
+    }
+
+    // A failed load is reported by FinishLoad, from the task itself.
+    private static void WaitFor(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     private static Task<float[]> RunNow(Func<float[]> generate)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Crumble.Engine.Rendering;
 
 /// <summary>
@@ -35,16 +37,17 @@ public static class CameraCapture
 
     internal static List<Request> Pending => _pending;
 
+    // One 4-byte pixel written across the buffer as whole words: a recorder takes a frame this way many times a second,
+    // mostly into a buffer it filled before, which then holds the colour already and is only read.
     private static void FillWithBackground(int width, int height, byte[] pixels)
     {
         Color background = Camera.Main?.BackgroundColor ?? RenderSettings.SkyHorizonColor;
         (byte r, byte g, byte b, _) = background.ToBytes();
-        for (int i = 0; i < width * height * 4; i += 4)
+        uint pixel = MemoryMarshal.Read<uint>([r, g, b, 255]);
+        Span<uint> words = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+        if (words.IndexOfAnyExcept(pixel) >= 0)
         {
-            pixels[i] = r;
-            pixels[i + 1] = g;
-            pixels[i + 2] = b;
-            pixels[i + 3] = 255;
+            words.Fill(pixel);
         }
     }
 

@@ -10,22 +10,33 @@ namespace Crumble.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private Vector2[] _uv;
+    // None while every vertex has _uniformUv: a cell's copy of its mesh shows one palette texel, so neither copying nor
+    // filling an array for it is needed until something asks for the coordinates one by one.
+    private Vector2[]? _uv;
+    private Vector2 _uniformUv;
 
     /// <summary>Creates a mesh; <paramref name="uv"/> defaults to (0, 0) for every vertex.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] triangles, Vector2[]? uv = null)
     {
         Name = name;
         Geometry = new MeshGeometry(vertices.ToArray(), normals.ToArray(), triangles.ToArray());
-        _uv = uv is null ? new Vector2[vertices.Length] : CheckedUv(uv, vertices.Length);
-        RefreshUniformUv();
+        if (uv is null)
+        {
+            UniformUv = true;
+        }
+        else
+        {
+            _uv = CheckedUv(uv, vertices.Length);
+            RefreshUniformUv();
+        }
     }
 
     private Mesh(Mesh source)
     {
         Name = source.Name;
         Geometry = source.Geometry;
-        _uv = source._uv.ToArray();
+        _uv = source._uv?.ToArray();
+        _uniformUv = source._uniformUv;
         UniformUv = source.UniformUv;
         LowDetail = source.LowDetail;
         Facing = source.Facing;
@@ -71,7 +82,7 @@ public sealed class Mesh
     /// <summary>Texture coordinates, one pair per vertex (a copy).</summary>
     public Vector2[] Uv
     {
-        get => _uv.ToArray();
+        get => PerVertexUv().ToArray();
         set
         {
             _uv = CheckedUv(value, VertexCount);
@@ -93,7 +104,7 @@ public sealed class Mesh
     public Bounds Bounds => Geometry.Bounds;
 
     /// <summary>The texture coordinates of the first vertex (all of them when the mesh has one pair for all).</summary>
-    public Vector2 FirstUv => _uv.Length > 0 ? _uv[0] : Vector2.Zero;
+    public Vector2 FirstUv => VertexCount == 0 ? Vector2.Zero : _uv is null ? _uniformUv : _uv[0];
 
     /// <summary>True when every vertex has the same texture coordinates, so the whole mesh shows one texel.</summary>
     public bool UniformUv { get; private set; }
@@ -102,12 +113,13 @@ public sealed class Mesh
 
     internal int UvVersion { get; private set; }
 
-    internal ReadOnlySpan<Vector2> UvSpan => _uv;
+    internal ReadOnlySpan<Vector2> UvSpan => PerVertexUv();
 
     /// <summary>Sets the texture coordinates of every vertex to <paramref name="uv"/>.</summary>
     public void SetUv(Vector2 uv)
     {
-        Array.Fill(_uv, uv);
+        _uv = null;
+        _uniformUv = uv;
         UniformUv = true;
         UvVersion++;
     }
@@ -115,6 +127,12 @@ public sealed class Mesh
     /// <summary>Sets only the v coordinate of every vertex, keeping each u.</summary>
     public void SetV(float v)
     {
+        if (_uv is null)
+        {
+            _uniformUv.Y = v;
+            UvVersion++;
+            return;
+        }
         for (int i = 0; i < _uv.Length; i++)
         {
             _uv[i].Y = v;
@@ -141,15 +159,31 @@ public sealed class Mesh
         }
         var resized = new Vector3[count];
         Array.Copy(normals, resized, Math.Min(count, normals.Length));
-        if (_uv.Length != count)
+        Vector2[] uv = PerVertexUv();
+        if (uv.Length != count)
         {
-            Array.Resize(ref _uv, count);
+            Array.Resize(ref uv, count);
+            _uv = uv;
         }
         return resized;
     }
 
+    private Vector2[] PerVertexUv()
+    {
+        if (_uv is null)
+        {
+            _uv = new Vector2[VertexCount];
+            Array.Fill(_uv, _uniformUv);
+        }
+        return _uv;
+    }
+
     private void RefreshUniformUv()
     {
+        if (_uv is null)
+        {
+            return;
+        }
         UniformUv = true;
         for (int i = 1; i < _uv.Length; i++)
         {

@@ -15,6 +15,10 @@ public class CharacterShadowPlacer : Behaviour
 
     public float MaxDistance = 100f;
 
+    // A character mostly stands or hops on a floor: a short ray finds that cell without searching every floor and
+    // the water below, and its hit is the nearest the whole ray would find; only a miss casts the rest.
+    private const float NEAR_DISTANCE = 4f;
+
     private RaycastHit[] _tempRaycast = new RaycastHit[1];
 
     protected override void Update()
@@ -23,7 +27,10 @@ public class CharacterShadowPlacer : Behaviour
         {
             return;
         }
-        if (Physics.RaycastNonAlloc(Transform.Position, -Vector3.UnitY, _tempRaycast, MaxDistance, LayerMask, QueryTriggerInteraction.Ignore) == 0)
+        Vector3 origin = Transform.Position;
+        float near = MathF.Min(NEAR_DISTANCE, MaxDistance);
+        if (Physics.RaycastNonAlloc(origin, -Vector3.UnitY, _tempRaycast, near, LayerMask, QueryTriggerInteraction.Ignore) == 0
+            && (near >= MaxDistance || Physics.RaycastNonAlloc(origin, -Vector3.UnitY, _tempRaycast, MaxDistance, LayerMask, QueryTriggerInteraction.Ignore) == 0))
         {
             Target.SetActive(false);
             return;

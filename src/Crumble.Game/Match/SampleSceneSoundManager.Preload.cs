@@ -4,18 +4,23 @@ using Crumble.Core.Sound;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
 using Crumble.Game.Data;
+using Crumble.Game.UI;
 
 namespace Crumble.Game.Match;
 
 public partial class SampleSceneSoundManager
 {
+    private static readonly string[] _resultSounds = [ResultWindow.WIN_SOUND, ResultWindow.WIN_VOICE, ResultWindow.LOSE_VOICE];
+
     private readonly List<string> _preloadedNames = new();
 
     /// <summary>The sounds held in memory for the current match.</summary>
     public IReadOnlyList<string> PreloadedNames => _preloadedNames;
 
     // Every sound a match asks for is held in memory while the match scene is loaded, and the sound objects are
-    // made ahead, so that a request from a physics step plays its clip at once and makes nothing.
+    // made ahead, so that a request from a physics step plays its clip at once and makes nothing. The result's long
+    // sounds too: a clip is made the first time it is loaded, now while the match runs (on a worker where the clip
+    // loads in the background) instead of at the result's first play, which then plays them at once.
     private void PreloadMatchSounds()
     {
         AddNumbered(_coinNames, 1, COIN_SOUND_COUNT);
@@ -31,6 +36,10 @@ public partial class SampleSceneSoundManager
         Add(Booster.PICK_UP_SOUND);
         Add(Character.TELEPORT_SOUND);
         Add(Character.DROP_SOUND);
+        foreach (string name in _resultSounds)
+        {
+            Add(name);
+        }
         SoundManager sounds = Sounds;
         foreach (string name in _preloadedNames)
         {

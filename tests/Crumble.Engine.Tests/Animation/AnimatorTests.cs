@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crumble.Engine.Animation;
 using Crumble.Engine.Hosts;
 
@@ -10,6 +11,13 @@ public sealed class AnimatorTests
         public List<float> Times { get; } = new();
 
         private void Punch() => Times.Add(Time.TimeSinceStart);
+    }
+
+    private sealed class NeckTurner : Behaviour
+    {
+        public static readonly Quaternion Turn = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+
+        protected override void LateUpdate() => GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.Neck)!.LocalRotation = Turn;
     }
 
     // The punch raises "Punch" at this time, with the right arm swung fully forward by then.
@@ -126,6 +134,30 @@ public sealed class AnimatorTests
         copied.SetBool("IsWalking", true);
         Assert.False(animator.GetBool("IsWalking"));
         host.Step();
+    }
+
+    [Fact]
+    public void Headless_whatever_reads_a_bone_or_hangs_on_one_sees_the_latest_pose_and_a_bone_turned_after_the_animator_stays_turned()
+    {
+        (HeadlessHost host, Animator animator, _) = Rig();
+        Transform hand = animator.GetBoneTransform(HumanBodyBones.RightHand)!;
+        var ring = new GameObject("Ring", hand);
+        host.Step();
+        float restZ = ring.Transform.Position.Z;
+        Transform arm = animator.GetBoneTransform(HumanBodyBones.RightUpperArm)!;
+        Quaternion restArm = arm.LocalRotation;
+
+        animator.SetTrigger("IsPunching");
+        host.Advance(HIT_TIME + 0.05f);
+
+        GameObject copiedArm = EngineObject.Instantiate(arm.GameObject);
+        Assert.True(ring.Transform.Position.Z > restZ + 0.3f, "what the punching hand holds reaches forward");
+        Assert.NotEqual(restArm, arm.LocalRotation);
+        Assert.Equal(arm.LocalRotation, copiedArm.Transform.LocalRotation);
+
+        animator.GameObject.AddComponent<NeckTurner>();
+        host.Step();
+        Assert.Equal(NeckTurner.Turn, animator.GetBoneTransform(HumanBodyBones.Neck)!.LocalRotation);
     }
 
     [Fact]

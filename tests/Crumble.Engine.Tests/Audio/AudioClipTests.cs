@@ -41,6 +41,30 @@ public sealed class AudioClipTests
     }
 
     [Fact]
+    public void A_headless_background_load_lets_the_game_go_on_and_is_seen_only_finished_or_failed()
+    {
+        _ = new AudioTestScene();
+        using var gate = new ManualResetEventSlim();
+        bool madeAfterCreateReturned = false;
+        AudioClip clip = AudioClip.Create("Slow", 10, 1, AudioTestScene.RATE, () =>
+        {
+            madeAfterCreateReturned = gate.Wait(5000);
+            return [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f];
+        });
+        gate.Set();
+
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
+        Assert.True(madeAfterCreateReturned, "making the samples held up the game");
+        var data = new float[3];
+        Assert.True(clip.GetData(data, 2));
+        Assert.Equal([3f, 4f, 5f], data);
+
+        AudioClip broken = AudioClip.Create("Broken", 10, 1, AudioTestScene.RATE, () => throw new InvalidOperationException("no"));
+        Assert.Equal(AudioDataLoadState.Failed, broken.LoadState);
+        Assert.Contains(Log.Recent, line => line.Contains("'Broken' failed to load", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Unloaded_data_loads_on_play_and_unloading_stops_players()
     {
         var scene = new AudioTestScene();

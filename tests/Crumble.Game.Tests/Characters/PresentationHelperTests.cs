@@ -25,6 +25,28 @@ public sealed class PresentationHelperTests : CharacterTest
         Assert.False(shadow.GameObject.ActiveSelf);
     }
 
+    // Cell tops below a character hanging at y = 60: the shadow lies on the highest one, near or far below.
+    [Theory]
+    [InlineData(new[] { 59.5f }, 59.5f)]
+    [InlineData(new[] { 30f }, 30f)]
+    [InlineData(new[] { 57f, 10f }, 57f)]
+    [InlineData(new[] { 10f, 40f }, 40f)]
+    [InlineData(new[] { 55.5f, 56.5f }, 56.5f)]
+    public void The_shadow_lies_on_the_nearest_cell_below_however_far_down_it_is(float[] tops, float expected)
+    {
+        Character character = Spawn(new Vector3(0f, 60f, 0f));
+        Body(character).UseGravity = false;
+        Transform shadow = character.Transform.Find("Shadow")!;
+        foreach (float top in tops)
+        {
+            Cell(new Vector3(0f, top, 0f));
+        }
+        Host.RunFrames(3);
+
+        Assert.True(shadow.GameObject.ActiveSelf);
+        Assert.True(MathF.Abs(expected + 0.01f - shadow.Position.Y) < 1e-3f, $"shadow at {shadow.Position}");
+    }
+
     [Fact]
     public void An_object_looking_along_its_travel_keeps_its_last_orientation_when_it_stops()
     {

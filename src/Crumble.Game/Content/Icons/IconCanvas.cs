@@ -6,17 +6,18 @@ namespace Crumble.Game.Content.Icons;
 
 /// <summary>
 /// A square picture painted in layers from signed-distance shapes, with smooth edges at its own resolution.
-/// Coordinates run from -0.5 to 0.5 across the picture, y up.
+/// Coordinates run from -0.5 to 0.5 across the picture, y up. The layers are noted as they are given and painted
+/// when the sprite's pixels are first needed (a window draws it; headless nothing does), so the shapes must not
+/// depend on anything that changes meanwhile.
 /// </summary>
 internal sealed class IconCanvas
 {
     private readonly int _size;
-    private readonly Color[] _pixels;
+    private readonly List<Action<Color[]>> _layers = new();
 
     public IconCanvas(int size = 128)
     {
         _size = size;
-        _pixels = new Color[size * size];
     }
 
     /// <summary>Paints a shape with one colour over what is there.</summary>
@@ -24,6 +25,12 @@ internal sealed class IconCanvas
 
     /// <summary>Paints a shape whose colour depends on the point (a gradient or a pattern).</summary>
     public IconCanvas Fill(Func<Vector2, float> shape, Func<Vector2, Color> color)
+    {
+        _layers.Add(pixels => Paint(pixels, shape, color));
+        return this;
+    }
+
+    private void Paint(Color[] pixels, Func<Vector2, float> shape, Func<Vector2, Color> color)
     {
         for (int y = 0; y < _size; y++)
         {
@@ -33,11 +40,10 @@ internal sealed class IconCanvas
                 float coverage = Math.Clamp(0.5f - shape(p) * _size, 0f, 1f);
                 if (coverage > 0f)
                 {
-                    Blend(y * _size + x, color(p), coverage);
+                    Blend(pixels, y * _size + x, color(p), coverage);
                 }
             }
         }
-        return this;
     }
 
     /// <summary>Paints the edge of a shape, <paramref name="width"/> wide and centred on it.</summary>
@@ -50,31 +56,44 @@ internal sealed class IconCanvas
     /// <summary>Keeps only what lies inside the shape.</summary>
     public IconCanvas Clip(Func<Vector2, float> shape)
     {
-        for (int y = 0; y < _size; y++)
+        _layers.Add(pixels =>
         {
-            for (int x = 0; x < _size; x++)
+            for (int y = 0; y < _size; y++)
             {
-                int i = y * _size + x;
-                _pixels[i] = _pixels[i] with { A = _pixels[i].A * Math.Clamp(0.5f - shape(Point(x, y)) * _size, 0f, 1f) };
+                for (int x = 0; x < _size; x++)
+                {
+                    int i = y * _size + x;
+                    pixels[i] = pixels[i] with { A = pixels[i].A * Math.Clamp(0.5f - shape(Point(x, y)) * _size, 0f, 1f) };
+                }
             }
-        }
+        });
         return this;
     }
 
-    public Sprite ToSprite(string name) => Sprite.FromPixels(name, _size, _size, _pixels);
+    public Sprite ToSprite(string name) => Sprite.FromPixels(name, _size, _size, Paint);
+
+    private Color[] Paint()
+    {
+        var pixels = new Color[_size * _size];
+        foreach (Action<Color[]> layer in _layers)
+        {
+            layer(pixels);
+        }
+        return pixels;
+    }
 
     private Vector2 Point(int x, int y) => new((x + 0.5f) / _size - 0.5f, 0.5f - (y + 0.5f) / _size);
 
-    private void Blend(int index, Color source, float coverage)
+    private static void Blend(Color[] pixels, int index, Color source, float coverage)
     {
         float a = source.A * coverage;
-        Color below = _pixels[index];
+        Color below = pixels[index];
         float outA = a + below.A * (1f - a);
         if (outA <= 0f)
         {
             return;
         }
         float keep = below.A * (1f - a);
-        _pixels[index] = new Color((source.R * a + below.R * keep) / outA, (source.G * a + below.G * keep) / outA, (source.B * a + below.B * keep) / outA, outA);
+        pixels[index] = new Color((source.R * a + below.R * keep) / outA, (source.G * a + below.G * keep) / outA, (source.B * a + below.B * keep) / outA, outA);
     }
 }
