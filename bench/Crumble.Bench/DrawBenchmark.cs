@@ -124,6 +124,8 @@ public sealed class DrawBenchmark : IBenchmark
         water.AddComponent<MeshFilter>().SharedMesh = Meshes.Plane(600f, 60);
         water.AddComponent<MeshRenderer>().SharedMaterial = new Material("Water", Color.FromHex("#2FB4E0").WithAlpha(0.92f)) { Shading = Shading.Water, Transparent = true };
         var shadow = new Material("Shadow", Color.Black.WithAlpha(0.5f), Texture2D.SoftCircle()) { Shading = Shading.Unlit, Transparent = true };
+        // One shadow shape for all, as the game's characters share their template's.
+        Mesh blobShape = Meshes.Quad();
         string[] skins = CharacterLooks.All.Keys.ToArray();
         for (int i = 0; i < CHARACTERS; i++)
         {
@@ -139,7 +141,7 @@ public sealed class DrawBenchmark : IBenchmark
             var blob = new GameObject("Shadow", body.Transform);
             blob.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
             blob.Transform.LocalScale = new Vector3(1.2f);
-            blob.AddComponent<MeshFilter>().SharedMesh = Meshes.Quad();
+            blob.AddComponent<MeshFilter>().SharedMesh = blobShape;
             blob.AddComponent<MeshRenderer>().SharedMaterial = shadow;
             GameObject label = TextSkinLooks.Build("TextBasic");
             label.Transform.SetParent(body.Transform, false);

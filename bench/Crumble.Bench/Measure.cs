@@ -15,14 +15,15 @@ public static class Measure
         }
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // A time stamp rather than a stopwatch: the stopwatch object would count among the measured bytes.
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < runs; i++)
         {
             action();
         }
-        clock.Stop();
+        TimeSpan elapsed = Stopwatch.GetElapsedTime(start);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Result(clock.Elapsed.TotalMilliseconds * 1000.0 / runs, (double)bytes / runs);
+        return new Result(elapsed.TotalMilliseconds * 1000.0 / runs, (double)bytes / runs);
     }
 }

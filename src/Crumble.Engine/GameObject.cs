@@ -55,7 +55,7 @@ public sealed partial class GameObject : EngineObject
             }
             if (value != _layer)
             {
-                Runtime.GetSystem<Physics.PhysicsWorld>()?.NoteLayer(value);
+                Runtime.GetSystem<Physics.PhysicsWorld>()?.NoteLayer(Transform, value);
             }
             _layer = value;
         }

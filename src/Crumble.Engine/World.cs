@@ -11,7 +11,10 @@ public sealed partial class World
     private readonly BehaviourList _late = new(BehaviourList.Slot.Late);
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _startingNow = new();
-    private readonly List<(EngineObject Target, double At)> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double At)> _destroyQueue = new(DESTROY_QUEUE_CAPACITY);
+
+    /// <summary>Destructions the queue holds without growing: the first character to fall out of a match would grow it.</summary>
+    private const int DESTROY_QUEUE_CAPACITY = 64;
     private int _awakeSuspended;
 
     internal World()

@@ -36,6 +36,6 @@ public sealed class PreferenceFileTarget : FuzzTarget
             [UserPrefs.Privacy] = PrefValue.Of(StoredRecordTarget.PRIVACY),
             ["SM_MusicVolume"] = PrefValue.Of(0.5f),
             ["SM_SoundMute"] = PrefValue.Of(1),
-        }),
+        }).ToArray(),
     ];
 }

@@ -36,7 +36,7 @@ internal static class SinkFiles
                     ["skin_name"] = "Ниндзя",
                 }
                 : null;
-            lines.AddRange(AnalyticsLine.Format(_start.AddSeconds(i).ToUnixTimeMilliseconds(), i % 3 == 0 ? "level_start" : "video_ads_watch", parameters));
+            lines.AddRange(AnalyticsLine.Format(_start.AddSeconds(i).ToUnixTimeMilliseconds(), i % 3 == 0 ? "level_start" : "video_ads_watch", parameters).ToArray());
         }
         return lines.ToArray();
     }

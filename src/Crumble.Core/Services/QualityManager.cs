@@ -38,9 +38,15 @@ public class QualityManager : Behaviour
 
     private IEnumerator Adapt()
     {
+        // One wait for all the windows (a match runs several), made again only when the window's length changes.
+        var wait = new WaitForSeconds(SecondsToWaitBetweenCalculations);
         while (true)
         {
-            yield return new WaitForSeconds(SecondsToWaitBetweenCalculations);
+            if (wait.Seconds != SecondsToWaitBetweenCalculations)
+            {
+                wait = new WaitForSeconds(SecondsToWaitBetweenCalculations);
+            }
+            yield return wait;
             float average = _currentAverageFps;
             if (average < LowerFpsThreshold)
             {

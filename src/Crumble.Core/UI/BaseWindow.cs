@@ -11,7 +11,8 @@ namespace Crumble.Core.UI;
 /// The base of every window: a template instance opened and closed by class through <see cref="UiManager"/>.
 /// A "CloseButton" anywhere in the window clicks and closes it. The top window with controls takes the keyboard
 /// and the gamepad (the event system's focus); Escape or gamepad B there is its back action: its back button's
-/// press, the close button unless the window names another.
+/// press, the close button unless the window names another. A window that says it is <see cref="Reusable"/> is kept
+/// when it has faded out and opened again the next time its class is asked for.
 /// </summary>
 public class BaseWindow : Behaviour, ICancelHandler
 {
@@ -21,7 +22,25 @@ public class BaseWindow : Behaviour, ICancelHandler
     /// <summary>Fired by the window's own <see cref="Close"/> only, not when another component closes it.</summary>
     public event Action? OnClosed;
 
+    private WindowFade? _fade;
+    private Action? _faded;
+
     public static GameObject? GetTemplate() => GetLinkFromTemplateName(TEMPLATES_PATH + nameof(BaseWindow));
+
+    /// <summary>
+    /// Whether the manager keeps this window's object once it has faded out and opens that again the next time,
+    /// instead of building a new one from the template. Such a window binds its controls once in <see cref="Init"/>
+    /// and sets up each opening in <see cref="Opened"/>; what it is given from outside it is given again.
+    /// </summary>
+    protected internal virtual bool Reusable => false;
+
+    internal WindowFade Fade => _fade ??= new WindowFade(GameObject);
+
+    /// <summary>The manager's call once this window has faded out, made once per window object.</summary>
+    internal Action GetFadedOut(UiManager manager) => _faded ?? MakeFadedOut(manager);
+
+    // Apart from the getter: a lambda over a parameter would make its closure on every call.
+    private Action MakeFadedOut(UiManager manager) => _faded = () => manager.FadedOut(this);
 
     /// <summary>The object template at <paramref name="path"/>; none when missing.</summary>
     public static GameObject? GetLinkFromTemplateName(string path) => Resources.Load<GameObject>(path);
@@ -58,6 +77,24 @@ public class BaseWindow : Behaviour, ICancelHandler
     /// <summary>Binds the window's controls; runs while the manager instantiates the template.</summary>
     protected virtual void Init()
     {
+    }
+
+    /// <summary>Sets up an opening: runs each time the manager opens the window, a new one or a kept one.</summary>
+    protected internal virtual void Opened()
+    {
+    }
+
+    /// <summary>
+    /// Leaves nothing of this use to the next: no listeners of <see cref="OnClosed"/>, no delayed calls or tasks;
+    /// the window's object goes inactive until it opens again.
+    /// </summary>
+    internal void PutAway()
+    {
+        OnClosed = null;
+        CancelInvoke();
+        StopAllCoroutines();
+        Fade.Reset();
+        GameObject.SetActive(false);
     }
 
     /// <summary>Releases what the window holds; runs when the window closes itself.</summary>

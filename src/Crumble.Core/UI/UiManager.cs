@@ -8,7 +8,8 @@ namespace Crumble.Core.UI;
 /// <summary>
 /// Opens windows by class and keeps them in a stack, bottom first: each window's canvas draws at 500 + 100 per
 /// position, and one shared shield sits right below the top-most window that wants it, dimming and blocking
-/// everything beneath. Windows live under this object, so they stay open across scene loads until closed.
+/// everything beneath. Windows live under this object, so they stay open across scene loads until closed. A closed
+/// window is destroyed once it has faded out, or, when it is reusable, kept inactive for the next opening of its class.
 /// </summary>
 public partial class UiManager : Behaviour, IBaseManager
 {
@@ -16,8 +17,12 @@ public partial class UiManager : Behaviour, IBaseManager
     public const string SHIELD_TEMPLATE = BaseWindow.TEMPLATES_PATH + nameof(WindowsShield);
 
     private GameObject? _shield;
-    private Tween? _shieldTweener;
+    private WindowFade? _shieldFade;
+    private Action? _hideShield;
     private readonly Dictionary<Type, BaseWindow> _windowsHash = new();
+    private readonly Dictionary<Type, BaseWindow> _kept = new();
+    private readonly Dictionary<Type, string> _openLines = new();
+    private readonly Dictionary<Type, string> _closeLines = new();
     private readonly List<BaseWindow> _windows = new();
     private readonly int _depthToStartFrom = 500;
     private readonly int _depthDelta = 100;
@@ -34,6 +39,11 @@ public partial class UiManager : Behaviour, IBaseManager
     /// </summary>
     public BaseWindow? OpenWindow(Type windowClass, int index = -1, bool useTween = true)
     {
+        if (_kept.Remove(windowClass, out BaseWindow? kept) && EngineObject.IsAlive(kept))
+        {
+            kept.GameObject.SetActive(true);
+            return OpenWindow(kept, index, useTween);
+        }
         GameObject? template = BaseWindow.FindTemplate(windowClass);
         if (template is null)
         {
@@ -55,18 +65,13 @@ public partial class UiManager : Behaviour, IBaseManager
     {
         float time = useTween ? ANIMATE_TIME : 0f;
         float delay = 0f;
-        if (window.GetNeedUpdateShield())
+        if (window.GetNeedUpdateShield() && _shield is not null)
         {
-            _shieldTweener?.Kill();
-            _shieldTweener = null;
-            if (_shield is not null)
-            {
-                _shield.SetActive(true);
-                _shieldTweener = Animate(_shield, 0f, 1f, time, 0f, null);
-                delay = time;
-            }
+            _shield.SetActive(true);
+            _shieldFade!.Play(0f, 1f, time, 0f, null);
+            delay = time;
         }
-        Animate(window.GameObject, 0f, 1f, time, delay, null);
+        window.Fade.Play(0f, 1f, time, delay, null);
         Type windowClass = window.GetType();
         _windowsHash.Add(windowClass, window);
         if (index < 0 || index >= _windows.Count)
@@ -78,7 +83,8 @@ public partial class UiManager : Behaviour, IBaseManager
             _windows.Insert(index, window);
         }
         UpdateDepth();
-        Log.Info("UiManager: OpenWindow " + windowClass.FullName);
+        Log.Info(LogLine(_openLines, "UiManager: OpenWindow ", windowClass));
+        window.Opened();
         return window;
     }
 
@@ -99,22 +105,15 @@ public partial class UiManager : Behaviour, IBaseManager
             return;
         }
         Type windowClass = window.GetType();
-        Log.Info("UiManager: CloseWindow " + windowClass.FullName);
+        Log.Info(LogLine(_closeLines, "UiManager: CloseWindow ", windowClass));
         _windowsHash.Remove(windowClass);
         _windows.Remove(window);
         float time = useTween ? ANIMATE_TIME : 0f;
-        GameObject closing = window.GameObject;
-        Animate(closing, 1f, 0f, time, 0f, destroyOnComplete ? () => DestroyImmediate(closing) : null);
+        window.Fade.Play(1f, 0f, time, 0f, destroyOnComplete ? window.GetFadedOut(this) : null);
         UpdateDepth();
-        if (_shield is not null && !_windows.Any(w => w.GetNeedUpdateShield()))
+        if (_shield is not null && !AnyWantsShield())
         {
-            _shieldTweener?.Kill();
-            GameObject shield = _shield;
-            _shieldTweener = Animate(shield, 1f, 0f, time, time, () =>
-            {
-                shield.SetActive(false);
-                _shieldTweener = null;
-            });
+            _shieldFade!.Play(1f, 0f, time, time, _hideShield);
         }
     }
 
@@ -123,12 +122,49 @@ public partial class UiManager : Behaviour, IBaseManager
     /// <summary>The open window of <paramref name="windowClass"/>; none when it is not open.</summary>
     public BaseWindow? GetWindow(Type windowClass) => _windowsHash.GetValueOrDefault(windowClass);
 
+    /// <summary>A closed window has faded out: kept for the next opening when it is reusable and none is kept yet, destroyed otherwise.</summary>
+    internal void FadedOut(BaseWindow window)
+    {
+        if (window.Reusable && EngineObject.IsAlive(window) && _kept.TryAdd(window.GetType(), window))
+        {
+            window.PutAway();
+            return;
+        }
+        DestroyImmediate(window.GameObject);
+    }
+
     protected override void Awake()
     {
         if (BaseWindow.GetLinkFromTemplateName(SHIELD_TEMPLATE) is { } template)
         {
-            _shield = Instantiate(template, Transform);
-            _shield.SetActive(false);
+            GameObject shield = Instantiate(template, Transform);
+            shield.SetActive(false);
+            _shield = shield;
+            _shieldFade = new WindowFade(shield);
+            _hideShield = () => shield.SetActive(false);
         }
+    }
+
+    // Windows open and close in the middle of a match: each class's lines are made once.
+    private static string LogLine(Dictionary<Type, string> lines, string prefix, Type windowClass)
+    {
+        if (!lines.TryGetValue(windowClass, out string? line))
+        {
+            line = prefix + windowClass.FullName;
+            lines.Add(windowClass, line);
+        }
+        return line;
+    }
+
+    private bool AnyWantsShield()
+    {
+        foreach (BaseWindow window in _windows)
+        {
+            if (window.GetNeedUpdateShield())
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

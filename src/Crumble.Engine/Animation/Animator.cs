@@ -76,6 +76,33 @@ public sealed partial class Animator : Behaviour
     /// <summary>True while the trigger is set.</summary>
     public bool IsTriggerSet(string name) => State()._triggers.Contains(name);
 
+    /// <summary>
+    /// Back to how a new copy starts: no state yet (the controller's default one comes with the next frame), no
+    /// parameters set, every bone in its rest pose. For a model that is put on again instead of copied.
+    /// </summary>
+    public void Rebind()
+    {
+        State();
+        // A pose held back from the last use is dropped, not worked out as the bones are set to rest.
+        _posePending = false;
+        _bools.Clear();
+        _triggers.Clear();
+        _state = null;
+        _previous = null;
+        _time = 0f;
+        _previousTime = 0f;
+        _blendElapsed = 0f;
+        _blendDuration = 0f;
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            if (_bones[i] is { } bone)
+            {
+                bone.LocalPosition = _restPositions[i];
+                bone.LocalRotation = _restRotations[i];
+            }
+        }
+    }
+
     /// <summary>Jumps to a state at once, at a share of its clip, without blending or events before that point.</summary>
     public void Play(string stateName, float normalizedTime = 0f)
     {

@@ -1,3 +1,5 @@
+using Crumble.Engine.UI;
+
 namespace Crumble.Engine.Localization;
 
 /// <summary>
@@ -20,9 +22,13 @@ public static class Localization
 
     /// <summary>
     /// Raised when every localised text must localise itself again: after <see cref="RelocalizeAll"/> and after the
-    /// language changed. Localised-text components subscribe while enabled.
+    /// language changed, once the localised-text components have.
     /// </summary>
     public static event Action? OnRelocalize;
+
+    // The localised-text components for their whole lives. A list rather than the event: windows come and go with
+    // dozens of texts each, and every removal from an event copies its whole list of listeners.
+    private static readonly List<LocalizedText> _texts = new();
 
     /// <summary>Raised with the new language code when the language changes (before <see cref="OnRelocalize"/>).</summary>
     public static event Action<string>? OnLanguageChanged;
@@ -99,7 +105,18 @@ public static class Localization
     }
 
     /// <summary>Makes every localised text localise itself again at once (after a parameter changed).</summary>
-    public static void RelocalizeAll() => OnRelocalize?.Invoke();
+    public static void RelocalizeAll()
+    {
+        for (int i = 0; i < _texts.Count; i++)
+        {
+            _texts[i].RelocalizeIfShown();
+        }
+        OnRelocalize?.Invoke();
+    }
+
+    internal static void AddText(LocalizedText text) => _texts.Add(text);
+
+    internal static void RemoveText(LocalizedText text) => _texts.Remove(text);
 
     /// <summary>Registers a parameter holder; when it is marked global its parameters apply to every localised text.</summary>
     public static void RegisterGlobalParams(LocalizationParams holder)
@@ -152,6 +169,7 @@ public static class Localization
         _currentLanguage = null;
         _globalParams.Clear();
         OnRelocalize = null;
+        _texts.Clear();
         OnLanguageChanged = null;
         LocalizationTables.Clear();
     }

@@ -84,6 +84,23 @@ internal sealed partial class ColliderShape
         return null;
     }
 
+    /// <summary>
+    /// The contact of two shapes that are each a sphere or an upright capsule, found exactly: the points on this shape
+    /// and on <paramref name="other"/>, the normal from this shape towards the other, and the depth of the overlap
+    /// (below 0 when they are apart). False where either shape is of another kind, or a capsule leans.
+    /// </summary>
+    public bool TryRoundContact(ColliderShape other, out JVector pointA, out JVector pointB, out JVector normal, out float depth)
+    {
+        if (!TryRound(out JVector bottomA, out float lengthA, out float radiusA) || !other.TryRound(out JVector bottomB, out float lengthB, out float radiusB))
+        {
+            pointA = pointB = normal = default;
+            depth = 0f;
+            return false;
+        }
+        depth = UprightGeometry.RoundContact(bottomA, lengthA, radiusA, bottomB, lengthB, radiusB, out pointA, out pointB, out normal);
+        return true;
+    }
+
     /// <summary>A sphere or an upright capsule as a vertical segment from <paramref name="bottom"/> up by <paramref name="length"/>, with its radius.</summary>
     private bool TryRound(out JVector bottom, out float length, out float radius)
     {

@@ -59,6 +59,9 @@ internal sealed partial class ColliderShape : RigidBodyShape
     /// <summary>The number of the last query grid search that reported this shape, so that a search reports it once.</summary>
     public int QueryStamp;
 
+    /// <summary>A static shape's leaf in the tree of static colliders that queries search; made when it first comes.</summary>
+    public StaticQueryTree.Leaf? StaticLeaf { get; set; }
+
 
     /// <summary>Whether this shape, out of the world, can stand for a collider of this primitive and size again.</summary>
     public bool CanServe(ShapeKind kind, in JVector size) => !Registered && RigidBody is null && _kind == kind && _size.Equals(size);

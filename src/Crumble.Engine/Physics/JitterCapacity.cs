@@ -24,8 +24,12 @@ internal static class JitterCapacity
     /// <summary>Contacts a static body holding many cells is ready for: every character on them at once.</summary>
     public const int STATIC_HOLDER_CONTACTS = 128;
 
-    /// <summary>Spare islands, each ready for a whole crowd of characters pushing each other.</summary>
-    private const int SPARE_ISLANDS = 64;
+    /// <summary>
+    /// Spare islands, each ready for a group of characters pushing each other: Jitter keeps every moving body that
+    /// touches no other in an island of its own and makes a new one whenever its pool is empty, so a crowd of 200
+    /// needs about as many.
+    /// </summary>
+    private const int SPARE_ISLANDS = 256;
 
     private const int ISLAND_BODIES = 32;
 
@@ -38,8 +42,8 @@ internal static class JitterCapacity
     /// <summary>
     /// The world's per-step lists (contacts sorted for the solver, contacts to hand out, contacts made, broken or
     /// retired in the step, the islands to solve and their index) and the broad phase's lists of moved and freed tree
-    /// nodes, with the room each is given: a crowd on a large level, every character an island of its own, and the
-    /// nodes of every cell of a level removed in one match.
+    /// nodes, with the room each is given: a crowd of 200 on a large level, every character an island of its own, and
+    /// the nodes of every cell of a level removed in one match.
     /// </summary>
     private static readonly (string Field, int Capacity)[] _worldLists =
     [
@@ -48,8 +52,8 @@ internal static class JitterCapacity
         ("deferredArbiters", 256),
         ("brokenArbiters", 256),
         ("retiredArbiters", 256),
-        ("islandRanges", 256),
-        ("handleToIsland", 256),
+        ("islandRanges", 512),
+        ("handleToIsland", 512),
     ];
 
     private static readonly (string Field, int Capacity)[] _treeLists =
@@ -88,8 +92,11 @@ internal static class JitterCapacity
         ReservePairPool(world);
         ReserveIslands(world);
         ReserveLists(world, _worldLists);
-        ReserveLists(world.DynamicTree, _treeLists);
+        ReserveTree(world.DynamicTree);
     }
+
+    /// <summary>Sizes a tree's lists of moved and freed nodes.</summary>
+    public static void ReserveTree(DynamicTree tree) => ReserveLists(tree, _treeLists);
 
     private static void ReserveLists(object owner, (string Field, int Capacity)[] lists)
     {

@@ -18,6 +18,12 @@ public sealed partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => world.AddCandidate(item);
     }
 
+    /// <summary>Collects the shapes of the static tree's leaves into the world's scratch array without allocating.</summary>
+    private readonly struct LeafSink(PhysicsWorld world) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => world.AddCandidate(((StaticQueryTree.Leaf)item).Shape);
+    }
+
     private void AddCandidate(IDynamicTreeProxy proxy)
     {
         if (_candidateCount == _candidates.Length)
@@ -31,10 +37,17 @@ public sealed partial class PhysicsWorld
     {
         _candidateCount = 0;
         var sink = new CandidateSink(this);
-        if (!_grid.TryGather(box, layerMask, _bodies, ref sink))
+        if (_grid.TryGather(box, layerMask, _bodies, ref sink))
         {
-            _world.DynamicTree.Query(ref sink, box);
+            return;
         }
+        if (!_grid.AnyBodyOn(layerMask, _bodies))
+        {
+            var leaves = new LeafSink(this);
+            _statics.Gather(box, ref leaves);
+            return;
+        }
+        _world.DynamicTree.Query(ref sink, box);
     }
 
     private bool Accepts(ColliderShape shape, int layerMask, QueryTriggerInteraction triggers)

@@ -68,10 +68,12 @@ public sealed partial class PhysicsWorld
         if (node >= 0 && node < nodes.Length && nodes[node].Proxy == shape && nodes[node].ExpandedBox.Contains(box))
         {
             shape.UpdateWorldBoundingBox();
+            _statics.Refresh(shape);
             return;
         }
         _world.DynamicTree.Update(shape);
         RestStatic(shape);
+        _statics.Refresh(shape);
     }
 
     /// <summary>Follows game code that moved or turned the body's object since the last step; true when the body's shapes moved.</summary>

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Collider> _orphans = new();
     private readonly List<Transform> _movedStatics = new(MOVED_STATICS_CAPACITY);
     private readonly QueryGrid _grid = new();
+    private readonly StaticQueryTree _statics = new();
     private int _staticCount;
     private readonly Dictionary<float, List<RigidBody>> _staticHolders = new();
     private int _nextShapeId;
@@ -122,7 +123,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             }
         }
         _world.Remove(body);
-        _bodies.Remove(rigidbody);
+        RemoveFromBodies(rigidbody);
         _grid.NoteBodiesMoved();
         rigidbody.SetBody(null);
         rigidbody.ClearPending();
@@ -132,6 +133,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             AddCollider(collider);
         }
         orphans.Clear();
+    }
+
+    // By reference: List.Remove would build the type's default comparer the first time, in the middle of a step.
+    private void RemoveFromBodies(Rigidbody rigidbody)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (ReferenceEquals(_bodies[i], rigidbody))
+            {
+                _bodies.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     internal void AddCollider(Collider collider)
@@ -177,6 +191,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             PlaceStatic(shape);
             StaticHolder(collider.Friction).AddShape(shape, MassInertiaUpdateMode.Preserve);
             RestStatic(shape);
+            _statics.Add(shape);
             _grid.NoteStaticLayer(collider.GameObject.Layer);
             _staticCount++;
             transform.StaticsWorld = this;
@@ -207,6 +222,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         else
         {
             shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _statics.Remove(shape);
             _staticCount--;
             Transform transform = shape.Transform!;
             if (--transform.StaticColliderCount == 0)
@@ -321,8 +337,18 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         return axes;
     }
 
-    /// <summary>Some object now stands on <paramref name="layer"/>: queries of that layer must look at every shape.</summary>
-    internal void NoteLayer(int layer) => _grid.NoteLayer(layer);
+    /// <summary>
+    /// An object moved to <paramref name="layer"/>: where it holds static colliders, queries of that layer must look at
+    /// every shape; a body's shapes are filed again with their new layers.
+    /// </summary>
+    internal void NoteLayer(Transform transform, int layer)
+    {
+        if (transform.StaticsWorld == this)
+        {
+            _grid.NoteStaticLayer(layer);
+        }
+        _grid.NoteBodiesMoved();
+    }
 
     /// <summary>Moves a body to where game code has put its object.</summary>
     internal void Teleport(Rigidbody rigidbody)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
@@ -16,13 +17,17 @@ internal sealed class QueryGrid
     /// <summary>Edge of a cube: about a character's width, so that a character reaches into a few.</summary>
     private const float CUBE = 1f;
 
-    /// <summary>Cubes are hashed into this many buckets (a power of two); shapes of cubes that share one are told apart by their bounds.</summary>
-    private const int BUCKETS = 1024;
+    /// <summary>
+    /// Buckets the cubes are hashed into at first (a power of two); shapes of cubes that share one are told apart by
+    /// their bounds. The table doubles whenever a filing holds more entries than it has buckets, so that a crowd does
+    /// not lengthen every query's bucket chains.
+    /// </summary>
+    private const int FIRST_BUCKETS = 1024;
 
     /// <summary>Cubes along one axis beyond which a shape is kept apart and a query goes to the tree.</summary>
     private const int MOST_CUBES = 8;
 
-    private readonly int[] _head = new int[BUCKETS];
+    private int[] _head = new int[FIRST_BUCKETS];
     private ColliderShape[] _shapes = new ColliderShape[256];
     private JBoundingBox[] _boxes = new JBoundingBox[256];
     private int _shapeCount;
@@ -32,20 +37,26 @@ internal sealed class QueryGrid
     private bool _stale = true;
     private int _stamp;
 
-    /// <summary>Every layer a static collider stood on when it came, or an object moved to since: queries of these go to the tree.</summary>
+    /// <summary>Every layer a static collider stood on when it came, or its object moved to since: queries of these go to the tree.</summary>
     private int _staticLayers;
 
-    /// <summary>A static collider came on <paramref name="layer"/>.</summary>
+    /// <summary>Every layer a filed shape stands on.</summary>
+    private int _bodyLayers;
+
+    /// <summary>A static collider came on <paramref name="layer"/>, or an object holding one moved to it.</summary>
     public void NoteStaticLayer(int layer) => _staticLayers |= 1 << layer;
 
-    /// <summary>An object moved to <paramref name="layer"/>: it may hold static colliders, and a body's shapes are filed again.</summary>
-    public void NoteLayer(int layer)
+    /// <summary>Whether a moving body has a shape on a layer of <paramref name="layerMask"/>.</summary>
+    public bool AnyBodyOn(int layerMask, List<Rigidbody> bodies)
     {
-        _staticLayers |= 1 << layer;
-        _stale = true;
+        if (_stale)
+        {
+            File(bodies);
+        }
+        return (layerMask & _bodyLayers) != 0;
     }
 
-    /// <summary>Some moving body moved, turned, came, went or changed its shapes: file them again before the next query.</summary>
+    /// <summary>Some moving body moved, turned, came, went, changed its shapes or their layers: file them again before the next query.</summary>
     public void NoteBodiesMoved() => _stale = true;
 
     /// <summary>
@@ -98,8 +109,20 @@ internal sealed class QueryGrid
     {
         _stale = false;
         Array.Fill(_head, -1);
+        FileShapes(bodies);
+        if (_entryCount > _head.Length)
+        {
+            _head = new int[(int)BitOperations.RoundUpToPowerOf2((uint)_entryCount * 2)];
+            Array.Fill(_head, -1);
+            FileShapes(bodies);
+        }
+    }
+
+    private void FileShapes(List<Rigidbody> bodies)
+    {
         _shapeCount = 0;
         _entryCount = 0;
+        _bodyLayers = 0;
         _wide.Clear();
         for (int b = 0; b < bodies.Count; b++)
         {
@@ -129,6 +152,7 @@ internal sealed class QueryGrid
         shape.CalculateBoundingBox(shape.RigidBody.Orientation, shape.RigidBody.Position, out JBoundingBox box);
         _shapes[index] = shape;
         _boxes[index] = box;
+        _bodyLayers |= 1 << shape.Owner.GameObject.Layer;
         if (!TryCubes(box, out Span3 cubes))
         {
             _wide.Add(index);
@@ -171,6 +195,6 @@ internal sealed class QueryGrid
 
     private readonly record struct Span3(int X0, int Y0, int Z0, int X1, int Y1, int Z1);
 
-    private static int Bucket(int x, int y, int z)
-        => (int)((uint)(x * 73856093) ^ (uint)(y * 19349663) ^ (uint)(z * 83492791)) & (BUCKETS - 1);
+    private int Bucket(int x, int y, int z)
+        => (int)((uint)(x * 73856093) ^ (uint)(y * 19349663) ^ (uint)(z * 83492791)) & (_head.Length - 1);
 }

@@ -1,3 +1,5 @@
+using Jitter2.LinearMath;
+
 namespace Crumble.Engine.Physics;
 
 /// <summary>
@@ -26,6 +28,41 @@ internal static class UprightGeometry
         px -= Math.Clamp(px, -HALF_SIDE * inradius, HALF_SIDE * inradius);
         py -= inradius;
         return py > 0f ? px * px + py * py : 0f;
+    }
+
+    /// <summary>
+    /// The contact of two round shapes, each a vertical segment from its bottom up by a length with a radius: where
+    /// the segments share heights they meet side on, at the middle of the shared heights, else end sphere to end
+    /// sphere. The normal points from A towards B, the points are the deepest (or nearest) points of A and of B, and
+    /// the result is the depth of the overlap along the normal, below 0 when the shapes are apart.
+    /// </summary>
+    public static float RoundContact(in JVector bottomA, float lengthA, float radiusA, in JVector bottomB, float lengthB, float radiusB,
+        out JVector pointA, out JVector pointB, out JVector normal)
+    {
+        float topA = bottomA.Y + lengthA;
+        float topB = bottomB.Y + lengthB;
+        float low = MathF.Max(bottomA.Y, bottomB.Y);
+        float high = MathF.Min(topA, topB);
+        // The nearest points of the two axes: side by side where they share heights, else the facing ends.
+        float y = 0.5f * (low + high);
+        float yA = low <= high ? y : bottomA.Y > topB ? bottomA.Y : topA;
+        float yB = low <= high ? y : bottomA.Y > topB ? topB : bottomB.Y;
+        var axisA = new JVector(bottomA.X, yA, bottomA.Z);
+        var axisB = new JVector(bottomB.X, yB, bottomB.Z);
+        JVector between = axisB - axisA;
+        float distance = between.Length();
+        if (distance > 1e-6f)
+        {
+            normal = between * (1f / distance);
+        }
+        else
+        {
+            // Axes through one point: push apart sideways, or B up when it stands on A's top.
+            normal = low <= high ? JVector.UnitX : yB > yA ? JVector.UnitY : -JVector.UnitY;
+        }
+        pointA = axisA + normal * radiusA;
+        pointB = axisB - normal * radiusB;
+        return radiusA + radiusB - distance;
     }
 
     /// <summary>The distance between the intervals [lowA, highA] and [lowB, highB]; 0 when they overlap.</summary>

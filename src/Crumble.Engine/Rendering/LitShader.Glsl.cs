@@ -9,7 +9,9 @@ internal sealed partial class LitShader
     // Every instance passes its transform with its colour and opacity packed into the matrix's otherwise constant
     // last row, and whether its texture is sampled per vertex coordinate (x below 0); a shape whose every vertex
     // shows the same texel has that texel in its colour already. Lit surfaces get a soft sun (wrapped round the dark side), light from
-    // the sky and the ground, and a faint rim; the result leaves as a colour to multiply and one to add (rim and fog).
+    // the sky and the ground, and a faint rim. A textured surface gets a colour to multiply its texel by and one to
+    // add (rim and fog); any other gets their sum: interpolating a sum gives the sum of the interpolations, and the
+    // rasteriser sets up every interpolated value for every triangle.
     private const string LIT_VERTEX = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -28,9 +30,9 @@ internal sealed partial class LitShader
         uniform float lighting;
         #ifdef PER_PIXEL_TEXTURE
         out vec2 fragTexCoord;
+        out vec3 fragAdd;
         #endif
         out vec4 fragColor;
-        out vec3 fragAdd;
         void main()
         {
             mat4 model = instanceTransform;
@@ -55,19 +57,23 @@ internal sealed partial class LitShader
             float edge = 1.0 - facing;
             vec3 rim = edge * edge * edge * 0.1 * lighting * ambientSky;
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 add = rim * (1.0 - fog) + fogColor * fog;
+            #ifdef PER_PIXEL_TEXTURE
             fragColor = vec4(base.rgb * light * (1.0 - fog), base.a);
-            fragAdd = rim * (1.0 - fog) + fogColor * fog;
+            fragAdd = add;
+            #else
+            fragColor = vec4(base.rgb * light * (1.0 - fog) + add, base.a);
+            #endif
             gl_Position = matProjection * matView * world;
         }
         """;
 
     private const string FLAT_FRAGMENT = """
         in vec4 fragColor;
-        in vec3 fragAdd;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(fragColor.rgb + fragAdd, fragColor.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -39,6 +39,7 @@ public sealed class Mesh
         _uniformUv = source._uniformUv;
         UniformUv = source.UniformUv;
         LowDetail = source.LowDetail;
+        Facing = source.Facing;
     }
 
     /// <summary>The mesh's name.</summary>
@@ -55,6 +56,7 @@ public sealed class Mesh
         {
             Geometry = new MeshGeometry(value.ToArray(), ResizedNormals(value.Length), Geometry.Triangles);
             LowDetail = null;
+            Facing = null;
         }
     }
 
@@ -73,6 +75,7 @@ public sealed class Mesh
         {
             Geometry = new MeshGeometry(Geometry.Vertices, Geometry.Normals, value.ToArray());
             LowDetail = null;
+            Facing = null;
         }
     }
 
@@ -93,6 +96,9 @@ public sealed class Mesh
     /// this mesh's texture coordinates when every vertex of both shows one texel. Dropped when the shape changes.
     /// </summary>
     public Mesh? LowDetail { get; set; }
+
+    /// <summary>A cut-down version drawn instead where the eye cannot see what it leaves out; dropped when the shape changes.</summary>
+    internal FacingCut? Facing { get; set; }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds => Geometry.Bounds;

@@ -20,6 +20,30 @@ public static class Meshes
         {
             throw new ArgumentOutOfRangeException(nameof(radius), $"A hex prism needs a positive radius and height and a bevel below both (radius {radius}, height {height}, bevel {bevel}).");
         }
+        Mesh prism = BuildHexPrism(radius, height, bevel, whole: true, hiddenSides: 0);
+        // A bevel a few pixels wide cannot be told from a sharp edge: far cells draw 20 triangles instead of 32.
+        if (bevel > 0f)
+        {
+            prism.LowDetail = BuildHexPrism(radius, height, 0f, whole: true, hiddenSides: 0);
+        }
+        // Seen from above its bottom, a prism shows its top, the bevels and at most the three sides towards the eye.
+        var cuts = new Mesh[1 << FacingCut.KEPT_SIDES];
+        for (int hidden = 0; hidden < cuts.Length; hidden++)
+        {
+            cuts[hidden] = BuildHexPrism(radius, height, bevel, whole: false, hidden);
+            if (bevel > 0f)
+            {
+                cuts[hidden].LowDetail = BuildHexPrism(radius, height, 0f, whole: false, hidden);
+            }
+        }
+        prism.Facing = new FacingCut(cuts, -height / 2f, radius * MathF.Sqrt(3f) / 2f);
+        return prism;
+    }
+
+    // Without the whole prism, only the sides facing +X (within 60 degrees) are built, less the hidden ones (bit i
+    // for the side facing (i - 1) sixths of a turn from +X), and no bottom.
+    private static Mesh BuildHexPrism(float radius, float height, float bevel, bool whole, int hiddenSides)
+    {
         var b = new MeshBuilder();
         float top = height / 2f;
         float bottom = -height / 2f;
@@ -41,38 +65,43 @@ public static class Meshes
             cap[i] = inner[i] + up * top;
         }
         b.AddFlatPolygon(cap, up);
-        for (int i = 0; i < 6; i++)
+        if (whole)
         {
-            cap[i] = outer[i] + up * bottom;
+            for (int i = 0; i < 6; i++)
+            {
+                cap[i] = outer[i] + up * bottom;
+            }
+            b.AddFlatPolygon(cap, -up);
         }
-        b.AddFlatPolygon(cap, -up);
         for (int i = 0; i < 6; i++)
         {
             int j = (i + 1) % 6;
             Vector3 side = Vector3.Normalize(outer[i] + outer[j]);
+            // Sides 3, 4 and 5 face -60, 0 and 60 degrees from +X.
+            bool sideKept = whole || (i >= 3 && (hiddenSides & (1 << (i - 3))) == 0);
             if (bevel <= 0f)
             {
-                b.AddFlatQuad(outer[i] + up * top, outer[j] + up * top, outer[j] + up * bottom, outer[i] + up * bottom, side);
+                if (sideKept)
+                {
+                    b.AddFlatQuad(outer[i] + up * top, outer[j] + up * top, outer[j] + up * bottom, outer[i] + up * bottom, side);
+                }
                 continue;
             }
             // The bevel turns from the top's normal to the side's: it shares its inner edge with the top and its
             // outer edge with the side, so a bevelled cell costs no more vertices than a sharp one.
             int sideTopI = b.AddVertex(outer[i] + up * (top - bevel), side);
             int sideTopJ = b.AddVertex(outer[j] + up * (top - bevel), side);
-            int sideBottomJ = b.AddVertex(outer[j] + up * bottom, side);
-            int sideBottomI = b.AddVertex(outer[i] + up * bottom, side);
             b.AddTriangle(i, j, sideTopJ, side + up);
             b.AddTriangle(i, sideTopJ, sideTopI, side + up);
-            b.AddTriangle(sideTopI, sideTopJ, sideBottomJ, side);
-            b.AddTriangle(sideTopI, sideBottomJ, sideBottomI, side);
+            if (sideKept)
+            {
+                int sideBottomJ = b.AddVertex(outer[j] + up * bottom, side);
+                int sideBottomI = b.AddVertex(outer[i] + up * bottom, side);
+                b.AddTriangle(sideTopI, sideTopJ, sideBottomJ, side);
+                b.AddTriangle(sideTopI, sideBottomJ, sideBottomI, side);
+            }
         }
-        Mesh prism = b.ToMesh("HexPrism", Palette.White);
-        // A bevel a few pixels wide cannot be told from a sharp edge: far cells draw 20 triangles instead of 32.
-        if (bevel > 0f)
-        {
-            prism.LowDetail = HexPrism(radius, height);
-        }
-        return prism;
+        return b.ToMesh("HexPrism", Palette.White);
     }
 
     /// <summary>A box of the given size.</summary>

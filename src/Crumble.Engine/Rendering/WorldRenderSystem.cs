@@ -22,8 +22,11 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
     private const int RL_CULL_FACE_BACK = 1;
     // Objects whose bounding box spans fewer pixels than this across draw their mesh's low-detail version.
     private const float LOW_DETAIL_PIXELS = 48f;
-    // Triangles sent before the rasteriser is handed the frame so far, so it works while the rest is sent.
+    // A frame of this many triangles or more is handed to the rasteriser once half of them are sent, so that its
+    // threads fill those pixels while the rest is sent; every hand-over costs a scene of its own, so once is best.
     private const int FLUSH_TRIANGLES = 20000;
+    // Below this opacity an instance is drawn as see-through.
+    private const float OPAQUE = 0.999f;
 
     private readonly Dictionary<object, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly GpuTextures _textures = new();
@@ -177,19 +180,38 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             {
                 continue;
             }
-            Mesh shape = mesh.LowDetail is { UniformUv: true } low && mesh.UniformUv
-                && bounds.Size.Length() * pixelsPerUnit < LOW_DETAIL_PIXELS * Vector3.Distance(eye, bounds.Center) ? low : mesh;
-            GpuMesh gpu = GpuMeshOf(shape);
-            bool perPixel = !mesh.UniformUv;
             Color color = InstanceColor(material, mesh);
-            var key = new BatchKey(gpu, perPixel ? _textures.Get(material.Texture ?? Palette.Texture) : 0, material.Shading, material.Transparent || color.A < 0.999f, perPixel);
-            if (!_batches.TryGetValue(key, out Batch? batch))
+            bool low = bounds.Size.Length() * pixelsPerUnit < LOW_DETAIL_PIXELS * Vector3.Distance(eye, bounds.Center);
+            if (mesh.UniformUv && mesh.Facing is { } cut && cut.TryFace(eye, ref world))
             {
-                batch = new Batch(key, _batches.Count);
-                _batches[key] = batch;
+                if (!material.Transparent && color.A >= OPAQUE)
+                {
+                    // Drawn once every prism is known: a side flush against another prism is hidden.
+                    AddPendingPrism(cut, world, renderer.Transform.WorldMatrix, material, color, low);
+                    continue;
+                }
+                Add(cut.Without(0), low, material, color, perPixel: false, world);
+                continue;
             }
-            batch.Add(Pack(world, color, perPixel));
+            Add(mesh, low && mesh.UniformUv, material, color, !mesh.UniformUv, world);
         }
+        AddPendingPrisms();
+    }
+
+    private void Add(Mesh shape, bool low, Material material, Color color, bool perPixel, in Matrix4x4 world)
+    {
+        if (low && shape.LowDetail is { UniformUv: true } coarse)
+        {
+            shape = coarse;
+        }
+        GpuMesh gpu = GpuMeshOf(shape);
+        var key = new BatchKey(gpu, perPixel ? _textures.Get(material.Texture ?? Palette.Texture) : 0, material.Shading, material.Transparent || color.A < OPAQUE, perPixel);
+        if (!_batches.TryGetValue(key, out Batch? batch))
+        {
+            batch = new Batch(key, _batches.Count);
+            _batches[key] = batch;
+        }
+        batch.Add(Pack(world, color, perPixel));
     }
 
     private static readonly Material _defaultMaterial = new("Default");
@@ -288,7 +310,13 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             Mirror(camera.Transform.Position), Time.UnscaledTime);
         Rlgl.ActiveTextureSlot(0);
         bool depthMaskOff = false;
-        int trianglesSinceFlush = 0;
+        int triangles = 0;
+        foreach (Batch batch in _drawOrder)
+        {
+            triangles += batch.Key.Mesh.IndexCount / 3 * batch.Count;
+        }
+        int flushAt = triangles >= FLUSH_TRIANGLES ? triangles / 2 : int.MaxValue;
+        int sent = 0;
         foreach (Batch batch in _drawOrder)
         {
             if (batch.Key.Transparent && !depthMaskOff)
@@ -306,12 +334,12 @@ internal sealed partial class WorldRenderSystem : IEngineSystem, IDisposable
             {
                 DrawInstanced(batch, location);
             }
-            trianglesSinceFlush += batch.Key.Mesh.IndexCount / 3 * batch.Count;
+            int before = sent;
+            sent += batch.Key.Mesh.IndexCount / 3 * batch.Count;
             DrawCalls++;
-            if (trianglesSinceFlush >= FLUSH_TRIANGLES)
+            if (before < flushAt && sent >= flushAt)
             {
                 GraphicsFlush.Submit();
-                trianglesSinceFlush = 0;
             }
         }
         if (depthMaskOff)

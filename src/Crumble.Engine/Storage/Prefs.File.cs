@@ -38,19 +38,19 @@ public static partial class Prefs
         {
             return false;
         }
-        string path = Path.Combine(_folder, FILE_NAME);
-        string temporary = path + TEMPORARY_SUFFIX;
+        (string path, string temporary, string backup) = FilePaths(_folder);
         try
         {
             Directory.CreateDirectory(_folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the whole text goes in one write, and the stream keeps no buffer of its own to make.
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(PrefsFile.Serialize(_values));
                 stream.Flush(flushToDisk: true);
             }
             if (File.Exists(path) && !_fileUnreadable)
             {
-                File.Replace(temporary, path, path + BACKUP_SUFFIX, ignoreMetadataErrors: true);
+                File.Replace(temporary, path, backup, ignoreMetadataErrors: true);
             }
             else
             {
@@ -118,6 +118,19 @@ public static partial class Prefs
         {
             Save();
         }
+    }
+
+    // The names of the file, its temporary and its backup in the data folder, made once per folder.
+    private static (string Folder, string Path, string Temporary, string Backup) _paths = ("", "", "", "");
+
+    private static (string Path, string Temporary, string Backup) FilePaths(string folder)
+    {
+        if (!ReferenceEquals(_paths.Folder, folder))
+        {
+            string path = Path.Combine(folder, FILE_NAME);
+            _paths = (folder, path, path + TEMPORARY_SUFFIX, path + BACKUP_SUFFIX);
+        }
+        return (_paths.Path, _paths.Temporary, _paths.Backup);
     }
 
     private static void LoadFrom(string? folder)

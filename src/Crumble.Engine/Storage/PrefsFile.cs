@@ -21,26 +21,43 @@ internal static class PrefsFile
     // Indented: the file is the one stored text a player might open to look at.
     private static readonly JsonWriterOptions _writerOptions = JsonText.WriterOptions with { Indented = true };
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
+    // A save comes with every result: the buffer, the writer and the sorted entries are kept for the next one.
+    private static readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private static readonly List<KeyValuePair<string, PrefValue>> _sorted = new();
+    private static readonly Comparer<KeyValuePair<string, PrefValue>> _byKey = Comparer<KeyValuePair<string, PrefValue>>.Create(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+    private static Utf8JsonWriter? _writer;
+
+    /// <summary>The file's bytes for <paramref name="values"/>; they hold until the next call. Main thread only.</summary>
+    public static ReadOnlySpan<byte> Serialize(Dictionary<string, PrefValue> values)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
+        _buffer.ResetWrittenCount();
+        Utf8JsonWriter writer = _writer ??= new Utf8JsonWriter(_buffer, _writerOptions);
+        writer.Reset(_buffer);
+        writer.WriteStartObject();
+        writer.WriteNumber(FORMAT_MEMBER, FORMAT);
+        foreach ((string name, PrefKind kind) in _sections)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber(FORMAT_MEMBER, FORMAT);
-            foreach ((string name, PrefKind kind) in _sections)
+            writer.WriteStartObject(name);
+            _sorted.Clear();
+            foreach (KeyValuePair<string, PrefValue> entry in values)
             {
-                writer.WriteStartObject(name);
-                foreach (KeyValuePair<string, PrefValue> entry in values.Where(e => e.Value.Kind == kind).OrderBy(static e => e.Key, StringComparer.Ordinal))
+                if (entry.Value.Kind == kind)
                 {
-                    writer.WritePropertyName(entry.Key);
-                    WriteValue(writer, entry.Value);
+                    _sorted.Add(entry);
                 }
-                writer.WriteEndObject();
+            }
+            _sorted.Sort(_byKey);
+            foreach (KeyValuePair<string, PrefValue> entry in _sorted)
+            {
+                writer.WritePropertyName(entry.Key);
+                WriteValue(writer, entry.Value);
             }
             writer.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        _sorted.Clear();
+        return _buffer.WrittenSpan;
     }
 
     /// <summary>The preferences in a file's bytes.</summary>

@@ -3,8 +3,8 @@ namespace Crumble.Engine.Tweening;
 /// <summary>
 /// A running animation of a value over time. Made by <see cref="Tweens"/> or the shortcut extensions
 /// (<c>DOScale</c>, <c>DOFade</c>, ...), configured with the <c>Set...</c>/<c>On...</c> extensions
-/// right after creation, and advanced by the engine from the frame after its creation on. A tween is never reused:
-/// once completed or killed it stays inactive.
+/// right after creation, and advanced by the engine from the frame after its creation on. Once completed or killed it
+/// stays inactive, unless its owner plays it again with <see cref="Tweener{T}.Replay"/>.
 /// </summary>
 public abstract class Tween
 {
@@ -20,7 +20,7 @@ public abstract class Tween
     }
 
     /// <summary>Seconds one loop lasts.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds before the tween starts (once, not per loop).</summary>
     public float Delay { get; internal set; }
@@ -52,7 +52,10 @@ public abstract class Tween
     /// <summary>Loops played to their end so far.</summary>
     public int CompletedLoops { get; private set; }
 
-    internal int CreatedFrame { get; }
+    internal int CreatedFrame { get; private set; }
+
+    /// <summary>True while the tween system's list holds the tween (a finished one leaves it at the end of the pass).</summary>
+    internal bool Listed { get; set; }
 
     internal Action? OnPlayCallback { get; set; }
 
@@ -119,6 +122,26 @@ public abstract class Tween
     }
 
     internal void KillQuietly() => IsActive = false;
+
+    /// <summary>Back to the state of a tween just made with <paramref name="duration"/>: no delay, no callbacks, started by the next frame.</summary>
+    private protected void Rewind(float duration)
+    {
+        Duration = Math.Max(0f, duration);
+        Delay = 0f;
+        OnPlayCallback = null;
+        OnCompleteCallback = null;
+        _delayElapsed = 0f;
+        _position = 0f;
+        _started = false;
+        CompletedLoops = 0;
+        IsComplete = false;
+        IsActive = true;
+        CreatedFrame = Time.FrameCount;
+        if (!Listed)
+        {
+            Runtime.GetOrAddSystem<TweenSystem>().Add(this);
+        }
+    }
 
     private void Start()
     {

@@ -25,7 +25,11 @@ internal sealed class TweenSystem : IEngineSystem
         }
     }
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    public void Add(Tween tween)
+    {
+        tween.Listed = true;
+        _tweens.Add(tween);
+    }
 
     public void Run()
     {
@@ -57,7 +61,18 @@ internal sealed class TweenSystem : IEngineSystem
                 Runtime.ReportCallbackException(exception);
             }
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(Unlist);
+    }
+
+    // A finished tween leaves the list; one replayed later comes back to it.
+    private static bool Unlist(Tween tween)
+    {
+        if (tween.IsActive)
+        {
+            return false;
+        }
+        tween.Listed = false;
+        return true;
     }
 
     public int Kill(object? target, bool complete)

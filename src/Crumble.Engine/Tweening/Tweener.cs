@@ -32,6 +32,21 @@ public abstract class Tweener<T> : Tween where T : struct
         return this;
     }
 
+    /// <summary>
+    /// Plays the tween again, stopped, running or finished, as if it had just been made towards
+    /// <paramref name="endValue"/> over <paramref name="duration"/>: it starts from the value it finds once its
+    /// delay is over; its delay and callbacks are cleared (set them again as on a new tween), its ease, loops,
+    /// clock and target stay. A window that fades in and out again and again keeps one tween instead of making one
+    /// each time.
+    /// </summary>
+    public Tweener<T> Replay(T endValue, float duration)
+    {
+        _endSetting = endValue;
+        _hasStart = false;
+        Rewind(duration);
+        return this;
+    }
+
     private protected override void Startup()
     {
         if (!_hasStart)

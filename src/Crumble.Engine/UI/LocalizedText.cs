@@ -6,7 +6,8 @@ namespace Crumble.Engine.UI;
 /// <summary>
 /// Shows the translation of <see cref="Key"/> in the <see cref="Label"/> on the same object, with parameters applied
 /// (a <see cref="LocalizationParams"/> on the same object first, then the global ones), and shows it again whenever
-/// the localisation package re-localises everything or the language changes.
+/// the localisation package re-localises everything or the language changes (while it is shown; it catches up
+/// when it shows again).
 /// </summary>
 public sealed class LocalizedText : UIBehaviour
 {
@@ -43,13 +44,22 @@ public sealed class LocalizedText : UIBehaviour
         _label.Text = Loc.Localize(_key, GetComponent<LocalizationParams>());
     }
 
+    // Known to the package for the whole life rather than while enabled: a window kept hidden between its openings
+    // then changes nothing there each time it shows and hides.
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        Loc.OnRelocalize += Relocalize;
-        Relocalize();
-    }
+    protected override void Awake() => Loc.AddText(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => Loc.OnRelocalize -= Relocalize;
+    protected override void OnEnable() => Relocalize();
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => Loc.RemoveText(this);
+
+    internal void RelocalizeIfShown()
+    {
+        if (IsActiveAndEnabled)
+        {
+            Relocalize();
+        }
+    }
 }

@@ -13,9 +13,8 @@ public static class AttachmentPool
 {
     public const string HOLDER_NAME = "BoosterModels";
 
-    private static readonly Dictionary<GameObject, Stack<GameObject>> _spares = new();
+    private static readonly SpareCopies _spares = new(HOLDER_NAME);
     private static readonly Dictionary<GameObject, (GameObject Template, ParticleSystem[] Systems)> _copies = new();
-    private static GameObject? _holder;
 
     static AttachmentPool()
     {
@@ -23,19 +22,7 @@ public static class AttachmentPool
     }
 
     /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/>: a spare when there is one, else a new copy.</summary>
-    public static GameObject Take(GameObject template, Transform parent)
-    {
-        Stack<GameObject> spares = SparesOf(template);
-        while (spares.TryPop(out GameObject? spare))
-        {
-            if (EngineObject.IsAlive(spare))
-            {
-                spare.Transform.SetParent(parent, false);
-                return spare;
-            }
-        }
-        return Copy(template, parent);
-    }
+    public static GameObject Take(GameObject template, Transform parent) => _spares.Take(template, parent) ?? Copy(template, parent);
 
     /// <summary>Takes a worn copy back: it stops its effects and waits for the next wearer.</summary>
     public static void Return(GameObject copy)
@@ -48,17 +35,16 @@ public static class AttachmentPool
         {
             system.Stop(clear: true);
         }
-        copy.Transform.SetParent(Holder().Transform, false);
-        SparesOf(known.Template).Push(copy);
+        _spares.Put(known.Template, copy);
     }
 
     /// <summary>Makes spares of <paramref name="template"/> now, until <paramref name="count"/> wait, so that the first pickups copy nothing.</summary>
     public static void Prepare(GameObject template, int count)
     {
-        Stack<GameObject> spares = SparesOf(template);
+        Stack<GameObject> spares = _spares.Of(template);
         while (spares.Count < count)
         {
-            spares.Push(Copy(template, Holder().Transform));
+            spares.Push(Copy(template, _spares.Holder()));
         }
     }
 
@@ -76,33 +62,11 @@ public static class AttachmentPool
     }
 
     /// <summary>Spares of <paramref name="template"/> waiting now.</summary>
-    public static int SpareCount(GameObject template) => _spares.TryGetValue(template, out Stack<GameObject>? spares) ? spares.Count : 0;
-
-    private static Stack<GameObject> SparesOf(GameObject template)
-    {
-        if (!_spares.TryGetValue(template, out Stack<GameObject>? spares))
-        {
-            spares = new Stack<GameObject>();
-            _spares[template] = spares;
-        }
-        return spares;
-    }
-
-    private static GameObject Holder()
-    {
-        if (!EngineObject.IsAlive(_holder))
-        {
-            _holder = new GameObject(HOLDER_NAME);
-            _holder.SetActive(false);
-            EngineObject.DontDestroyOnLoad(_holder);
-        }
-        return _holder;
-    }
+    public static int SpareCount(GameObject template) => _spares.Count(template);
 
     private static void Reset()
     {
         _spares.Clear();
         _copies.Clear();
-        _holder = null;
     }
 }

@@ -18,13 +18,18 @@ public partial class Character
             return;
         }
         ReturnBoosterModels();
+        ReturnSkinModel();
         SceneObjectUtils.ClearImmediate(container);
         if (_skinResourceStaticData?.Template is { } template)
         {
-            PreparedSkins.PutOn(template, container);
+            _skinModel = SkinModelPool.Take(template, container);
         }
         _animator = container.GameObject.GetComponentInChildren<Animator>(true);
-        _animator?.GameObject.AddComponent<PunchAnimationEventProxy>();
+        // A model worn before has its proxy already.
+        if (_animator is not null && _animator.GetComponent<PunchAnimationEventProxy>() is null)
+        {
+            _animator.GameObject.AddComponent<PunchAnimationEventProxy>();
+        }
         _renderer = container.GameObject.GetComponentInChildren<SkinnedMeshRenderer>(true);
         BindLabel();
         UpdateRotateJumpBooster();
@@ -37,6 +42,16 @@ public partial class Character
             ActivateJumpBooster();
         }
         Invoke(nameof(CreateStartEffect), START_EFFECT_DELAY);
+    }
+
+    // The skin model goes back to the pool before the character that wears it is removed or changes skin.
+    private void ReturnSkinModel()
+    {
+        if (_skinModel is { } model)
+        {
+            _skinModel = null;
+            SkinModelPool.Return(model);
+        }
     }
 
     /// <summary>Replaces the name label by a copy of the current label skin's template.</summary>

@@ -71,6 +71,7 @@ public partial class Character : Behaviour
     private int _groundMask;
     private int _characterMask;
     private Animator? _animator;
+    private GameObject? _skinModel;
     private Rigidbody? _rigidbody;
     private SkinnedMeshRenderer? _renderer;
     private string _name = "";
@@ -211,6 +212,10 @@ public partial class Character : Behaviour
 
     protected override void OnDisable() => StopPlayFall(true);
 
-    // Whatever removes the character (a fall into the water, a scene change), its booster models go back first.
-    protected override void OnDestroy() => ReturnBoosterModels();
+    // Whatever removes the character (a fall into the water, a scene change), its booster and skin models go back first.
+    protected override void OnDestroy()
+    {
+        ReturnBoosterModels();
+        ReturnSkinModel();
+    }
 }

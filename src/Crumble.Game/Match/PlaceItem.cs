@@ -25,6 +25,10 @@ public class PlaceItem : SimpleListItem
     public static readonly Color GodNameColor = Color.FromHex("#A9FF36");
 
     private TempDataContainer? _temp;
+    private bool _lookKnown;
+    private Color _placeColor;
+    private Color _nameColor;
+    private Vector3 _restScale;
 
     private static GameManager Registry => GameManager.instance!;
 
@@ -34,10 +38,21 @@ public class PlaceItem : SimpleListItem
         {
             return;
         }
+        // A kept row shows another place when the list is drawn again: nothing of the one before stays. Its own look
+        // is taken before the first place is drawn (that may come before the row wakes).
+        if (!_lookKnown)
+        {
+            _lookKnown = true;
+            _placeColor = Text(PLACE)?.Color ?? Color.White;
+            _nameColor = Text(NAME)?.Color ?? Color.White;
+            _restScale = Transform.LocalScale;
+        }
+        ForgetPlayer();
         Label? name = Text(NAME);
         if (name is not null)
         {
             name.Text = place.Name;
+            name.Color = _nameColor;
         }
         UpdateReward();
         if (Text(PLACE) is { } label)
@@ -50,6 +65,7 @@ public class PlaceItem : SimpleListItem
             }
             else
             {
+                label.Color = _placeColor;
                 label.Text = number;
             }
         }
@@ -65,13 +81,19 @@ public class PlaceItem : SimpleListItem
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => ForgetPlayer();
+
+    // The player's row pulses and follows the multiplier; another place's row does neither.
+    private void ForgetPlayer()
     {
-        if (_temp is not null)
+        if (_temp is null)
         {
-            _temp.OnExtraRewardedChanged -= UpdateReward;
-            _temp = null;
+            return;
         }
+        _temp.OnExtraRewardedChanged -= UpdateReward;
+        _temp = null;
+        Tweens.Kill(Transform);
+        Transform.LocalScale = _restScale;
     }
 
     private Label? Text(string path) => SceneObjectUtils.FindDescendentTransformByPath(Transform, path)?.GameObject.GetComponent<Label>();

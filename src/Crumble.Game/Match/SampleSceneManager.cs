@@ -275,8 +275,9 @@ public partial class SampleSceneManager : BaseSceneManager
     }
 
     // The attempt's bots are cloned from their template with the scene and stay inactive until they join: a clone
-    // made as each one joins would be a burst of garbage in the frames of the arrival. So are the models of the bots
-    // that will wear the base skin; the drawn skins come from the match's random numbers as the arrival starts.
+    // made as each one joins would be a burst of garbage in the frames of the arrival. The models of the bots that
+    // will wear the base skin are ready too, and so is one of every skin a bot may draw (the drawn skins come from
+    // the match's random numbers as the arrival starts); the models come back to the pool when their scene goes.
     private void PrepareBots()
     {
         _preparedBots.Clear();
@@ -287,7 +288,14 @@ public partial class SampleSceneManager : BaseSceneManager
         }
         if (Params.BaseSkin?.Template is { } baseSkin)
         {
-            PreparedSkins.Prepare(baseSkin, count - DrawnSkinsCount(count));
+            SkinModelPool.Prepare(baseSkin, count - DrawnSkinsCount(count));
+        }
+        foreach (ResourceStaticData skin in Registry.GetManager<SkinManager>().GetAllSkins(SkinType.Skin, false))
+        {
+            if (skin.Template is { } template)
+            {
+                SkinModelPool.Prepare(template, 1);
+            }
         }
     }
 

@@ -1,8 +1,6 @@
 using Crumble.Core.Data;
 using Crumble.Core.Registry;
 using Crumble.Core.Sound;
-using Crumble.Engine;
-using Crumble.Engine.Audio;
 using Crumble.Game.Arena;
 using Crumble.Game.Characters;
 using Crumble.Game.Data;
@@ -20,7 +18,9 @@ public partial class SampleSceneSoundManager
     public IReadOnlyList<string> PreloadedNames => _preloadedNames;
 
     // Every sound a match asks for is held in memory while the match scene is loaded, and the sound objects are
-    // made ahead, so that a request from a physics step plays its clip at once and makes nothing.
+    // made ahead, so that a request from a physics step plays its clip at once and makes nothing. The result's long
+    // sounds too: a clip is made the first time it is loaded, now while the match runs (on a worker where the clip
+    // loads in the background) instead of at the result's first play, which then plays them at once.
     private void PreloadMatchSounds()
     {
         AddNumbered(_coinNames, 1, COIN_SOUND_COUNT);
@@ -36,23 +36,16 @@ public partial class SampleSceneSoundManager
         Add(Booster.PICK_UP_SOUND);
         Add(Character.TELEPORT_SOUND);
         Add(Character.DROP_SOUND);
+        foreach (string name in _resultSounds)
+        {
+            Add(name);
+        }
         SoundManager sounds = Sounds;
         foreach (string name in _preloadedNames)
         {
             sounds.LoadSound(name);
         }
         sounds.WarmUpSources();
-        MakeResultSounds();
-    }
-
-    // The result's long sounds stay made once they have been, as every clip does; made now, while the match runs
-    // (on a worker where the clip loads in the background), the result does not wait to make them at its first play.
-    private static void MakeResultSounds()
-    {
-        foreach (string name in _resultSounds)
-        {
-            Resources.Load<AudioClip>(SoundManager.ROOT_PATH + SoundManager.SOUNDS_FOLDER + name);
-        }
     }
 
     private void UnloadMatchSounds()

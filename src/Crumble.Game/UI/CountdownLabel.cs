@@ -15,8 +15,13 @@ public sealed class CountdownLabel : Behaviour
     public const float POP_TIME = 0.35f;
     public const float POP_SCALE = 1.8f;
 
+    // The count-down shows every attempt: its digits and its two pops are made once.
+    private static readonly string[] _digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
     private float _shownAt;
     private int _shown = -1;
+    private Tweener<Vector3>? _numberPop;
+    private Tweener<Vector3>? _goPop;
 
     /// <summary>Seconds from showing until the match starts.</summary>
     public float Duration { get; set; } = 3.5f;
@@ -51,9 +56,22 @@ public sealed class CountdownLabel : Behaviour
         Number.GameObject.SetActive(number > 0);
         Go?.SetActive(number == 0);
         Ready?.SetActive(number > 0);
-        Number.Text = number.ToString(CultureInfo.InvariantCulture);
+        Number.Text = number < _digits.Length ? _digits[number] : number.ToString(CultureInfo.InvariantCulture);
         Transform popped = number > 0 ? Number.Transform : Go?.Transform ?? Number.Transform;
         Tweens.Kill(popped);
-        popped.DOScale(Vector3.One, POP_TIME).From(new Vector3(POP_SCALE)).SetEase(Ease.OutBack);
+        if (popped == Number.Transform)
+        {
+            _numberPop = Pop(popped, _numberPop);
+        }
+        else
+        {
+            _goPop = Pop(popped, _goPop);
+        }
+    }
+
+    private static Tweener<Vector3> Pop(Transform popped, Tweener<Vector3>? pop)
+    {
+        pop = pop is null ? popped.DOScale(Vector3.One, POP_TIME).SetEase(Ease.OutBack) : pop.Replay(Vector3.One, POP_TIME);
+        return pop.From(new Vector3(POP_SCALE));
     }
 }

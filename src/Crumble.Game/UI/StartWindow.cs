@@ -3,7 +3,7 @@ using Crumble.Engine;
 
 namespace Crumble.Game.UI;
 
-/// <summary>The count-down notice before the match starts; it closes itself.</summary>
+/// <summary>The count-down notice before the match starts; it closes itself. Kept between matches.</summary>
 public class StartWindow : BaseWindow
 {
     /// <summary>Game seconds the notice stays.</summary>
@@ -13,5 +13,7 @@ public class StartWindow : BaseWindow
 
     public override bool GetNeedUpdateShield() => false;
 
-    protected override void Init() => Invoke(nameof(Close), SHOW_TIME);
+    protected override bool Reusable => true;
+
+    protected override void Opened() => Invoke(nameof(Close), SHOW_TIME);
 }

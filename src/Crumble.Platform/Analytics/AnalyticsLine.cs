@@ -14,28 +14,51 @@ internal static class AnalyticsLine
     // Text outside ASCII stays readable; quotes and control characters are still escaped, so a line never breaks.
     private static readonly JsonWriterOptions _options = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static byte[] Format(long timeMilliseconds, string name, IEnumerable<KeyValuePair<string, object>>? parameters)
+    // Every event of every service passes here: the buffer and the writer are kept for the next line.
+    private static readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private static Utf8JsonWriter? _writer;
+
+    /// <summary>The line's bytes, line feed included; they hold until the next call. Main thread only.</summary>
+    public static ReadOnlySpan<byte> Format(long timeMilliseconds, string name, IEnumerable<KeyValuePair<string, object>>? parameters)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, _options))
+        _buffer.ResetWrittenCount();
+        Utf8JsonWriter writer = _writer ??= new Utf8JsonWriter(_buffer, _options);
+        writer.Reset(_buffer);
+        writer.WriteStartObject();
+        writer.WriteNumber("time", timeMilliseconds);
+        writer.WriteString("event", name);
+        if (parameters is KeyValuePair<string, object>[] array)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("time", timeMilliseconds);
-            writer.WriteString("event", name);
-            if (parameters is not null && parameters.Any())
+            // By index: the services hand their parameters over as an array, whose enumerator would be boxed.
+            if (array.Length > 0)
             {
                 writer.WriteStartObject("params");
-                foreach ((string key, object value) in parameters)
+                for (int i = 0; i < array.Length; i++)
                 {
-                    writer.WritePropertyName(key);
-                    WriteValue(writer, value);
+                    WriteParameter(writer, array[i]);
                 }
                 writer.WriteEndObject();
             }
+        }
+        else if (parameters is not null && parameters.Any())
+        {
+            writer.WriteStartObject("params");
+            foreach (KeyValuePair<string, object> parameter in parameters)
+            {
+                WriteParameter(writer, parameter);
+            }
             writer.WriteEndObject();
         }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        _buffer.Write("\n"u8);
+        return _buffer.WrittenSpan;
+    }
+
+    private static void WriteParameter(Utf8JsonWriter writer, KeyValuePair<string, object> parameter)
+    {
+        writer.WritePropertyName(parameter.Key);
+        WriteValue(writer, parameter.Value);
     }
 
     private static void WriteValue(Utf8JsonWriter writer, object value)

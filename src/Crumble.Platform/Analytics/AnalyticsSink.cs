@@ -17,6 +17,7 @@ public sealed class AnalyticsSink
     private FileStream? _stream;
     private string? _path;
     private bool _failing;
+    private (string Folder, string Path) _currentPath = ("", "");
 
     /// <summary>Creates the sink of one service; <paramref name="service"/> names its file.</summary>
     public AnalyticsSink(string service)
@@ -38,8 +39,8 @@ public sealed class AnalyticsSink
         {
             return;
         }
-        byte[] line = AnalyticsLine.Format((receivedAt ?? Clock.UtcNow).ToUnixTimeMilliseconds(), name, parameters);
-        string path = AnalyticsFiles.Current(dataFolder, Service);
+        ReadOnlySpan<byte> line = AnalyticsLine.Format((receivedAt ?? Clock.UtcNow).ToUnixTimeMilliseconds(), name, parameters);
+        string path = CurrentPath(dataFolder);
         try
         {
             FileStream stream = Open(path);
@@ -89,6 +90,16 @@ public sealed class AnalyticsSink
     {
         Close();
         _failing = false;
+    }
+
+    // The current file's name, made once per data folder: a line is written for every event.
+    private string CurrentPath(string dataFolder)
+    {
+        if (!ReferenceEquals(_currentPath.Folder, dataFolder))
+        {
+            _currentPath = (dataFolder, AnalyticsFiles.Current(dataFolder, Service));
+        }
+        return _currentPath.Path;
     }
 
     private FileStream Open(string path)

@@ -151,6 +151,55 @@ public sealed class UiManagerTests
     }
 
     [Fact]
+    public void A_reusable_window_comes_back_as_the_same_object_clean_of_its_last_use()
+    {
+        var first = (KeptWindow)Ui.OpenWindow(typeof(KeptWindow))!;
+        int heard = 0;
+        first.OnClosed += () => heard++;
+        _game.Host.Advance(0.5f);
+        // Closed by someone else while its own delayed close is still pending.
+        Ui.CloseWindow(typeof(KeptWindow));
+        _game.Host.Advance(0.2f);
+        Assert.True(EngineObject.IsAlive(first));
+        Assert.False(first.GameObject.ActiveSelf);
+        int children = Ui.Transform.ChildCount;
+        _game.Host.Advance(KeptWindow.SHOW_TIME);
+        Assert.Equal(0, first.Closes);
+
+        BaseWindow second = Ui.OpenWindow(typeof(KeptWindow))!;
+
+        Assert.Same(first, second);
+        Assert.Equal(children, Ui.Transform.ChildCount);
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.True(second.Transform.Find("Canvas")!.GameObject.GetComponent<Engine.UI.CanvasGroup>()!.Interactable);
+        Assert.Equal(2, first.Openings);
+        _game.Host.Advance(0.2f);
+        Assert.Equal(1f, WindowTestGame.Alpha(second.GameObject));
+        _game.Host.Advance(KeptWindow.SHOW_TIME);
+        Assert.Equal(1, first.Closes);
+        Assert.False(Ui.HasWindow(typeof(KeptWindow)));
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
+    public void Only_one_window_of_a_reusable_class_is_kept_and_a_later_one_is_destroyed()
+    {
+        BaseWindow first = Ui.OpenWindow(typeof(KeptWindow))!;
+        Ui.CloseWindow(typeof(KeptWindow));
+        // Opened again while the first still fades out: a new object.
+        BaseWindow second = Ui.OpenWindow(typeof(KeptWindow))!;
+        Assert.NotSame(first, second);
+        _game.Host.Advance(0.2f);
+
+        Ui.CloseWindow(typeof(KeptWindow));
+        _game.Host.Advance(0.2f);
+
+        Assert.True(EngineObject.IsAlive(first));
+        Assert.False(EngineObject.IsAlive(second));
+        Assert.Same(first, Ui.OpenWindow(typeof(KeptWindow)));
+    }
+
+    [Fact]
     public void Without_fades_windows_show_and_go_within_the_frame()
     {
         BaseWindow a = Ui.OpenWindow(typeof(ShieldWindowA), -1, false)!;

@@ -58,6 +58,24 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_list_that_reuses_its_items_shows_each_collection_in_order_with_delimiters_between_and_hides_the_rest()
+    {
+        SimpleList list = List(withDelimiter: true);
+        list.ReuseItems = true;
+        list.Data = new[] { "a", "b", "c" };
+        List<Transform> built = list.Transform.Children.Skip(2).ToList();
+
+        list.Data = new[] { "x", "y" };
+        Assert.Equal(["x", "-", "y"], Shown(list));
+        list.Data = new[] { "p", "q", "r", "s" };
+
+        Assert.Equal(["p", "-", "q", "-", "r", "-", "s"], Shown(list));
+        Assert.Equal(built, list.Transform.Children.Skip(2).Take(built.Count));
+        list.Data = null;
+        Assert.Empty(Shown(list));
+    }
+
+    [Fact]
     public void An_empty_or_missing_collection_clears_the_list_and_builds_nothing()
     {
         SimpleList list = List(withDelimiter: true);
@@ -224,6 +242,9 @@ public sealed class WidgetTests
         });
         return EngineObject.Instantiate(Resources.Load<GameObject>("Test/List")!).GetComponent<SimpleList>()!;
     }
+
+    private static List<string> Shown(SimpleList list)
+        => Names(list).Where((_, i) => i >= 2 && list.Transform.GetChild(i).GameObject.ActiveSelf).ToList();
 
     private static List<string> Names(SimpleList list) => list.Transform.Children
         .Select(c => c.GameObject.GetComponent<TextItem>() is { } item && c.GameObject != list.ListItemTemplate ? item.Data?.ToString() ?? "" : c.Name == "Delimiter(Clone)" ? "-" : c.Name)

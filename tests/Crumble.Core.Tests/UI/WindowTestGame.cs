@@ -32,6 +32,34 @@ public class NoticeWindow : BaseWindow
     public override bool GetNeedUpdateShield() => false;
 }
 
+/// <summary>A notice kept between its openings that closes itself a second after each, like the match's count-down.</summary>
+public class KeptWindow : BaseWindow
+{
+    public const float SHOW_TIME = 1f;
+
+    public int Openings { get; private set; }
+
+    public int Closes { get; private set; }
+
+    public static new GameObject? GetTemplate() => GetLinkFromTemplateName(WindowTestGame.PATH + nameof(KeptWindow));
+
+    public override bool GetNeedUpdateShield() => false;
+
+    public override void Close()
+    {
+        Closes++;
+        base.Close();
+    }
+
+    protected internal override bool Reusable => true;
+
+    protected internal override void Opened()
+    {
+        Openings++;
+        Invoke(nameof(Close), SHOW_TIME);
+    }
+}
+
 /// <summary>A window class that declares no template of its own.</summary>
 public class UndeclaredWindow : BaseWindow
 {
@@ -56,6 +84,7 @@ internal sealed class WindowTestGame
         Resources.RegisterTemplate(PATH + nameof(ShieldWindowA), () => Build<ShieldWindowA>("A", "CloseButton"));
         Resources.RegisterTemplate(PATH + nameof(ShieldWindowB), () => Build<ShieldWindowB>("B"));
         Resources.RegisterTemplate(PATH + nameof(NoticeWindow), () => Build<NoticeWindow>("Notice"));
+        Resources.RegisterTemplate(PATH + nameof(KeptWindow), () => Build<KeptWindow>("Kept", "CloseButton"));
         Resources.RegisterTemplate(BaseWindow.TEMPLATES_PATH + nameof(WarningWindow),
             () => Build<WarningWindow>("WarningWindow", "CloseButton", "YesButton", "NoButton", "Title", "Description"));
         Resources.RegisterTemplate(BaseWindow.TEMPLATES_PATH + nameof(GDPRWindow),

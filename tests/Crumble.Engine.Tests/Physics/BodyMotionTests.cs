@@ -138,6 +138,68 @@ public class BodyMotionTests
         Assert.Equal(direction.Z * speed * 2, body.Position.Z, 2);
     }
 
+    // Which of the two joins the world first decides which one Jitter takes as the first of the pair.
+    private static (Rigidbody First, Rigidbody Second) InOrder(bool inThisOrder, Func<Rigidbody> first, Func<Rigidbody> second)
+    {
+        if (inThisOrder)
+        {
+            Rigidbody made = first();
+            return (made, second());
+        }
+        Rigidbody later = second();
+        return (first(), later);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Walking_character_pushes_a_standing_one_ahead_and_neither_sinks_nor_climbs(bool pusherFirst)
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor(Vector3.Zero, rings: 4);
+        (Rigidbody pusher, Rigidbody standing) = InOrder(pusherFirst,
+            () => PhysicsScene.Capsule(new Vector3(-1, 0, 0), mass: 70, name: "Pusher"),
+            () => PhysicsScene.Capsule(Vector3.Zero, mass: 70, name: "Standing"));
+        pusher.Transform.Forward = Vector3.UnitX;
+        pusher.GameObject.AddComponent<Walker>().Speed = 2f;
+
+        float lowest = 0f, highest = 0f, closest = float.MaxValue;
+        for (int i = 0; i < 75; i++)
+        {
+            scene.Host.Step();
+            foreach (Rigidbody body in (Rigidbody[])[pusher, standing])
+            {
+                lowest = MathF.Min(lowest, body.Position.Y);
+                highest = MathF.Max(highest, body.Position.Y);
+            }
+            closest = MathF.Min(closest, standing.Position.X - pusher.Position.X);
+        }
+
+        Assert.InRange(standing.Position.X, 2.2f, 2.7f);
+        Assert.InRange(closest, 0.55f, 0.6f);
+        Assert.InRange(lowest, -0.006f, 0f);
+        Assert.InRange(highest, 0f, 0.001f);
+        Assert.InRange(MathF.Abs(standing.Position.Z) + MathF.Abs(pusher.Position.Z), 0f, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Capsule_dropped_on_another_comes_to_rest_on_its_head(bool lowerFirst)
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor(Vector3.Zero, rings: 1);
+        (Rigidbody lower, Rigidbody upper) = InOrder(lowerFirst,
+            () => PhysicsScene.Capsule(Vector3.Zero, name: "Lower"),
+            () => PhysicsScene.Capsule(new Vector3(0, 2.5f, 0), name: "Upper"));
+
+        scene.Seconds(2f);
+
+        Assert.InRange(lower.Position.Y, -0.006f, 0f);
+        Assert.InRange(upper.Position.Y, 1.775f, 1.8f);
+        Assert.InRange(upper.Velocity.Length(), 0f, 0.05f);
+    }
+
     [Fact]
     public void Capsule_falling_sixty_metres_lands_on_a_cell_instead_of_passing_through()
     {

@@ -36,6 +36,8 @@ public class ContactCapacityTests
     [InlineData("dispatchArbiters", false, 512)]
     [InlineData("deferredArbiters", false, 256)]
     [InlineData("brokenArbiters", false, 256)]
+    [InlineData("islandRanges", false, 512)]
+    [InlineData("handleToIsland", false, 512)]
     [InlineData("movedProxies", true, 256)]
     [InlineData("freeNodes", true, 4096)]
     public void The_worlds_per_step_lists_have_room_before_the_first_step(string field, bool inBroadPhase, int room)

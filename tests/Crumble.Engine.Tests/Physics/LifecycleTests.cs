@@ -101,4 +101,61 @@ public class LifecycleTests
         Assert.InRange(copy.Position.Y, -0.02f, 0.02f);
         Assert.Equal(1.732f, copy.Position.X, 2);
     }
+
+    // A character that falls out is destroyed by a trigger callback, inside the physics step. The first destruction
+    // in a process builds a few of the runtime's lookups; every one after it, in any scene, allocates nothing.
+    [Fact]
+    public void Destroying_a_touching_body_inside_a_physics_step_allocates_nothing_once_one_has_been_destroyed()
+    {
+        DestroyDuringSteps();
+
+        long[] bytes = DestroyDuringSteps();
+
+        Assert.All(bytes, b => Assert.Equal(0, b));
+    }
+
+    private static long[] DestroyDuringSteps()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Floor(Vector3.Zero, rings: 3);
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 4; i++)
+        {
+            bodies.Add(PhysicsScene.Capsule(new Vector3(i * 0.55f, 0, 0), name: "Character " + i));
+        }
+        Remover remover = new GameObject("Remover").AddComponent<Remover>();
+        scene.Seconds(0.5f);
+        var bytes = new long[bodies.Count];
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            remover.Target = bodies[i].GameObject;
+            remover.Immediate = i % 2 == 0;
+            long before = Runtime.FixedStepAllocatedBytes;
+            scene.Host.Step();
+            scene.Host.Step();
+            bytes[i] = Runtime.FixedStepAllocatedBytes - before;
+            Assert.False(EngineObject.IsAlive(bodies[i].GameObject));
+        }
+        return bytes;
+    }
+
+    private sealed class Remover : Behaviour
+    {
+        public GameObject? Target;
+
+        public bool Immediate;
+
+        protected override void FixedUpdate()
+        {
+            if (Immediate)
+            {
+                DestroyImmediate(Target);
+            }
+            else
+            {
+                Destroy(Target);
+            }
+            Target = null;
+        }
+    }
 }

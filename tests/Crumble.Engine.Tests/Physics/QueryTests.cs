@@ -172,6 +172,7 @@ public class QueryTests
         Assert.Equal(0, left);
     }
 
+    // Without the crate no moving body stands on the cells' layer, and the ray searches the static colliders alone.
     [Theory]
     [InlineData("as built", "Top Middle Crate Bottom")]
     [InlineData("the top cell slid away", "Middle Crate Bottom")]
@@ -179,7 +180,13 @@ public class QueryTests
     [InlineData("the middle cell sank below the crate", "Top Crate Middle Bottom")]
     [InlineData("the top cell left and came back", "Top Middle Crate Bottom")]
     [InlineData("a wide collider lies under everything", "Top Middle Crate Bottom Ground")]
-    public void Ray_straight_down_meets_every_collider_under_it_once_nearest_first_where_it_stands_now(string change, string expected)
+    [InlineData("as built", "Top Middle Bottom", false)]
+    [InlineData("the top cell slid away", "Middle Bottom", false)]
+    [InlineData("a cell slid in under the top one", "Top Beside Middle Bottom", false)]
+    [InlineData("the middle cell sank below the crate", "Top Middle Bottom", false)]
+    [InlineData("the top cell left and came back", "Top Middle Bottom", false)]
+    [InlineData("a wide collider lies under everything", "Top Middle Bottom Ground", false)]
+    public void Ray_straight_down_meets_every_collider_under_it_once_nearest_first_where_it_stands_now(string change, string expected, bool crateOnCells = true)
     {
         var scene = new PhysicsScene();
         GameObject top = PhysicsScene.Cell(Vector3.Zero, "Top");
@@ -188,7 +195,7 @@ public class QueryTests
         GameObject beside = PhysicsScene.Cell(new Vector3(1.732f, 0, 0), "Beside");
         Rigidbody crate = PhysicsScene.Capsule(new Vector3(0, -5.5f, 0), name: "Crate");
         crate.UseGravity = false;
-        crate.GameObject.Layer = PhysicsScene.CELL;
+        crate.GameObject.Layer = crateOnCells ? PhysicsScene.CELL : PhysicsScene.CHARACTER;
         scene.Host.Step();
         switch (change)
         {

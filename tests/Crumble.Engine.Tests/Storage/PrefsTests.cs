@@ -116,6 +116,37 @@ public sealed class PrefsTests : IDisposable
         Assert.False(File.Exists(MainFile + ".tmp"));
     }
 
+    [Fact]
+    public void A_save_writes_the_sections_with_their_keys_in_ordinal_order_and_a_smaller_save_after_it_leaves_nothing_of_it()
+    {
+        Prefs.Load(_folder.Path);
+        Prefs.SetString("b", "long text that the next save no longer holds");
+        Prefs.SetString("a", "Игрок");
+        Prefs.SetFloat("speed", 0.5f);
+        Prefs.SetInt("level", 3);
+        Prefs.SetString("Z", "\"quoted\"");
+        Prefs.Save();
+        Prefs.DeleteKey("b");
+
+        Prefs.Save();
+
+        string expected = string.Join('\n',
+            "{",
+            "  \"format\": 1,",
+            "  \"strings\": {",
+            "    \"Z\": \"\\\"quoted\\\"\",",
+            "    \"a\": \"Игрок\"",
+            "  },",
+            "  \"ints\": {",
+            "    \"level\": 3",
+            "  },",
+            "  \"floats\": {",
+            "    \"speed\": 0.5",
+            "  }",
+            "}");
+        Assert.Equal(expected, File.ReadAllText(MainFile));
+    }
+
     public enum Damage
     {
         Truncated,

@@ -32,6 +32,37 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_replayed_tween_runs_again_from_where_the_value_stands_without_its_old_delay_or_callbacks()
+    {
+        HeadlessHost host = NewHost();
+        float value = 0f;
+        int completed = 0;
+        Tweener<float> tween = Tweens.To(() => value, v => value = v, 10f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(() => completed++);
+        host.Advance(1f);
+        Assert.Equal((10f, 1, 0), (value, completed, Tweens.ActiveCount));
+
+        // Finished: it plays again towards the new end from the next frame on, at once (its delay is gone).
+        Assert.Same(tween, tween.Replay(0f, 0.25f));
+        Assert.Equal(1, Tweens.ActiveCount);
+        host.Step();
+        Assert.Equal(5f, value, 4);
+
+        // Running: the new end replaces the old one and the fade starts over from the value it finds.
+        tween.Replay(20f, 0.25f);
+        host.Step();
+        Assert.Equal(12.5f, value, 4);
+
+        // Killed and played again before the engine has dropped it: it runs once a frame, not twice.
+        tween.Kill();
+        tween.Replay(0f, 0.25f).OnComplete(() => completed += 10);
+        host.Step();
+        Assert.Equal(6.25f, value, 4);
+        host.Step();
+        Assert.Equal((0f, 11, 0), (value, completed, Tweens.ActiveCount));
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
     public void Relative_local_move_back_and_forth_with_out_sine_dips_and_returns()
     {
         HeadlessHost host = NewHost();

@@ -48,7 +48,7 @@ public sealed class LocalizedTextTests : IDisposable
         text.Key = "Missing.Key";
         Assert.Equal("Missing.Key", label.Text);
 
-        // A hidden label does not listen; it catches up when shown again.
+        // A hidden label is not rewritten; it catches up when shown again.
         text.Key = "Title";
         label.GameObject.SetActive(false);
         Loc.SetLanguage("en");

@@ -1,4 +1,5 @@
 using Crumble.Engine;
+using Crumble.Engine.Animation;
 using Crumble.Core.Data;
 using Crumble.Game.Characters;
 using Crumble.Game.Progression;
@@ -59,24 +60,53 @@ public sealed class BotArrivalTests
     }
 
     [Fact]
-    public void Bots_in_the_base_skin_put_on_the_models_prepared_with_the_scene_and_each_wears_one_model()
+    public void Bots_put_on_skin_models_made_ahead_with_the_scene_and_each_wears_one_model()
     {
         // Below 10 attempts 5 bots draw their skin: the other 3 wear the base skin.
         using var game = new MatchGame(Stored.God(new { _attemptsCount = 3 }), data => data.GameParams.BotsCount = [8]);
         game.WaitForMenu();
-        Transform holder = Crumble.Engine.Runtime.World.Scenes.Active.RootObjects.Single(o => o.Name == PreparedSkins.HOLDER).Transform;
-        Assert.Equal(3, holder.ChildCount);
-        List<GameObject> prepared = Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).GameObject).ToList();
+        ResourceStaticData baseSkin = game.Saved.Registry.GetManager<Crumble.Game.Data.GameStaticDataContainer>().GameParams.BaseSkin!;
+        List<ResourceStaticData> offered = game.Saved.Registry.GetManager<SkinManager>().GetAllSkins(SkinType.Skin, false);
+        Assert.Equal(3, SkinModelPool.SpareCount(baseSkin.Template!));
+        Assert.All(offered.Skip(1), skin => Assert.Equal(1, SkinModelPool.SpareCount(skin.Template!)));
+        HashSet<GameObject> madeAhead = Spares(game).ToHashSet();
 
         ArriveAll(game);
 
-        Assert.Equal(0, holder.ChildCount);
-        ResourceStaticData baseSkin = game.Saved.Registry.GetManager<Crumble.Game.Data.GameStaticDataContainer>().GameParams.BaseSkin!;
-        List<Character> inBase = game.Match.Bots.Select(b => b.GetComponent<Character>()!).Where(c => c.SkinResourceStaticData == baseSkin).ToList();
-        Assert.Equal(3, inBase.Count);
+        Assert.Equal(0, SkinModelPool.SpareCount(baseSkin.Template!));
         Assert.All(game.Match.Bots, bot => Assert.Equal(1, bot.Transform.Find(Character.SKIN_CONTAINER)!.ChildCount));
-        Assert.Equal(prepared.OrderBy(m => m.InstanceId), inBase.Select(c => c.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0).GameObject).OrderBy(m => m.InstanceId));
-        Assert.All(prepared, model => Assert.True(model.ActiveInHierarchy));
+        List<GameObject> worn = game.Match.Bots.Select(b => b.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0).GameObject).ToList();
+        // A skin drawn twice makes its second model in the arrival; every other one was made ahead.
+        int drawnAgain = Skins(game).Where(skin => skin != baseSkin).GroupBy(skin => skin).Sum(same => same.Count() - 1);
+        Assert.Equal(worn.Count - drawnAgain, worn.Count(madeAhead.Contains));
+        Assert.All(worn, model => Assert.True(model.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void A_removed_characters_skin_model_goes_back_to_the_pool_and_the_next_wearer_gets_it_rested()
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 3 }), data => data.GameParams.BotsCount = [4]);
+        ArriveAll(game);
+        Character bot = game.Match.Bots[0].GetComponent<Character>()!;
+        GameObject template = bot.SkinResourceStaticData!.Template!;
+        GameObject model = bot.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0).GameObject;
+        bot.StartDancing();
+        game.Host.Advance(0.5f);
+        Animator worn = model.GetComponentInChildren<Animator>()!;
+        Assert.Equal("Dance", worn.CurrentStateName);
+        int spares = SkinModelPool.SpareCount(template);
+
+        EngineObject.DestroyImmediate(bot.GameObject);
+
+        Assert.True(EngineObject.IsAlive(model));
+        Assert.False(model.ActiveInHierarchy);
+        Assert.Equal(spares + 1, SkinModelPool.SpareCount(template));
+        // The player, in the base skin, puts on the drawn skin.
+        game.User!.SkinResourceStaticData = bot.SkinResourceStaticData;
+        Assert.Same(model, game.User.Transform.Find(Character.SKIN_CONTAINER)!.GetChild(0).GameObject);
+        Assert.Null(worn.CurrentStateName);
+        Assert.False(worn.GetBool(Character.IS_DANCING));
+        Assert.Single(model.GetComponentsInChildren<PunchAnimationEventProxy>(true));
     }
 
     public static TheoryData<int, int[], bool, int[], BotDifficult[]> DifficultyCases => new()
@@ -132,6 +162,12 @@ public sealed class BotArrivalTests
             .SelectMany(root => root.GetComponentsInChildren<Character>(includeInactive: true))
             .Where(c => c.GameObject.CompareTag(Tags.ENEMY) && c.GameObject.ActiveInHierarchy == active)
             .ToList();
+
+    private static IEnumerable<GameObject> Spares(MatchGame game)
+    {
+        Transform holder = Runtime.World.Scenes.Persistent.RootObjects.Single(o => o.Name == SkinModelPool.HOLDER_NAME).Transform;
+        return Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).GameObject);
+    }
 
     private static List<ResourceStaticData> Skins(MatchGame game)
         => game.Match.Bots.Select(b => b.GetComponent<Character>()!.SkinResourceStaticData!).ToList();

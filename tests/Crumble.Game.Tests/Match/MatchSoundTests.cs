@@ -164,7 +164,7 @@ public sealed class MatchSoundTests : EngineTest
         string[] expected =
         [
             "Coin1", "Coin2", "Coin3", "Coin4", "Punch1", "Punch2", "Punch3", "JetPack1", "JetPack2", "JetPack3",
-            "Jump3", "Fall1", "Fall2", "Fall3", "Jump2", "Pop", "PickUp", "Teleport", "Drop",
+            "Jump3", "Fall1", "Fall2", "Fall3", "Jump2", "Pop", "PickUp", "Teleport", "Drop", "Win", "WinVoice", "LoseVoice",
         ];
         Assert.Equal(expected.Order(), _matchSounds.PreloadedNames.Order());
         Assert.All(expected, name => Assert.Contains(name, SoundContent.SoundNames));

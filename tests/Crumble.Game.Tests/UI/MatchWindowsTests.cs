@@ -32,6 +32,24 @@ public sealed class MatchWindowsTests : IDisposable
     }
 
     [Fact]
+    public void The_start_window_opened_again_is_the_kept_one_counting_down_afresh_and_closing_itself_again()
+    {
+        StartWindow first = _windows.Open<StartWindow>();
+        _game.Host.Advance(StartWindow.SHOW_TIME);
+        Assert.False(_windows.Ui.HasWindow(typeof(StartWindow)));
+
+        var second = (StartWindow)_windows.Ui.OpenWindow(typeof(StartWindow))!;
+
+        Assert.Same(first, second);
+        Assert.Equal((true, true, false), (GameWindows.Shown(second, "ReadyPill"), GameWindows.Shown(second, "Number"), GameWindows.Shown(second, "Go")));
+        _game.Host.Advance(3.7f);
+        Assert.True(GameWindows.Shown(second, "Go"));
+        Assert.True(_windows.Ui.HasWindow(typeof(StartWindow)));
+        _game.Host.Advance(StartWindow.SHOW_TIME - 3.7f + 0.1f);
+        Assert.False(_windows.Ui.HasWindow(typeof(StartWindow)));
+    }
+
+    [Fact]
     public void The_count_down_calls_to_get_ready_over_its_numbers_and_then_shows_go_alone()
     {
         StartWindow window = _windows.Open<StartWindow>();

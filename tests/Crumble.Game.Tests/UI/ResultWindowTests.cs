@@ -73,6 +73,26 @@ public sealed class ResultWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_row_that_showed_the_player_shows_the_next_place_in_as_a_bot_without_the_pulse()
+    {
+        _windows.RecordPlaces(21, 15);
+        ResultWindow window = _windows.Open<ResultWindow>();
+        PlaceItem first = Rows(window)[0].Item;
+
+        _windows.Temp.AddPlace(new() { Name = "Bot14" });
+        _game.Host.Advance(0.5f);
+
+        List<Row> rows = Rows(window);
+        Assert.Same(first, rows[0].Item);
+        Assert.Equal(("15", "Bot14"), (rows[0].Place, rows[0].Name));
+        Assert.Equal(1f, rows[0].Item.Transform.LocalScale.X);
+        Assert.NotEqual("#A9FF36", Hex(rows[0].NameColor));
+        Assert.Equal("Me", rows[1].Name);
+        Assert.Equal("#A9FF36", Hex(rows[1].NameColor));
+        Assert.InRange(rows[1].Item.Transform.LocalScale.X, 1.03f, 1.1f);
+    }
+
+    [Fact]
     public void The_rewarded_multiplier_grants_the_reward_twice_more_and_triples_only_the_players_row()
     {
         _windows.RecordPlaces(21, 15);

@@ -31,7 +31,10 @@ internal static class RatingListTemplate
         layout.Padding = new Vector4(PADDING);
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.FitContent = true;
-        card.GameObject.AddComponent<SimpleList>().ListItemTemplate = Row(card.Transform, width - 2f * PADDING);
+        SimpleList list = card.GameObject.AddComponent<SimpleList>();
+        list.ListItemTemplate = Row(card.Transform, width - 2f * PADDING);
+        // Drawn again for every place that comes in while the result shows: its rows are kept.
+        list.ReuseItems = true;
         return rating;
     }
 
