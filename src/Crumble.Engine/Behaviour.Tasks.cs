@@ -37,13 +37,13 @@ public abstract partial class Behaviour
     /// <summary>Calls the named method after <paramref name="time"/> seconds and then every <paramref name="repeatRate"/> seconds (once when 0).</summary>
     public void InvokeRepeating(string methodName, float time, float repeatRate)
     {
-        MethodInfo? method = FindInvokable(GetType(), methodName);
-        if (method is null)
+        Action<Behaviour>? call = FindInvokable(GetType(), methodName);
+        if (call is null)
         {
             Log.Error($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Runtime.World.Invokes.Add(this, methodName, method, time, repeatRate);
+        Runtime.World.Invokes.Add(this, methodName, call, time, repeatRate);
     }
 
     /// <summary>Cancels pending calls of the named method on this behaviour.</summary>
@@ -55,17 +55,19 @@ public abstract partial class Behaviour
     /// <summary>True while a call of the named method is pending.</summary>
     public bool IsInvoking(string methodName) => Runtime.World.Invokes.IsPending(this, methodName);
 
-    // Looked up once per type and name: the reflection lookup allocates, and cells make a delayed call each.
-    private static readonly Dictionary<(Type, string), MethodInfo?> _invokables = new();
+    // Looked up once per type and name: the reflection lookup allocates, and cells make a delayed call each. The call
+    // is a delegate, not the method itself: calling a method through reflection has the runtime compile a stub for
+    // every method so called, at its second call.
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> _invokables = new();
 
-    private static MethodInfo? FindInvokable(Type type, string name)
+    private static Action<Behaviour>? FindInvokable(Type type, string name)
     {
-        if (!_invokables.TryGetValue((type, name), out MethodInfo? method))
+        if (!_invokables.TryGetValue((type, name), out Action<Behaviour>? call))
         {
-            method = LookUpInvokable(type, name);
-            _invokables[(type, name)] = method;
+            call = LookUpInvokable(type, name) is { } method ? CallOf(method) : null;
+            _invokables[(type, name)] = call;
         }
-        return method;
+        return call;
     }
 
     private static MethodInfo? LookUpInvokable(Type type, string name)
@@ -79,5 +81,27 @@ public abstract partial class Behaviour
             }
         }
         return null;
+    }
+
+    private static Action<Behaviour> CallOf(MethodInfo method)
+    {
+        Type owner = method.DeclaringType!;
+        MethodInfo maker = method.ReturnType == typeof(void)
+            ? typeof(Behaviour).GetMethod(nameof(ActionCall), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(owner)
+            : typeof(Behaviour).GetMethod(nameof(FunctionCall), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(owner, method.ReturnType);
+        return maker.CreateDelegate<Func<MethodInfo, Action<Behaviour>>>()(method);
+    }
+
+    private static Action<Behaviour> ActionCall<T>(MethodInfo method) where T : Behaviour
+    {
+        Action<T> call = method.CreateDelegate<Action<T>>();
+        return behaviour => call((T)behaviour);
+    }
+
+    // A method called later may return something; the value is dropped.
+    private static Action<Behaviour> FunctionCall<T, TResult>(MethodInfo method) where T : Behaviour
+    {
+        Func<T, TResult> call = method.CreateDelegate<Func<T, TResult>>();
+        return behaviour => call((T)behaviour);
     }
 }

@@ -227,7 +227,7 @@ internal static class HierarchyCloner
         {
             foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.FieldType.IsValueType || field.FieldType.IsGenericType)
+                if (MayHoldCopiedReference(field.FieldType))
                 {
                     list.Add(field);
                 }
@@ -237,4 +237,13 @@ internal static class HierarchyCloner
         _fieldCache[type] = fields;
         return fields;
     }
+
+    /// <summary>
+    /// Whether a field of this type can hold something <see cref="Remap"/> replaces. A struct or a sealed class
+    /// other than an object, a delegate or an array never does (its value is of that very type), and copies of
+    /// components with many text and number fields would otherwise read every one of them back through reflection.
+    /// </summary>
+    private static bool MayHoldCopiedReference(Type fieldType)
+        => !fieldType.IsValueType
+            && (!fieldType.IsSealed || fieldType.IsArray || typeof(EngineObject).IsAssignableFrom(fieldType) || typeof(Delegate).IsAssignableFrom(fieldType));
 }

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Crumble.Engine;
 
 /// <summary>Delayed calls by method name, run in the loop's delayed-call phase in game time.</summary>
@@ -9,7 +7,7 @@ internal sealed class InvokeScheduler
     {
         public Behaviour? Owner;
         public string Name = "";
-        public MethodInfo? Method;
+        public Action<Behaviour>? Call;
         public double DueAt;
         public float RepeatRate;
         public bool Cancelled;
@@ -34,12 +32,12 @@ internal sealed class InvokeScheduler
         return spare;
     }
 
-    public void Add(Behaviour owner, string name, MethodInfo method, float time, float repeatRate)
+    public void Add(Behaviour owner, string name, Action<Behaviour> call, float time, float repeatRate)
     {
         Entry entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
         entry.Owner = owner;
         entry.Name = name;
-        entry.Method = method;
+        entry.Call = call;
         entry.DueAt = Time.TimeAsDouble + Math.Max(0f, time);
         entry.RepeatRate = repeatRate;
         entry.Cancelled = false;
@@ -97,11 +95,11 @@ internal sealed class InvokeScheduler
             }
             try
             {
-                entry.Method!.Invoke(entry.Owner, null);
+                entry.Call!(entry.Owner);
             }
-            catch (TargetInvocationException exception)
+            catch (Exception exception)
             {
-                Runtime.ReportCallbackException(exception.InnerException ?? exception);
+                Runtime.ReportCallbackException(exception);
             }
         }
         if (anyDone)
@@ -124,7 +122,7 @@ internal sealed class InvokeScheduler
                 continue;
             }
             entry.Owner = null;
-            entry.Method = null;
+            entry.Call = null;
             _spare.Push(entry);
         }
         _entries.RemoveRange(write, _entries.Count - write);

@@ -16,6 +16,10 @@ public sealed class SceneAndCopyTests
         public Dictionary<string, Transform> ByName = new(StringComparer.OrdinalIgnoreCase);
         public int Awakes;
         public event Action? OnPing;
+        public object? Anything;
+        public IReadOnlyList<Transform>? Listed;
+        public Component?[] Parts = [];
+        public string Label = "";
 
         public void Ping() => OnPing?.Invoke();
 
@@ -65,6 +69,29 @@ public sealed class SceneAndCopyTests
         copyHolder.Ping();
         Assert.Equal(102, copyHolder.Sibling!.Awakes);
         Assert.Equal(1, childHolder.Awakes);
+    }
+
+    [Fact]
+    public void Fields_declared_as_object_interface_or_array_point_into_the_copy_and_plain_values_are_kept()
+    {
+        Runtime.Reset();
+        var outside = new GameObject("Outside");
+        var root = new GameObject("Root");
+        var child = new GameObject("Child", root.Transform);
+        Holder holder = root.AddComponent<Holder>();
+        holder.Anything = child.Transform;
+        holder.Listed = new List<Transform> { child.Transform };
+        holder.Parts = [child.Transform, null, outside.Transform];
+        holder.Label = "kept";
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Holder>()!;
+        Transform copyChild = copy.Transform.Find("Child")!;
+
+        Assert.Same(copyChild, copy.Anything);
+        Assert.Equal([copyChild], copy.Listed!);
+        Assert.NotSame(holder.Parts, copy.Parts);
+        Assert.Equal([copyChild, null, outside.Transform], copy.Parts);
+        Assert.Equal("kept", copy.Label);
     }
 
     [Fact]

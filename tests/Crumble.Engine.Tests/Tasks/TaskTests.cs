@@ -15,6 +15,28 @@ public sealed class TaskTests
         public void Tick() => Calls.Add("Tick");
     }
 
+    private class Base : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        public virtual void Announce() => Calls.Add("base announce");
+
+        private void Hidden() => Calls.Add("hidden");
+
+        private int Counted()
+        {
+            Calls.Add("counted");
+            return Calls.Count;
+        }
+
+        public void Fail() => throw new InvalidOperationException("delayed call failed");
+    }
+
+    private sealed class Derived : Base
+    {
+        public override void Announce() => Calls.Add("derived announce");
+    }
+
     private static (HeadlessHost Host, Host Behaviour) Fresh()
     {
         Runtime.Reset();
@@ -134,5 +156,24 @@ public sealed class TaskTests
 
         behaviour.Invoke("NoSuchMethod", 0f);
         Assert.Contains("Trying to Invoke method: Host.NoSuchMethod couldn't be called.", Log.Recent);
+    }
+
+    [Fact]
+    public void Delayed_calls_reach_base_class_private_overridden_and_value_returning_methods_and_report_a_failure()
+    {
+        (HeadlessHost host, _) = Fresh();
+        var derived = new GameObject("Derived").AddComponent<Derived>();
+        var plain = new GameObject("Base").AddComponent<Base>();
+        derived.Invoke("Fail", 0.05f);
+        derived.Invoke("Hidden", 0.1f);
+        derived.Invoke(nameof(Base.Announce), 0.1f);
+        derived.Invoke("Counted", 0.1f);
+        plain.Invoke(nameof(Base.Announce), 0.1f);
+
+        host.RunFrames(3);
+
+        Assert.Equal(["hidden", "derived announce", "counted"], derived.Calls);
+        Assert.Equal(["base announce"], plain.Calls);
+        Assert.Equal(1, Runtime.CallbackExceptionCount);
     }
 }
