@@ -48,6 +48,15 @@ public static class CellPool
             cell.Park(holder);
             free.Push(cell);
         }
+        // Every prepared cell may come back within one scene; the list that keeps them takes its room now, not
+        // halfway through a match.
+        int prepared = 0;
+        foreach (Stack<GameObject> cells in _free.Values)
+        {
+            prepared += cells.Count;
+        }
+        _parkedThisScene.EnsureCapacity(prepared);
+        _leaving.EnsureCapacity(prepared);
     }
 
     /// <summary>Takes a cell out of play at the end of the frame, as removing it would, and keeps it for a later scene.</summary>
