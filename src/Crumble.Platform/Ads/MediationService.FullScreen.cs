@@ -14,6 +14,8 @@ public static partial class MediationService
     private static readonly List<AdUnit> _unitList = new();
     private static readonly Dictionary<AdFormat, Queue<AdOutcome>> _scripts = new();
     private static readonly AdReward _reward = new("reward", 1);
+    // Made once: closing comes every few attempts, and the advertisement that closes is the one marked as closing.
+    private static readonly Action _hideClosing = HideClosing;
 
     /// <summary>The full-screen advertisement on screen; none when there is none.</summary>
     public static ShowingAd? Showing { get; private set; }
@@ -44,7 +46,7 @@ public static partial class MediationService
             return;
         }
         showing.Closing = true;
-        Later(() => Hide(showing));
+        Later(_hideClosing);
     }
 
     /// <summary>The player clicks the advertisement on screen.</summary>
@@ -145,9 +147,9 @@ public static partial class MediationService
     private static AdInfo NewAd(string adUnitId, AdFormat format)
         => new(adUnitId, format, NETWORK_NAME, "", format == AdFormat.Rewarded ? REWARDED_REVENUE : INTERSTITIAL_REVENUE);
 
-    private static void Hide(ShowingAd showing)
+    private static void HideClosing()
     {
-        if (!ReferenceEquals(Showing, showing))
+        if (Showing is not { Closing: true } showing)
         {
             return;
         }
