@@ -25,6 +25,8 @@ public class PlaceItem : SimpleListItem
     public static readonly Color GodNameColor = Color.FromHex("#A9FF36");
 
     private TempDataContainer? _temp;
+    // One handler for every subscription: a method group makes a new delegate each time it is added or removed.
+    private Action? _onExtraRewardedChanged;
     private bool _lookKnown;
     private Color _placeColor;
     private Color _nameColor;
@@ -77,7 +79,8 @@ public class PlaceItem : SimpleListItem
             }
             Transform.DOScale(new Vector3(PULSE_SCALE), PULSE_TIME).SetRelative().SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
             _temp = Registry.GetManager<GameDynamicDataContainer>().Temp;
-            _temp.OnExtraRewardedChanged += UpdateReward;
+            _onExtraRewardedChanged ??= UpdateReward;
+            _temp.OnExtraRewardedChanged += _onExtraRewardedChanged;
         }
     }
 
@@ -90,7 +93,7 @@ public class PlaceItem : SimpleListItem
         {
             return;
         }
-        _temp.OnExtraRewardedChanged -= UpdateReward;
+        _temp.OnExtraRewardedChanged -= _onExtraRewardedChanged;
         _temp = null;
         Tweens.Kill(Transform);
         Transform.LocalScale = _restScale;

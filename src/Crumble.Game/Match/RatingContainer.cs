@@ -13,6 +13,8 @@ public class RatingContainer : Behaviour
     public const string LIST = "List";
 
     private TempDataContainer? _temp;
+    // One handler for every subscription: a method group makes a new delegate each time it is added or removed.
+    private Action? _onPlacesChanged;
 
     public void UpdateRating()
     {
@@ -31,7 +33,8 @@ public class RatingContainer : Behaviour
     protected override void OnEnable()
     {
         _temp = GameManager.instance!.GetManager<GameDynamicDataContainer>().Temp;
-        _temp.OnPlacesChanged += UpdateRating;
+        _onPlacesChanged ??= UpdateRating;
+        _temp.OnPlacesChanged += _onPlacesChanged;
         UpdateRating();
     }
 
@@ -39,7 +42,7 @@ public class RatingContainer : Behaviour
     {
         if (_temp is not null)
         {
-            _temp.OnPlacesChanged -= UpdateRating;
+            _temp.OnPlacesChanged -= _onPlacesChanged;
             _temp = null;
         }
     }
