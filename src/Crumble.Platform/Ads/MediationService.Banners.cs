@@ -121,7 +121,8 @@ public static partial class MediationService
             Banner.RaiseLoadFailed(banner.AdUnitId, new AdError(outcome.ErrorCode, "No banner filled the request."));
             return;
         }
-        banner.Creative = new AdInfo(banner.AdUnitId, AdFormat.Banner, NETWORK_NAME, "", BANNER_REVENUE);
+        // Every creative of a unit reads the same, so the first one serves for the refreshes after it.
+        banner.Creative ??= new AdInfo(banner.AdUnitId, AdFormat.Banner, NETWORK_NAME, "", BANNER_REVENUE);
         banner.CreativeNumber++;
         banner.ImpressionPaid = false;
         Banner.RaiseLoaded(banner.AdUnitId, banner.Creative);
