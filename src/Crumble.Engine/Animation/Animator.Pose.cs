@@ -5,7 +5,8 @@ namespace Crumble.Engine.Animation;
 
 public sealed partial class Animator
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> _receivers = new();
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> _receivers = new();
+    private static readonly MethodInfo _callerOf = typeof(Animator).GetMethod(nameof(CallerOf), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>Poses the bones now if the pose was held back.</summary>
     internal void ApplyPendingPose()
@@ -132,28 +133,47 @@ public sealed partial class Animator
 
     private static void Call(Behaviour behaviour, string functionName)
     {
-        MethodInfo? method = Receiver(behaviour.GetType(), functionName);
-        if (method is null)
+        Action<Behaviour>? receiver = Receiver(behaviour.GetType(), functionName);
+        if (receiver is null)
         {
             return;
         }
         try
         {
-            method.Invoke(behaviour, null);
+            receiver(behaviour);
         }
         catch (TargetInvocationException exception)
         {
             Runtime.ReportCallbackException(exception.InnerException ?? exception);
         }
+        catch (Exception exception)
+        {
+            Runtime.ReportCallbackException(exception);
+        }
     }
 
-    private static MethodInfo? Receiver(Type type, string name)
+    // A delegate rather than the method's own Invoke: reflection builds a faster invoker of its own after a method's
+    // first calls, which would allocate in the middle of a later match.
+    private static Action<Behaviour>? Receiver(Type type, string name)
     {
-        if (!_receivers.TryGetValue((type, name), out MethodInfo? method))
+        if (!_receivers.TryGetValue((type, name), out Action<Behaviour>? receiver))
         {
-            method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            _receivers[(type, name)] = method;
+            MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            receiver = method switch
+            {
+                null => null,
+                { ReturnType: var returns } when returns == typeof(void) => (Action<Behaviour>)_callerOf.MakeGenericMethod(type).Invoke(null, [method])!,
+                _ => behaviour => method.Invoke(behaviour, null),
+            };
+            _receivers[(type, name)] = receiver;
         }
-        return method;
+        return receiver;
+    }
+
+    private static Action<Behaviour> CallerOf<TBehaviour>(MethodInfo method)
+        where TBehaviour : Behaviour
+    {
+        var call = method.CreateDelegate<Action<TBehaviour>>();
+        return behaviour => call((TBehaviour)behaviour);
     }
 }
