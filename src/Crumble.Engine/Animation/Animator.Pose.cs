@@ -6,6 +6,7 @@ namespace Crumble.Engine.Animation;
 public sealed partial class Animator
 {
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> _receivers = new();
+    private static readonly HashSet<(AnimatorController, Type)> _resolved = new();
     private static readonly MethodInfo _callerOf = typeof(Animator).GetMethod(nameof(CallerOf), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>Poses the bones now if the pose was held back.</summary>
@@ -94,6 +95,32 @@ public sealed partial class Animator
                     {
                         return;
                     }
+                }
+            }
+        }
+    }
+
+    // Looks the receivers of the controller's clip events up as the animator comes alive: the first event of a kind may
+    // come late in a match, and finding its receivers then would allocate in the middle of it.
+    private void ResolveReceivers()
+    {
+        if (Controller is not { } controller)
+        {
+            return;
+        }
+        IReadOnlyList<Component> components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour behaviour || !_resolved.Add((controller, behaviour.GetType())))
+            {
+                continue;
+            }
+            foreach (AnimatorState state in controller.States)
+            {
+                IReadOnlyList<AnimationEvent> events = state.Clip.Events;
+                for (int e = 0; e < events.Count; e++)
+                {
+                    Receiver(behaviour.GetType(), events[e].FunctionName);
                 }
             }
         }

@@ -157,12 +157,17 @@ public sealed partial class Animator : Behaviour
         // A copy takes its own parameters and poses as it comes alive, not at its first parameter, which is
         // mostly set inside a physics step.
         State();
+        ResolveReceivers();
     }
 
     /// <inheritdoc />
     protected override void OnDisable() => ReferenceList.Remove(_active, this);
 
-    internal static void ResetAll() => _active.Clear();
+    internal static void ResetAll()
+    {
+        _active.Clear();
+        _resolved.Clear();
+    }
 
     // Copies of a template share the template's collections until they first use their own.
     private Animator State()

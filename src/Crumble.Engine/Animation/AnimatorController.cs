@@ -58,6 +58,8 @@ public sealed class AnimatorController
     /// <summary>The controller's name.</summary>
     public string Name { get; }
 
+    internal Dictionary<string, AnimatorState>.ValueCollection States => _states.Values;
+
     /// <summary>The state entered first; the first one added unless set.</summary>
     public string? DefaultState { get; set; }
 
