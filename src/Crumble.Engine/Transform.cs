@@ -218,13 +218,15 @@ public sealed class Transform : Component
 
     internal void SetParentRaw(Transform? parent)
     {
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = parent;
         parent?._children.Add(this);
         MarkDirty();
     }
 
-    internal void DetachFromParent() => _parent?._children.Remove(this);
+    internal void DetachFromParent() => _parent?.RemoveChild(this);
+
+    private void RemoveChild(Transform child) => ReferenceList.Remove(_children, child);
 
     internal void CopyLocalFrom(Transform source)
     {

@@ -1,4 +1,5 @@
 using Crumble.Engine;
+using Crumble.Engine.Physics;
 using Crumble.Game.Content.Scenes;
 
 namespace Crumble.Game;
@@ -9,6 +10,7 @@ public static class GameBootstrap
     public static void Boot()
     {
         GameContent.RegisterAll();
+        PhysicsWorld.WarmUp();
         Runtime.World.Scenes.LoadSceneNow(PreloaderScene.NAME);
     }
 }

@@ -160,7 +160,7 @@ public sealed partial class Animator : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => _active.Remove(this);
+    protected override void OnDisable() => ReferenceList.Remove(_active, this);
 
     internal static void ResetAll() => _active.Clear();
 

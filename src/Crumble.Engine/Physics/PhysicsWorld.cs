@@ -31,19 +31,21 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Creates an empty world with the default gravity (0, −9.81, 0).</summary>
     public PhysicsWorld()
     {
-        _world = new JitterWorld
-        {
-            // Gravity and forces are integrated here so that they act in the step they are asked for.
-            Gravity = JVector.Zero,
-            AllowDeactivation = false,
-            SolveMode = SolveMode.Deterministic,
-            EnableAuxiliaryContactPoints = false,
-        };
+        _world = CreateJitterWorld();
         _world.NarrowPhaseFilter = new SeamFilter();
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = MayTouch;
         JitterCapacity.ReserveWorld(_world);
     }
+
+    private static JitterWorld CreateJitterWorld() => new()
+    {
+        // Gravity and forces are integrated here so that they act in the step they are asked for.
+        Gravity = JVector.Zero,
+        AllowDeactivation = false,
+        SolveMode = SolveMode.Deterministic,
+        EnableAuxiliaryContactPoints = false,
+    };
 
     /// <inheritdoc />
     public EnginePhase Phase => EnginePhase.Physics;

@@ -95,7 +95,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => _all.Remove(this);
+    protected override void OnDisable() => ReferenceList.Remove(_all, this);
 
     internal static void ResetAll() => _all.Clear();
 }

@@ -23,7 +23,7 @@ public sealed class Light : Behaviour
     protected override void OnEnable() => _all.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => _all.Remove(this);
+    protected override void OnDisable() => ReferenceList.Remove(_all, this);
 
     internal static void ResetAll() => _all.Clear();
 }

@@ -154,7 +154,7 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => _active.Remove(this);
+    protected override void OnDisable() => ReferenceList.Remove(_active, this);
 
     /// <inheritdoc />
     protected override void LateUpdate() => Simulate(Time.DeltaTime);

@@ -46,7 +46,7 @@ public abstract class Renderer : Behaviour
     protected override void OnEnable() => _active.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDisable() => _active.Remove(this);
+    protected override void OnDisable() => ReferenceList.Remove(_active, this);
 
     internal static void ResetAll() => _active.Clear();
 }

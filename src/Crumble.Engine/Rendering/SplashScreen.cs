@@ -30,7 +30,7 @@ public sealed class SplashScreen : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => _shown.Remove(this);
+    protected override void OnDisable() => ReferenceList.Remove(_shown, this);
 
     internal static void ResetAll() => _shown.Clear();
 }

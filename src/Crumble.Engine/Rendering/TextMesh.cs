@@ -71,7 +71,7 @@ public sealed class TextMesh : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => _active.Remove(this);
+    protected override void OnDisable() => ReferenceList.Remove(_active, this);
 
     /// <summary>Where the label's centre lands on the screen (pixels, origin lower-left) and its letter height in pixels; none when behind the camera.</summary>
     public (Vector2 Position, float PixelHeight)? ScreenPlacement(Camera camera)

@@ -81,7 +81,7 @@ public sealed class Canvas : UIBehaviour
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        _enabled.Remove(this);
+        ReferenceList.Remove(_enabled, this);
         if (ReferenceEquals(RectTransform.CanvasPart, this))
         {
             RectTransform.CanvasPart = null;

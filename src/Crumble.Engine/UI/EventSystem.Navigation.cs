@@ -52,7 +52,7 @@ public sealed partial class EventSystem
             _heldMove = null;
             return;
         }
-        if (selected is null || IndexOf(_scope, selected) < 0)
+        if (selected is null || ReferenceList.IndexOf(_scope, selected) < 0)
         {
             selected = DefaultSelection(_scopeCanvas);
             SetSelectedGameObject(selected.GameObject);
@@ -134,7 +134,7 @@ public sealed partial class EventSystem
             {
                 continue;
             }
-            int rank = IndexOf(canvases, canvas);
+            int rank = ReferenceList.IndexOf(canvases, canvas);
             if (rank > top)
             {
                 top = rank;
@@ -146,19 +146,6 @@ public sealed partial class EventSystem
                 _scope.Add(control);
             }
         }
-    }
-
-    // By reference, without the list's equality comparer: this runs every frame and must never allocate.
-    private static int IndexOf<T>(List<T> list, T item) where T : class
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], item))
-            {
-                return i;
-            }
-        }
-        return -1;
     }
 
     private static Canvas? CanvasOf(Component control)
@@ -176,11 +163,11 @@ public sealed partial class EventSystem
     // The control this canvas had the focus on last, else the one it starts on, else its largest control (the first of equals).
     private Selectable DefaultSelection(Canvas canvas)
     {
-        if (canvas.LastSelected is { } last && IndexOf(_scope, last) >= 0)
+        if (canvas.LastSelected is { } last && ReferenceList.IndexOf(_scope, last) >= 0)
         {
             return last;
         }
-        if (canvas.FirstSelected is { } first && IndexOf(_scope, first) >= 0)
+        if (canvas.FirstSelected is { } first && ReferenceList.IndexOf(_scope, first) >= 0)
         {
             return first;
         }
@@ -267,7 +254,7 @@ public sealed partial class EventSystem
                 rowStart = i;
             }
         }
-        int index = IndexOf(_readingOrder, from);
+        int index = ReferenceList.IndexOf(_readingOrder, from);
         int count = _readingOrder.Count;
         return _readingOrder[((index < 0 ? 0 : index + step) % count + count) % count];
     }

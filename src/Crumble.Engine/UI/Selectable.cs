@@ -114,7 +114,7 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        _enabled.Remove(this);
+        ReferenceList.Remove(_enabled, this);
         IsHovered = false;
         IsPressed = false;
         _visualScale = 1f;
