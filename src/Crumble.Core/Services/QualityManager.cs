@@ -21,6 +21,10 @@ public class QualityManager : Behaviour
     private bool _lastMovementWasDown;
     private int _flickering;
 
+    // The closing lines, made with the class: the manager settles in the middle of a match, which allocates nothing.
+    private static readonly string[] _steadyLines = StopLines("the frame rate is steady");
+    private static readonly string[] _flippingLines = StopLines("the level flips back and forth");
+
     protected override void Start() => StartCoroutine(Adapt());
 
     // Real frame time: under slow motion or a pause the game clock's frame time says nothing of the drawing speed.
@@ -59,7 +63,7 @@ public class QualityManager : Behaviour
                 _lastMovementWasDown = true;
                 if (_flickering >= 2)
                 {
-                    Stop("the level flips back and forth");
+                    Stop(_flippingLines);
                     yield break;
                 }
             }
@@ -79,7 +83,7 @@ public class QualityManager : Behaviour
             }
             if (_stability > IterationsWithoutChangesToStop)
             {
-                Stop("the frame rate is steady");
+                Stop(_steadyLines);
                 yield break;
             }
             _framesCount = 0;
@@ -87,9 +91,12 @@ public class QualityManager : Behaviour
         }
     }
 
-    private void Stop(string reason)
+    private void Stop(string[] linesByLevel)
     {
-        Log.Info($"QualityManager: keeping quality {QualitySettings.Current.Name}: {reason}");
+        Log.Info(linesByLevel[QualitySettings.GetQualityLevel()]);
         Destroy(this);
     }
+
+    private static string[] StopLines(string reason)
+        => QualitySettings.Names.Select(name => $"QualityManager: keeping quality {name}: {reason}").ToArray();
 }
