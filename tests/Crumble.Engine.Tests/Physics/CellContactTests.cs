@@ -105,6 +105,26 @@ public class CellContactTests
         Assert.True(seen.GetValueOrDefault(allowed[0]) > 0, $"{arrangement}: never {allowed[0]}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_capsule_comes_to_rest_on_a_cell_whichever_of_the_two_joined_the_world_first(bool capsuleFirst)
+    {
+        var scene = new PhysicsScene();
+        Rigidbody? body = capsuleFirst ? PhysicsScene.Capsule(new Vector3(0.2f, 0.3f, -0.1f)) : null;
+        scene.Seconds(0.02f);
+        GameObject cell = PhysicsScene.Cell(Vector3.Zero);
+        scene.Seconds(0.02f);
+        body ??= PhysicsScene.Capsule(new Vector3(0.2f, 0.3f, -0.1f));
+
+        scene.Seconds(2f);
+
+        ColliderShape capsule = body.GetComponent<CapsuleCollider>()!.LiveShape!;
+        Assert.Equal(capsuleFirst, capsule.ShapeId < cell.GetComponent<HexPrismCollider>()!.LiveShape!.ShapeId);
+        Assert.InRange(body.Transform.Position.Y, -0.02f, 0.001f);
+        Assert.InRange(body.Velocity.Length(), 0f, 0.05f);
+    }
+
     private static float Spread(Random random, float spread) => ((float)random.NextDouble() * 2f - 1f) * spread;
 
     /// <summary>What Jitter's narrow phase makes of the pair, in its own order, followed by the seam filter.</summary>
