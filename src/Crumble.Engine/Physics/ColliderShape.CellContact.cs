@@ -51,19 +51,12 @@ internal sealed partial class ColliderShape
         {
             return CellContact.Unknown;
         }
-        var aside = new JVector(bottom.X - cell._offset.X, 0f, bottom.Z - cell._offset.Z);
-        if (cell._rotated)
-        {
-            aside = JVector.ConjugatedTransform(aside, cell._rotation);
-        }
         float top = cell.TopHeight;
-        float horizontal = UprightGeometry.HexagonDistanceSquared(aside.X, aside.Z, cell._size.X);
-        float vertical = UprightGeometry.Gap(bottom.Y, bottom.Y + length, top - 2f * cell._size.Y, top);
-        float reach = radius + APART_MARGIN;
-        if (horizontal + vertical * vertical > reach * reach)
+        if (!cell.RoundMeetsPrism(bottom, length, radius + APART_MARGIN, top - 2f * cell._size.Y, top))
         {
             return CellContact.Apart;
         }
+        JVector aside = cell.Aside(bottom);
         lowest = SeamFilter.LowestPoint(this);
         float depth = top - lowest.Y;
         if (depth <= 0f)
