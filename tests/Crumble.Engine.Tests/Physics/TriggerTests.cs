@@ -83,6 +83,30 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Leaving_one_volume_in_the_step_that_enters_another_reports_the_exit_before_the_entry()
+    {
+        var scene = new PhysicsScene();
+        var (volume, walker, steering, body) = Setup(scene);
+        steering.Enabled = false;
+        var second = new GameObject("Second");
+        second.Transform.Position = new Vector3(3, 0.5f, 0);
+        var prism = second.AddComponent<HexPrismCollider>();
+        prism.Radius = 0.5f;
+        prism.Height = 1f;
+        prism.IsTrigger = true;
+        Recorder secondRecorder = second.AddComponent<Recorder>();
+
+        body.Transform.Position = new Vector3(0, 0, 0);
+        scene.Seconds(0.1f);
+        body.Transform.Position = new Vector3(3, 0, 0);
+        scene.Seconds(0.1f);
+
+        Assert.Equal(new[] { "enter Walker", "exit Walker" }, volume.Calls);
+        Assert.Equal(new[] { "enter Walker" }, secondRecorder.Calls);
+        Assert.Equal(new[] { "enter Volume", "exit Volume", "enter Second" }, walker.Calls);
+    }
+
+    [Fact]
     public void Collider_that_leaves_the_world_inside_a_volume_gets_no_exit_and_enters_afresh_when_back()
     {
         var scene = new PhysicsScene();
