@@ -132,14 +132,17 @@ internal sealed partial class ColliderShape
     /// <summary>Whether a vertical segment with a radius comes within reach of this floor prism's footprint between heights <paramref name="low"/> and <paramref name="high"/>.</summary>
     private bool RoundMeetsPrism(in JVector bottom, float length, float radius, float low, float high)
     {
-        JVector local = new JVector(bottom.X - _offset.X, 0f, bottom.Z - _offset.Z);
-        if (_rotated)
-        {
-            local = JVector.ConjugatedTransform(local, _rotation);
-        }
+        JVector local = Aside(bottom);
         float horizontal = UprightGeometry.HexagonDistanceSquared(local.X, local.Z, _size.X);
         float vertical = UprightGeometry.Gap(bottom.Y, bottom.Y + length, low, high);
         return horizontal + vertical * vertical <= radius * radius;
+    }
+
+    /// <summary>Where <paramref name="point"/> lies from this prism's axis, level, in the prism's own frame.</summary>
+    private JVector Aside(in JVector point)
+    {
+        var aside = new JVector(point.X - _offset.X, 0f, point.Z - _offset.Z);
+        return _rotated ? JVector.ConjugatedTransform(aside, _rotation) : aside;
     }
 
     private static void RigidBodyJitter(ColliderShape shape, out JQuaternion orientation, out JVector position)

@@ -20,8 +20,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Sees every pair of shapes whose bounds overlap before Jitter computes contacts: a floor prism with a touch band
     /// notes the bodies within it, a pair with a trigger volume only needs to know whether the shapes overlap,
-    /// which is cheaper than a contact, and gets no collision response, and two characters touching get their contact
-    /// from an exact test instead of Jitter's general search.
+    /// which is cheaper than a contact, and gets no collision response, and two characters touching, or a character
+    /// standing on a cell or apart from it, get their contact from an exact test instead of Jitter's general search.
     /// </summary>
     private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
             }
             if (!a.Owner.IsTrigger && !b.Owner.IsTrigger)
             {
-                return a.Body is null || b.Body is null || !world.TryRoundContact(a, b);
+                return !world.TryExactContact(a, b);
             }
             RigidBody bodyA = a.RigidBody;
             RigidBody bodyB = b.RigidBody;

@@ -16,7 +16,8 @@ internal sealed class SeamFilter : INarrowPhaseFilter
     /// <summary>Depth below a prism's top face within which contacts count as contacts with the top face.</summary>
     public const float BAND = 0.05f;
 
-    private static JVector LowestPoint(ColliderShape shape)
+    /// <summary>The lowest point of a shape on a body, in world space.</summary>
+    public static JVector LowestPoint(ColliderShape shape)
     {
         JQuaternion rotation = shape.RigidBody.Orientation;
         shape.SupportMap(JVector.ConjugatedTransform(-JVector.UnitY, rotation), out JVector local);
