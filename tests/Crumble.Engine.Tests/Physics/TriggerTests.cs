@@ -25,16 +25,22 @@ public class TriggerTests
         }
     }
 
-    private static (Recorder Volume, Recorder Walker, Walker Steering, Rigidbody Body) Setup(PhysicsScene scene)
+    /// <summary>A trigger prism a unit tall and wide, centred on <paramref name="centre"/>, that records its calls.</summary>
+    private static Recorder Volume(string name, Vector3 centre)
     {
-        PhysicsScene.Floor(Vector3.Zero, rings: 3);
-        var volume = new GameObject("Volume");
-        volume.Transform.Position = new Vector3(0, 0.5f, 0);
+        var volume = new GameObject(name);
+        volume.Transform.Position = centre;
         var prism = volume.AddComponent<HexPrismCollider>();
         prism.Radius = 0.5f;
         prism.Height = 1f;
         prism.IsTrigger = true;
-        Recorder volumeRecorder = volume.AddComponent<Recorder>();
+        return volume.AddComponent<Recorder>();
+    }
+
+    private static (Recorder Volume, Recorder Walker, Walker Steering, Rigidbody Body) Setup(PhysicsScene scene)
+    {
+        PhysicsScene.Floor(Vector3.Zero, rings: 3);
+        Recorder volumeRecorder = Volume("Volume", new Vector3(0, 0.5f, 0));
 
         Rigidbody body = PhysicsScene.Capsule(new Vector3(-3, 0, 0), name: "Walker");
         Recorder walkerRecorder = body.GameObject.AddComponent<Recorder>();
@@ -88,13 +94,7 @@ public class TriggerTests
         var scene = new PhysicsScene();
         var (volume, walker, steering, body) = Setup(scene);
         steering.Enabled = false;
-        var second = new GameObject("Second");
-        second.Transform.Position = new Vector3(3, 0.5f, 0);
-        var prism = second.AddComponent<HexPrismCollider>();
-        prism.Radius = 0.5f;
-        prism.Height = 1f;
-        prism.IsTrigger = true;
-        Recorder secondRecorder = second.AddComponent<Recorder>();
+        Recorder secondRecorder = Volume("Second", new Vector3(3, 0.5f, 0));
 
         body.Transform.Position = new Vector3(0, 0, 0);
         scene.Seconds(0.1f);
