@@ -237,6 +237,27 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    // Scale, then rotation, then translation, written out: each row of the rotation scaled and the position in the last
+    // row are, to the bit, what the two matrix products make (the + 0f turns a negative zero into the positive one
+    // the products' zero terms give), without the products, which precompiled code runs slowly.
+    private static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 = scale.X * m.M11 + 0f;
+        m.M12 = scale.X * m.M12 + 0f;
+        m.M13 = scale.X * m.M13 + 0f;
+        m.M21 = scale.Y * m.M21 + 0f;
+        m.M22 = scale.Y * m.M22 + 0f;
+        m.M23 = scale.Y * m.M23 + 0f;
+        m.M31 = scale.Z * m.M31 + 0f;
+        m.M32 = scale.Z * m.M32 + 0f;
+        m.M33 = scale.Z * m.M33 + 0f;
+        m.M41 = position.X + 0f;
+        m.M42 = position.Y + 0f;
+        m.M43 = position.Z + 0f;
+        return m;
+    }
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>The physics world holding static colliders of this object, told when a move, turn or scale here or up the chain may have moved them.</summary>
@@ -282,7 +303,7 @@ public sealed class Transform : Component
             return;
         }
         PoseSource?.ApplyPendingPose();
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        Matrix4x4 local = Compose(_localScale, _localRotation, _localPosition);
         if (_parent is null)
         {
             _world = local;

@@ -25,9 +25,9 @@ public static class CameraCapture
         {
             throw new ArgumentException($"A {width}x{height} capture needs {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
         }
-        if (Runtime.IsHeadless)
+        if (TryHeadlessBackground(out Color background))
         {
-            FillWithBackground(width, height, pixels);
+            Fill(background, width, height, pixels);
             done(true);
             return;
         }
@@ -35,21 +35,36 @@ public static class CameraCapture
         _pending.Add(new Request(width, height, pixels, done));
     }
 
-    internal static List<Request> Pending => _pending;
-
-    // One 4-byte pixel written across the buffer as whole words: a recorder takes a frame this way many times a second,
-    // mostly into a buffer it filled before, which then holds the colour already and is only read.
-    private static void FillWithBackground(int width, int height, byte[] pixels)
+    /// <summary>
+    /// Headless there is no picture: true, with the colour every pixel of a capture made now would have (the main
+    /// camera's background), so that a recorder can keep the colour and fill a buffer only once its pixels are read.
+    /// False in a window.
+    /// </summary>
+    public static bool TryHeadlessBackground(out Color background)
     {
-        Color background = Camera.Main?.BackgroundColor ?? RenderSettings.SkyHorizonColor;
-        (byte r, byte g, byte b, _) = background.ToBytes();
+        if (!Runtime.IsHeadless)
+        {
+            background = default;
+            return false;
+        }
+        background = Camera.Main?.BackgroundColor ?? RenderSettings.SkyHorizonColor;
+        return true;
+    }
+
+    /// <summary>Fills the first <paramref name="width"/> × <paramref name="height"/> pixels of <paramref name="pixels"/> (4 bytes a pixel) with one opaque colour, as a headless capture does.</summary>
+    public static void Fill(Color color, int width, int height, byte[] pixels)
+    {
+        (byte r, byte g, byte b, _) = color.ToBytes();
         uint pixel = MemoryMarshal.Read<uint>([r, g, b, 255]);
         Span<uint> words = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+        // Whole words; a buffer that holds the colour already is only read.
         if (words.IndexOfAnyExcept(pixel) >= 0)
         {
             words.Fill(pixel);
         }
     }
+
+    internal static List<Request> Pending => _pending;
 
     internal readonly record struct Request(int Width, int Height, byte[] Pixels, Action<bool> Done);
 }

@@ -61,8 +61,8 @@ public sealed class GifRecorder : Behaviour
             }
             for (int i = 0; i < _count; i++)
             {
-                Shot shot = _ring[(_oldest + i) % _ring.Length];
-                frames.Add(new GifFrame(settings.Width, settings.Height, shot.Pixels, shot.Time));
+                int index = (_oldest + i) % _ring.Length;
+                frames.Add(new GifFrame(settings.Width, settings.Height, PixelsOf(ref _ring[index], settings), _ring[index].Time));
             }
             return frames;
         }
@@ -79,7 +79,7 @@ public sealed class GifRecorder : Behaviour
         int size = sized.Width * sized.Height * 4;
         for (int i = 0; i < _count; i++)
         {
-            _free.Push(_ring[(_oldest + i) % _ring.Length].Pixels);
+            Free(_ring[(_oldest + i) % _ring.Length]);
         }
         if (_free.TryPeek(out byte[]? kept) && kept.Length != size)
         {
@@ -162,6 +162,15 @@ public sealed class GifRecorder : Behaviour
         }
         double interval = 1.0 / Math.Max(1, settings.FramesPerSecond);
         _nextFrameAt = Math.Max(_nextFrameAt + interval, Time.RealtimeAsDouble - interval);
+        if (CameraCapture.TryHeadlessBackground(out Color background))
+        {
+            if (_count == _ring.Length)
+            {
+                Free(_ring[_oldest]);
+            }
+            Add(new Shot(null, Time.RealtimeAsDouble, background));
+            return;
+        }
         _capturing = TakeBuffer(settings);
         _capturingAt = Time.RealtimeAsDouble;
         _waitingForFrame = true;
@@ -180,7 +189,7 @@ public sealed class GifRecorder : Behaviour
         }
         else if (pixels.Length == Settings!.Width * Settings.Height * 4)
         {
-            Add(new Shot(pixels, _capturingAt));
+            Add(new Shot(pixels, _capturingAt, default));
         }
     }
 
@@ -203,6 +212,28 @@ public sealed class GifRecorder : Behaviour
             return oldest;
         }
         return GC.AllocateUninitializedArray<byte>(size);
+    }
+
+    // Headless every frame is the camera's background: a shot keeps the colour, and its buffer is filled once someone
+    // reads the frames, which most recordings never are.
+    private byte[] PixelsOf(ref Shot shot, GifSettings settings)
+    {
+        if (shot.Pixels is null)
+        {
+            int size = settings.Width * settings.Height * 4;
+            byte[] pixels = _free.TryPop(out byte[]? free) && free.Length == size ? free : GC.AllocateUninitializedArray<byte>(size);
+            CameraCapture.Fill(shot.Background, settings.Width, settings.Height, pixels);
+            shot = shot with { Pixels = pixels };
+        }
+        return shot.Pixels;
+    }
+
+    private void Free(Shot shot)
+    {
+        if (shot.Pixels is { } pixels)
+        {
+            _free.Push(pixels);
+        }
     }
 
     private void Add(Shot frame)
@@ -247,8 +278,11 @@ public sealed class GifRecorder : Behaviour
     }
 }
 
-/// <summary>A frame in the ring: its pixels and when it was taken; the size is the recording's.</summary>
-internal readonly record struct Shot(byte[] Pixels, double Time);
+/// <summary>
+/// A frame in the ring: its pixels and when it was taken; the size is the recording's. A headless shot may hold only
+/// the background colour it shows, its pixels none until they are read.
+/// </summary>
+internal readonly record struct Shot(byte[]? Pixels, double Time, Color Background);
 
 /// <summary>One save handed to the worker: its number, its frames, how to encode them, where and when.</summary>
 internal sealed record SaveJob(int Id, IReadOnlyList<GifFrame> Frames, GifSettings Settings, Rgba32 Tint, string Folder, DateTimeOffset Time);

@@ -66,6 +66,25 @@ public sealed class GifRecorderTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_recording_takes_no_pixel_buffers_until_its_frames_are_read_and_then_shows_the_background()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Crumble.Engine.Rendering.Camera.MAIN_CAMERA_TAG };
+        camera.AddComponent<Crumble.Engine.Rendering.Camera>().BackgroundColor = Crumble.Engine.Color.FromHex("#102030");
+        _recorder.Record();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Advance(6f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        IReadOnlyList<GifFrame> frames = _recorder.Frames;
+        Assert.True(allocated < 400 * 225 * 4, $"{allocated} bytes allocated while recording");
+        Assert.Equal(60, frames.Count);
+        byte[] background = Enumerable.Repeat(new byte[] { 0x10, 0x20, 0x30, 255 }, 400 * 225).SelectMany(p => p).ToArray();
+        Assert.All(frames, f => Assert.True(f.Pixels.AsSpan(0, background.Length).SequenceEqual(background)));
+        // Read again, the frames are the same buffers, not new copies.
+        Assert.All(_recorder.Frames.Zip(frames), pair => Assert.Same(pair.Second.Pixels, pair.First.Pixels));
+    }
+
+    [Fact]
     public void Twelve_frames_a_second_into_five_seconds_keep_the_last_sixty_at_the_screens_aspect()
     {
         _recorder.Record();
