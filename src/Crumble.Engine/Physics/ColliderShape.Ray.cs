@@ -21,6 +21,10 @@ internal sealed partial class ColliderShape
         {
             return RayCast(origin, direction, out normal, out distance) && (distance > 0 || normal.LengthSquared() > 0);
         }
+        if (!_rotated && Body is null && direction.X == 0 && direction.Z == 0 && direction.Y == -1)
+        {
+            return CastDown(origin, out normal, out distance);
+        }
         JQuaternion bodyRotation = RigidBody.Orientation;
         JVector local = JVector.ConjugatedTransform(origin - RigidBody.Position, bodyRotation) - _offset;
         JVector localDirection = JVector.ConjugatedTransform(direction, bodyRotation);
@@ -39,6 +43,35 @@ internal sealed partial class ColliderShape
             localNormal = JVector.Transform(localNormal, _rotation);
         }
         normal = JVector.Transform(localNormal, bodyRotation);
+        return true;
+    }
+
+    /// <summary>
+    /// A ray straight down onto an unturned static prism (every ground and shadow ray onto a floor cell): the prism's
+    /// body is the static holder at the origin, so the ray needs no turning, meets only the top face and is
+    /// parallel to the sides. The same arithmetic as <see cref="ClipRay"/> on the faces that matter, so the hits,
+    /// points and normals are those of the general clipping to the bit.
+    /// </summary>
+    private bool CastDown(in JVector origin, out JVector normal, out float distance)
+    {
+        JVector local = origin - _offset;
+        normal = JVector.Zero;
+        distance = 0;
+        for (int i = 0; i < _prismSides.Length; i++)
+        {
+            if (_size.X - JVector.Dot(_prismSides[i], local) < 0)
+            {
+                return false;
+            }
+        }
+        float enter = -(_size.Y - local.Y);
+        float exit = _size.Y + local.Y;
+        if (!(enter >= 0 && enter <= exit))
+        {
+            return false;
+        }
+        normal = JVector.UnitY;
+        distance = enter;
         return true;
     }
 

@@ -227,4 +227,49 @@ public class QueryTests
 
         Assert.Equal(expected, string.Join(" ", hits.Take(count).Select(hit => hit.Collider.Name)));
     }
+
+    /// <summary>Where a ray straight down starts, over a prism of inradius 0.866 and height 0.5 centred on the origin.</summary>
+    public static TheoryData<string, float, float, float, bool> DownwardRays => new()
+    {
+        { "over the middle", 0f, 1f, 0f, true },
+        { "over a flat side exactly", 0.866f, 1f, 0f, true },
+        { "a hair past a flat side", MathF.BitIncrement(0.866f), 1f, 0f, false },
+        { "just inside a slanted side", -0.4329f, 1f, 0.7499f, true },
+        { "just past a slanted side", -0.4331f, 1f, 0.7501f, false },
+        { "over a corner", 0f, 1f, 0.9999f, true },
+        { "past a corner", 0f, 1f, 1.0001f, false },
+        { "on the top face", 0.3f, 0.25f, -0.2f, true },
+        { "a hair under the top face", 0.3f, MathF.BitDecrement(0.25f), -0.2f, false },
+        { "below the prism", 0f, -1f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DownwardRays))]
+    public void Ray_straight_down_onto_a_static_prism_hits_exactly_where_the_same_prism_on_a_body_is_hit(string where, float x, float y, float z, bool hits)
+    {
+        var scene = new PhysicsScene();
+        var still = new GameObject("Still") { Layer = PhysicsScene.CELL };
+        var carried = new GameObject("Carried") { Layer = PhysicsScene.BOOSTER };
+        foreach (GameObject prism in new[] { still, carried })
+        {
+            var collider = prism.AddComponent<HexPrismCollider>();
+            collider.Height = 0.5f;
+        }
+        Rigidbody body = carried.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        scene.Host.Step();
+
+        var origin = new Vector3(x, y, z);
+        bool hitStill = PhysicsApi.Raycast(origin, -Vector3.UnitY, out RaycastHit onStill, 2f, 1 << PhysicsScene.CELL);
+        bool hitCarried = PhysicsApi.Raycast(origin, -Vector3.UnitY, out RaycastHit onCarried, 2f, 1 << PhysicsScene.BOOSTER);
+
+        Assert.True(hits == hitStill, where);
+        Assert.Equal(hitCarried, hitStill);
+        if (hits)
+        {
+            Assert.Equal((onCarried.Distance, onCarried.Point, onCarried.Normal), (onStill.Distance, onStill.Point, onStill.Normal));
+            Assert.Equal(Vector3.UnitY, onStill.Normal);
+        }
+    }
 }
