@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crumble.Engine;
 
 namespace Crumble.Game.Arena;
@@ -20,17 +21,26 @@ public static class CellPool
 
     static CellPool() => Runtime.AddResetHook(Reset);
 
-    /// <summary>A cell made from <paramref name="template"/> under <paramref name="parent"/>: one left by an earlier scene, else a new copy.</summary>
-    public static GameObject Take(GameObject template, Transform parent)
+    /// <summary>
+    /// A cell made from <paramref name="template"/> under <paramref name="parent"/>, standing at world
+    /// <paramref name="position"/>: one left by an earlier scene, else a new copy.
+    /// </summary>
+    public static GameObject Take(GameObject template, Transform parent, Vector3 position)
     {
         Watch();
         if (_free.TryGetValue(template, out Stack<GameObject>? free) && free.Count > 0)
         {
             GameObject cell = free.Pop();
+            // Put in place while still parked, so that its collider comes into the physics world once, where it
+            // stands, rather than where it last stood and then again here.
+            cell.Transform.SetParent(parent, worldPositionStays: false);
+            cell.Transform.Position = position;
             cell.Unpark(parent);
             return cell;
         }
-        return EngineObject.Instantiate(template, parent);
+        GameObject made = EngineObject.Instantiate(template, parent);
+        made.Transform.Position = position;
+        return made;
     }
 
     /// <summary>

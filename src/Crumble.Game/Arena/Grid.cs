@@ -49,8 +49,7 @@ public sealed class Grid : Behaviour
     public void CreateCell(Hex hex)
     {
         float y = Transform.Position.Y;
-        GameObject cellObject = CellPool.Take(hexTemplate!, Transform);
-        cellObject.Transform.Position = hex.ToWorld(y);
+        GameObject cellObject = CellPool.Take(hexTemplate!, Transform, hex.ToWorld(y));
         Cell cell = cellObject.GetComponent<Cell>()!;
         cell.Renew(hexTemplate!);
         List<string> materials = Config.ColorConfig!.Materials;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crumble.Engine;
+using Crumble.Engine.Physics;
 using Crumble.Game.Arena;
 using Crumble.Game.Content.Arena;
 
@@ -117,5 +118,23 @@ public sealed class CellPoolTests : ArenaTest
         Assert.Equal(0, CellPool.FreeCount(template));
         Assert.All(level.Grids, grid => Assert.Equal(grid.Cells.Count, grid.AliveCellCount));
         Assert.Equal(7 + 19, level.Grids.Sum(grid => grid.Cells.Count));
+    }
+
+    [Fact]
+    public void A_pooled_cell_is_solid_where_it_is_laid_and_not_where_it_last_stood_before_the_next_physics_step()
+    {
+        GameObject template = Resources.Load<GameObject>(CellTemplate.PATH)!;
+        CellPool.Prepare(template, 1);
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, 10f, 0f);
+        var spot = new Vector3(30f, 10f, 0f);
+
+        GameObject cell = CellPool.Take(template, floor.Transform, spot);
+
+        const int cells = 1 << Layers.CELL;
+        Assert.True(Physics.Raycast(spot + Vector3.UnitY, -Vector3.UnitY, out RaycastHit hit, 2f, cells, QueryTriggerInteraction.Ignore));
+        Assert.Same(cell, hit.Collider.GameObject);
+        Assert.Equal(10f, hit.Point.Y, 4);
+        Assert.False(Physics.Raycast(floor.Transform.Position + Vector3.UnitY, -Vector3.UnitY, 2f, cells, QueryTriggerInteraction.Ignore));
     }
 }
