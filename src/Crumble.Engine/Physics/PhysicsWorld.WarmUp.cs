@@ -8,11 +8,18 @@ namespace Crumble.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Steps a throwaway world once with bodies in contact and once after one of them is removed. Jitter sets up
-    /// some of its own tables the first time a process steps a contact and removes a body that has contacts; doing
-    /// it here, while the game loads, keeps those bytes out of the first match. The game's world is not touched.
+    /// Steps a throwaway world once with bodies in contact and once after one of them is removed, then makes the
+    /// game's own world. Jitter sets up some of its own tables the first time a process steps a contact and removes a
+    /// body that has contacts, and the game's world sizes its tables when it is made; doing both here, while the game
+    /// loads, keeps those milliseconds and bytes out of the first floors laid and the first match.
     /// </summary>
     public static void WarmUp()
+    {
+        WarmUpJitter();
+        Runtime.GetOrAddSystem<PhysicsWorld>();
+    }
+
+    private static void WarmUpJitter()
     {
         using JitterWorld world = CreateJitterWorld();
         RigidBody ground = world.CreateRigidBody();
