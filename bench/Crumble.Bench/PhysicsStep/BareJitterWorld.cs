@@ -11,8 +11,8 @@ namespace Crumble.Bench.PhysicsStep;
 /// <summary>
 /// The arena as a program that calls Jitter2 directly would run it, for comparing the game's physics step with
 /// Jitter's own: the cells as upright hexagonal prisms, 64 to a static body, no pairs between static shapes and the
-/// static shapes out of the tree's per-step update and the broad phase's pair table fitted to its pairs before every
-/// step (as the game tunes its world); the characters as capsules that cannot turn, walking by their velocity,
+/// static shapes out of the tree's per-step update, no tidying of the tree in every step and the broad phase's pair
+/// table fitted to its pairs before every step (as the game tunes its world); the characters as capsules that cannot turn, walking by their velocity,
 /// falling with Jitter's gravity and slowed by its damping.
 /// </summary>
 internal sealed class BareJitterWorld : IDisposable
@@ -37,6 +37,7 @@ internal sealed class BareJitterWorld : IDisposable
         _world.DynamicTree.Filter = static (a, b) => a is RigidBodyShape first && b is RigidBodyShape second
             && first.RigidBody != second.RigidBody
             && (first.RigidBody.MotionType != MotionType.Static || second.RigidBody.MotionType != MotionType.Static);
+        _world.DynamicTree.EnableAutomaticOptimization = false;
         _pairs = new PairTable(_world.DynamicTree);
     }
 

@@ -36,6 +36,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.NarrowPhaseFilter = new SeamFilter();
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = MayTouch;
+        // Jitter would take one leaf out and file it again from the root in every step to keep the tree tidy. Here the
+        // tree is refiled anyway: characters whenever they leave their widened bounds, cells whenever floors are laid
+        // and crumble; over hundreds of attempts it stays as shallow and as cheap to search without the tidying.
+        _world.DynamicTree.EnableAutomaticOptimization = false;
         JitterCapacity.ReserveWorld(_world);
         _pairs = new PairTable(_world.DynamicTree);
     }
