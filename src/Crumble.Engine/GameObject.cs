@@ -250,7 +250,14 @@ public sealed partial class GameObject : EngineObject
         }
         component.Attach(this);
         _components.Add(component);
-        if (component is Behaviour behaviour && ActiveInHierarchy)
+        if (component is not Behaviour behaviour)
+        {
+            return;
+        }
+        // Which loop callbacks a kind of behaviour has is looked up by reflection once per kind: here, as it is made,
+        // rather than at its first start, which may come in the middle of a later match.
+        LoopOverrides.Of(behaviour.GetType());
+        if (ActiveInHierarchy)
         {
             Runtime.World.Awaken(behaviour);
         }

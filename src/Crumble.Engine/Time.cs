@@ -7,7 +7,8 @@ namespace Crumble.Engine;
 /// </summary>
 public static class Time
 {
-    private static readonly HashSet<object> _holders = new(ReferenceEqualityComparer.Instance);
+    // Room from the start: the first hold may come in the middle of a match (an advertisement's).
+    private static readonly HashSet<object> _holders = new(4, ReferenceEqualityComparer.Instance);
     private const float DEFAULT_FIXED_DELTA = 0.02f;
     private static float _timeScale;
     private static float _fixedDeltaTime;

@@ -27,6 +27,7 @@ public class AnalyticsManager : Behaviour, IBaseManager
         AnalyticsUpload.StartFromPreferences();
     }
 
+    /// <summary>Sends <paramref name="e"/> to every service; each reads it during the call and keeps nothing of it, so a caller may fill the same event again for the next.</summary>
     public void SendEvent(AnalyticsEvent e)
     {
         AnalyticsEvent checkedEvent = WithAllowedParams(e);
@@ -71,7 +72,7 @@ public class AnalyticsManager : Behaviour, IBaseManager
     // The event itself when every value is allowed, else a copy without the refused ones.
     private static AnalyticsEvent WithAllowedParams(AnalyticsEvent e)
     {
-        if (e.Params is null || e.Params.Values.All(IsAllowed))
+        if (e.Params is null || AllAllowed(e.Params))
         {
             return e;
         }
@@ -88,6 +89,19 @@ public class AnalyticsManager : Behaviour, IBaseManager
             }
         }
         return new AnalyticsEvent(e.Name, allowed);
+    }
+
+    // A loop rather than a query: every event passes here, and the query would make its delegate and enumerator each time.
+    private static bool AllAllowed(Dictionary<string, object> parameters)
+    {
+        foreach (object value in parameters.Values)
+        {
+            if (!IsAllowed(value))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static bool IsAllowed(object? value) => value is int or uint or string;

@@ -42,7 +42,18 @@ public class FacebookAnalyticsManager : BaseAnalyticsManager
         }
     }
 
-    private void LogAppEvent(string name) => StartCoroutine(LogWhenInitialized(name));
+    // Once the SDK is ready the task would log at once anyway; it is only made while there is something to wait for.
+    private void LogAppEvent(string name)
+    {
+        if (FacebookSdk.IsInitialized && !IsDestroyed && GameObject.ActiveInHierarchy)
+        {
+            FacebookSdk.LogAppEvent(name);
+        }
+        else
+        {
+            StartCoroutine(LogWhenInitialized(name));
+        }
+    }
 
     private static IEnumerator LogWhenInitialized(string name)
     {

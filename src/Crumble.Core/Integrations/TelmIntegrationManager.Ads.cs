@@ -1,3 +1,4 @@
+using Crumble.Core.Analytics;
 using Crumble.Platform.Network;
 
 namespace Crumble.Core.Integrations;
@@ -37,11 +38,22 @@ public partial class TelmIntegrationManager
 
     public void BannerShown() => SendAd(ADS_WATCH, "banner", "pre_level", WATCHED);
 
-    private static void SendAd(string name, string adType, string placement, string result) => Send(name, new Dictionary<string, object>
+    // Ad events come while a match runs: one event and its parameters serve them all, filled again for each (the
+    // services read an event while it is sent and keep nothing of it), and the connection's two values are boxed once.
+    private static readonly Dictionary<string, object> _adParams = new(4);
+    private static readonly AnalyticsEvent _adEvent = new("", _adParams);
+    private static readonly object _connected = 1;
+    private static readonly object _notConnected = 0;
+
+    private static void SendAd(string name, string adType, string placement, string result)
     {
-        ["ad_type"] = adType,
-        ["placement"] = placement,
-        ["result"] = result,
-        ["connection"] = Reachability.IsReachable ? 1 : 0,
-    });
+        _adParams.Clear();
+        _adParams["ad_type"] = adType;
+        _adParams["placement"] = placement;
+        _adParams["result"] = result;
+        _adParams["connection"] = Reachability.IsReachable ? _connected : _notConnected;
+        _adEvent.Name = name;
+        _adEvent.Params = _adParams;
+        Send(_adEvent);
+    }
 }

@@ -60,6 +60,7 @@ public partial class TelmIntegrationManager : Behaviour, IBaseManager
     // The current stay in the background, counted from the level start when it began before.
     private uint BackgroundSinceLevelStart(uint now) => now - Math.Max(_pauseStartTime, _currentLevelStartTime);
 
-    private static void Send(string name, Dictionary<string, object> parameters) =>
-        GameManager.instance!.GetManager<AnalyticsManager>().SendEvent(new AnalyticsEvent(name, parameters));
+    private static void Send(string name, Dictionary<string, object> parameters) => Send(new AnalyticsEvent(name, parameters));
+
+    private static void Send(AnalyticsEvent e) => GameManager.instance!.GetManager<AnalyticsManager>().SendEvent(e);
 }

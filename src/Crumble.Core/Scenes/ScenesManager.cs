@@ -25,17 +25,30 @@ public class ScenesManager : Behaviour, IBaseManager
         if (GetNextOrCurrentState() != sceneName || force)
         {
             StopAllCoroutines();
-            StartCoroutine(Switch(sceneName));
+            _previousSceneName = GetCurrentState();
+            // Only a running transition is waited for, by a task; else the switch begins at once.
+            if (SceneTransition.IsRunning)
+            {
+                StartCoroutine(SwitchAfterTransition(sceneName));
+            }
+            else
+            {
+                Begin(sceneName);
+            }
         }
     }
 
-    private IEnumerator Switch(string sceneName)
+    private IEnumerator SwitchAfterTransition(string sceneName)
     {
-        _previousSceneName = GetCurrentState();
         while (SceneTransition.IsRunning)
         {
             yield return new WaitForEndOfFrame();
         }
+        Begin(sceneName);
+    }
+
+    private void Begin(string sceneName)
+    {
         _nextSceneName = sceneName;
         SceneTransition.Fade(sceneName, Color.White, TRANSITION_SPEED);
     }

@@ -10,15 +10,15 @@ public static class SceneObjectUtils
         => root.Name == name ? root : FindBelow(root, name);
 
     /// <summary>The path A.B.C: the first A below the root, then the first B below it, then the first C below that.</summary>
-    public static Transform? FindDescendentTransformByPath(Transform root, string path)
+    public static Transform? FindDescendentTransformByPath(Transform root, string path) => FindByPath(root, path);
+
+    // The path's parts are compared in place: the rows of the result's rating look theirs up while a match runs.
+    private static Transform? FindByPath(Transform root, ReadOnlySpan<char> path)
     {
-        int dot = path.IndexOf('.', StringComparison.Ordinal);
-        if (dot < 0)
-        {
-            return FindDescendentTransform(root, path);
-        }
-        Transform? first = FindDescendentTransform(root, path[..dot]);
-        return first is null ? null : FindDescendentTransformByPath(first, path[(dot + 1)..]);
+        int dot = path.IndexOf('.');
+        ReadOnlySpan<char> name = dot < 0 ? path : path[..dot];
+        Transform? first = name.SequenceEqual(root.Name) ? root : FindBelow(root, name);
+        return first is null || dot < 0 ? first : FindByPath(first, path[(dot + 1)..]);
     }
 
     /// <summary>The path search over the root objects of the active scene, in order.</summary>
@@ -56,12 +56,12 @@ public static class SceneObjectUtils
         }
     }
 
-    private static Transform? FindBelow(Transform parent, string name)
+    private static Transform? FindBelow(Transform parent, ReadOnlySpan<char> name)
     {
         for (int i = 0; i < parent.ChildCount; i++)
         {
             Transform child = parent.GetChild(i);
-            if (child.Name == name)
+            if (name.SequenceEqual(child.Name))
             {
                 return child;
             }

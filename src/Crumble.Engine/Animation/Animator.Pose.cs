@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Reflection;
 
 namespace Crumble.Engine.Animation;
@@ -6,6 +5,8 @@ namespace Crumble.Engine.Animation;
 public sealed partial class Animator
 {
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> _receivers = new();
+    private static readonly List<Component[]> _sendCopies = [new Component[16]];
+    private static int _sending;
     private static readonly HashSet<(AnimatorController, Type)> _resolved = new();
     private static readonly MethodInfo _callerOf = typeof(Animator).GetMethod(nameof(CallerOf), BindingFlags.Static | BindingFlags.NonPublic)!;
 
@@ -132,11 +133,12 @@ public sealed partial class Animator
         {
             return;
         }
-        // A receiver may add or remove components, so they are read from a copy; a rented one, as events fire while
+        // A receiver may add or remove components, so they are read from a copy; a kept one, as events fire while
         // a match runs.
         IReadOnlyList<Component> components = GameObject.Components;
         int count = components.Count;
-        Component[] copy = ArrayPool<Component>.Shared.Rent(count);
+        Component[] copy = SendCopy(count);
+        _sending++;
         try
         {
             for (int i = 0; i < count; i++)
@@ -154,8 +156,24 @@ public sealed partial class Animator
         finally
         {
             Array.Clear(copy, 0, count);
-            ArrayPool<Component>.Shared.Return(copy);
+            _sending--;
         }
+    }
+
+    // The copy for the event being sent now: one for each event a receiver sends in turn while its own is sent. (The
+    // shared array pool made the tables of this thread the first time an event of a process came, in a later match.)
+    private static Component[] SendCopy(int count)
+    {
+        if (_sending == _sendCopies.Count)
+        {
+            _sendCopies.Add(new Component[Math.Max(16, count)]);
+        }
+        Component[] copy = _sendCopies[_sending];
+        if (copy.Length < count)
+        {
+            _sendCopies[_sending] = copy = new Component[Math.Max(count, copy.Length * 2)];
+        }
+        return copy;
     }
 
     private static void Call(Behaviour behaviour, string functionName)

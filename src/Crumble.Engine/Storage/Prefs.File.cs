@@ -41,7 +41,11 @@ public static partial class Prefs
         (string path, string temporary, string backup) = FilePaths(_folder);
         try
         {
-            Directory.CreateDirectory(_folder);
+            // Asked first: making it hands back a description of the folder, an object for every save.
+            if (!Directory.Exists(_folder))
+            {
+                Directory.CreateDirectory(_folder);
+            }
             // Unbuffered: the whole text goes in one write, and the stream keeps no buffer of its own to make.
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {

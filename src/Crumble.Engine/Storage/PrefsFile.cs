@@ -21,10 +21,12 @@ internal static class PrefsFile
     // Indented: the file is the one stored text a player might open to look at.
     private static readonly JsonWriterOptions _writerOptions = JsonText.WriterOptions with { Indented = true };
 
-    // A save comes with every result: the buffer, the writer and the sorted entries are kept for the next one.
-    private static readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    // A save comes with every result: the buffer, the writer and the sorted entries are kept for the next one. The
+    // buffer has room for a player's whole file from the start (some kilobytes after many matches), so that it does
+    // not grow in a later save; a comparison sorts without the delegate a comparer makes for every sort.
+    private static readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
     private static readonly List<KeyValuePair<string, PrefValue>> _sorted = new();
-    private static readonly Comparer<KeyValuePair<string, PrefValue>> _byKey = Comparer<KeyValuePair<string, PrefValue>>.Create(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+    private static readonly Comparison<KeyValuePair<string, PrefValue>> _byKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
     private static Utf8JsonWriter? _writer;
 
     /// <summary>The file's bytes for <paramref name="values"/>; they hold until the next call. Main thread only.</summary>

@@ -85,6 +85,9 @@ public static class CellPool
     /// <summary>Cells waiting for the next scene's floors.</summary>
     public static int FreeCount(GameObject template) => _free.TryGetValue(template, out Stack<GameObject>? free) ? free.Count : 0;
 
+    /// <summary>Where parked objects wait between scenes: inactive, and kept across scene loads.</summary>
+    internal static Transform HolderTransform => Holder().Transform;
+
     private static GameObject Holder()
     {
         if (!EngineObject.IsAlive(_holder))

@@ -40,6 +40,9 @@ public sealed class Grid : Behaviour
 
     public void Generate(float time) => StartCoroutine(GenerateCells(time));
 
+    /// <summary>Forgets the cells of this use, which went back to the cell pool (a floor taken out of play stops building).</summary>
+    internal void Forget() => _cells.Clear();
+
     /// <summary>Batches a floor built over <paramref name="time"/> needs: 1 for no time, else whole steps of <see cref="STEP_TIME"/>.</summary>
     public static int StepsFor(float time) => time > 0f ? (int)MathF.Floor(time / STEP_TIME) : 1;
 

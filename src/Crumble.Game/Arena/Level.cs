@@ -13,6 +13,8 @@ public sealed partial class Level : Behaviour
 {
     public const string FLOOR_NAME_PREFIX = "Floor_";
 
+    private static readonly List<string> _floorNames = new();
+
     private readonly List<Grid> _grids = new();
 
     /// <summary>The template every cell is copied from.</summary>
@@ -35,7 +37,7 @@ public sealed partial class Level : Behaviour
 
     public void Generate() => StartCoroutine(GenerateFloors());
 
-    // The cells still standing when the match scene goes serve the next attempt's floors.
+    // The cells still standing when the match scene goes, and the floors that held them, serve the next attempt's level.
     protected override void OnDestroy()
     {
         if (HexTemplate is null)
@@ -48,6 +50,7 @@ public sealed partial class Level : Behaviour
             {
                 CellPool.Park(HexTemplate, cell);
             }
+            FloorPool.Park(grid);
         }
     }
 
@@ -92,6 +95,16 @@ public sealed partial class Level : Behaviour
         return positions;
     }
 
+    // Made once per floor number: every attempt lays its floors again.
+    private static string FloorName(int floor)
+    {
+        while (_floorNames.Count <= floor)
+        {
+            _floorNames.Add(FLOOR_NAME_PREFIX + _floorNames.Count);
+        }
+        return _floorNames[floor];
+    }
+
     private float FloorHeight(int floor, int floorCount) => Transform.Position.Y + FloorYGap * (floorCount - floor);
 
     private IEnumerator GenerateFloors()
@@ -103,9 +116,8 @@ public sealed partial class Level : Behaviour
         for (int i = 0; i < buildable; i++)
         {
             float floorTime = i < 2 ? 0f : stepTime;
-            var floor = new GameObject(FLOOR_NAME_PREFIX + i, Transform);
-            floor.Transform.LocalPosition = new Vector3(0f, FloorYGap * (count - i), 0f);
-            var grid = floor.AddComponent<Grid>();
+            Grid grid = FloorPool.Take(Transform, FloorName(i));
+            grid.Transform.LocalPosition = new Vector3(0f, FloorYGap * (count - i), 0f);
             grid.hexTemplate = HexTemplate;
             grid.Config = new FloorConfig
             {

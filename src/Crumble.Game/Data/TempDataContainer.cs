@@ -14,7 +14,8 @@ public class TempDataContainer
 
     public event Action? OnExtraRewardedChanged;
 
-    public List<string> BusyPositions { get; } = new();
+    /// <summary>The start places taken in this match, by the exact bits of each coordinate, so that two cells never share one.</summary>
+    public List<(int X, int Y, int Z)> BusyPositions { get; } = new();
 
     public List<ResourceStaticData> BotSkins { get; } = new();
 

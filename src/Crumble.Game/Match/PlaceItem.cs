@@ -24,6 +24,9 @@ public class PlaceItem : SimpleListItem
 
     public static readonly Color GodNameColor = Color.FromHex("#A9FF36");
 
+    // The podium's place texts, made once: the rows are drawn again for every place that comes in.
+    private static readonly string[] _podiumTexts = ["#1", "#2", "#3"];
+
     private TempDataContainer? _temp;
     // One handler for every subscription: a method group makes a new delegate each time it is added or removed.
     private Action? _onExtraRewardedChanged;
@@ -59,16 +62,15 @@ public class PlaceItem : SimpleListItem
         UpdateReward();
         if (Text(PLACE) is { } label)
         {
-            string number = (place.Place + 1).ToString(CultureInfo.InvariantCulture);
             if (place.Place < PodiumColors.Length)
             {
                 label.Color = PodiumColors[place.Place];
-                label.Text = "#" + number;
+                label.Text = _podiumTexts[place.Place];
             }
             else
             {
                 label.Color = _placeColor;
-                label.Text = number;
+                label.Text = (place.Place + 1).ToString(CultureInfo.InvariantCulture);
             }
         }
         if (place.IsGod)

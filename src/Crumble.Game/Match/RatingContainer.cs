@@ -15,12 +15,21 @@ public class RatingContainer : Behaviour
     private TempDataContainer? _temp;
     // One handler for every subscription: a method group makes a new delegate each time it is added or removed.
     private Action? _onPlacesChanged;
+    // Places come in while the result shows: the rows are filled into two kept lists in turn (the list draws again
+    // when it is handed another collection than the one it shows), and every row the list may need is built when
+    // it is first drawn.
+    private readonly List<PlaceData>[] _ratings = [new(), new()];
+    private int _nextRating;
 
     public void UpdateRating()
     {
         if (SceneObjectUtils.FindDescendentTransform(Transform, LIST)?.GameObject.GetComponent<SimpleList>() is { } list)
         {
-            List<PlaceData> rating = GameManager.instance!.GetManager<ResultManager>().GetRating();
+            ResultManager results = GameManager.instance!.GetManager<ResultManager>();
+            list.Prepare(results.MaxRatingRows);
+            List<PlaceData> rating = _ratings[_nextRating];
+            _nextRating = 1 - _nextRating;
+            results.FillRating(rating);
             list.Data = rating;
             // Without a row the card would stand as a bare strip.
             if (list.GameObject.GetComponent<Image>() is { } card)

@@ -22,27 +22,32 @@ public class ResultManager : Behaviour, IBaseManager
     public ChestStaticData GetGodReward() => Params.RatingRewards[GetGodPlace()];
 
     /// <summary>
-    /// The rows to show, best first: the best <c>RatingSize</c> places recorded so far, followed by the player's row
-    /// when it is not among them.
+    /// Fills <paramref name="rating"/> (cleared first) with the rows to show, best first: the best <c>RatingSize</c>
+    /// places recorded so far, followed by the player's row when it is not among them.
     /// </summary>
-    public List<PlaceData> GetRating()
+    public void FillRating(List<PlaceData> rating)
     {
+        rating.Clear();
         List<PlaceData> places = Temp.Places;
         int size = Params.RatingSize;
-        List<PlaceData> rating;
         if (places.Count < size)
         {
-            rating = new List<PlaceData>(places);
+            rating.AddRange(places);
         }
         else
         {
-            rating = places.GetRange(places.Count - size, size);
+            for (int i = places.Count - size; i < places.Count; i++)
+            {
+                rating.Add(places[i]);
+            }
             if (!rating.Exists(place => place.IsGod) && GetGodPlaceData() is { } god)
             {
                 rating.Insert(0, god);
             }
         }
         rating.Reverse();
-        return rating;
     }
+
+    /// <summary>The most rows <see cref="FillRating"/> gives: the best places and the player's row below them.</summary>
+    public int MaxRatingRows => Params.RatingSize + 1;
 }

@@ -117,6 +117,9 @@ public partial class SampleSceneManager
         Cameras.SetCameraTarget(target);
     }
 
+    // The wait carries no state of its own: one serves every newcomer.
+    private static readonly WaitWhile _whileHeld = new(() => Time.IsHeld);
+
     private void StartGenerateBots() => StartCoroutine(GenerateBots());
 
     private IEnumerator GenerateBots()
@@ -133,7 +136,7 @@ public partial class SampleSceneManager
             UpdateCharactersCount();
             yield return new WaitForSecondsRealtime(GameRandom.Range(MIN_BOT_INTERVAL, MAX_BOT_INTERVAL));
             // The arrival counts real time, yet a paused match gets no newcomers.
-            yield return new WaitWhile(() => Time.IsHeld);
+            yield return _whileHeld;
         }
         Ui.CloseWindow(typeof(WaitingPlayersWindow), true);
         Ui.OpenWindow(typeof(StartWindow), -1, true);

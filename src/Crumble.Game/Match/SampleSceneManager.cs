@@ -301,11 +301,11 @@ public partial class SampleSceneManager : BaseSceneManager
 
     private Vector3 GetRandomStartPosition()
     {
-        List<string> busy = Temp.BusyPositions;
+        List<(int X, int Y, int Z)> busy = Temp.BusyPositions;
         while (true)
         {
             Vector3 position = _level!.GetGrid(0).GetRandomPos();
-            string key = PositionKey(position);
+            (int X, int Y, int Z) key = PositionKey(position);
             if (!busy.Contains(key))
             {
                 busy.Add(key);
@@ -314,9 +314,9 @@ public partial class SampleSceneManager : BaseSceneManager
         }
     }
 
-    // The exact bits of each coordinate, so that two cells never share a key.
-    private static string PositionKey(Vector3 position)
-        => $"{BitConverter.SingleToInt32Bits(position.X):X8},{BitConverter.SingleToInt32Bits(position.Y):X8},{BitConverter.SingleToInt32Bits(position.Z):X8}";
+    // The exact bits of each coordinate: a bot joins in the middle of the arrival, and a text key was a new string each time.
+    private static (int X, int Y, int Z) PositionKey(Vector3 position)
+        => (BitConverter.SingleToInt32Bits(position.X), BitConverter.SingleToInt32Bits(position.Y), BitConverter.SingleToInt32Bits(position.Z));
 
     private void OnGodUserNameChanged(string name)
     {

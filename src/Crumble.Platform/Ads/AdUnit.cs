@@ -24,4 +24,7 @@ internal sealed class AdUnit(string id, AdFormat format)
 
     /// <summary>The advertisement loaded, while it is ready or on screen.</summary>
     public AdInfo? Ad { get; set; }
+
+    /// <summary>What every load of the unit brings (the same creative each time), made at its first load.</summary>
+    public AdInfo? Loaded { get; set; }
 }

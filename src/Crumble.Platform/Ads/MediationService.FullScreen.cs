@@ -180,7 +180,7 @@ public static partial class MediationService
             if (unit.Outcome.Fill)
             {
                 unit.State = AdUnit.UnitState.Ready;
-                unit.Ad = NewAd(unit.Id, unit.Format);
+                unit.Ad = unit.Loaded ??= NewAd(unit.Id, unit.Format);
                 events.RaiseLoaded(unit.Id, unit.Ad);
             }
             else

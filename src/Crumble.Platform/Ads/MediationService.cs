@@ -18,6 +18,7 @@ public static partial class MediationService
 
     private static readonly Queue<Action> _pending = new();
     private static bool _initializePending;
+    private static readonly AdRevenuePaid?[] _lastPaid = new AdRevenuePaid?[Enum.GetValues<AdFormat>().Length];
 
     static MediationService() => Runtime.AddResetHook(Reset);
 
@@ -126,13 +127,25 @@ public static partial class MediationService
         TickBanners(delta);
     }
 
+    // A banner pays for every refresh while a match runs: a payment like the format's one before is told with the same record.
     private static void PayRevenue(AdInfo ad)
-        => OnAdRevenuePaid?.Invoke(new AdRevenuePaid(ad.NetworkName, ad.Placement, ad.AdUnitId, ad.Format, ad.Revenue, Configuration?.CountryCode ?? Options.CountryCode));
+    {
+        string country = Configuration?.CountryCode ?? Options.CountryCode;
+        ref AdRevenuePaid? last = ref _lastPaid[(int)ad.Format];
+        AdRevenuePaid? paid = last;
+        if (paid is null || paid.NetworkName != ad.NetworkName || paid.Placement != ad.Placement || paid.AdUnitId != ad.AdUnitId
+            || paid.Format != ad.Format || !paid.Revenue.Equals(ad.Revenue) || paid.CountryCode != country)
+        {
+            last = paid = new AdRevenuePaid(ad.NetworkName, ad.Placement, ad.AdUnitId, ad.Format, ad.Revenue, country);
+        }
+        OnAdRevenuePaid?.Invoke(paid);
+    }
 
     private static void Reset()
     {
         _pending.Clear();
         _initializePending = false;
+        Array.Clear(_lastPaid);
         Options = new MediationOptions();
         OnSdkInitialized = null;
         OnAdRevenuePaid = null;

@@ -19,4 +19,24 @@ public sealed class TelmApplovinRevenueFirebaseManagerTests
 
         Assert.Equal(purchase is null ? [] : [purchase], game.Lines("firebase").Skip(2));
     }
+
+    [Fact]
+    public void Each_purchase_carries_its_own_payments_values()
+    {
+        using var game = new AnalyticsTestGame();
+        game.WaitForServices();
+
+        TelmApplovinRevenueFirebaseManager.LogRevenue(new AdRevenuePaid("Net", "", "banner", AdFormat.Banner, 0.001, "DE"));
+        TelmApplovinRevenueFirebaseManager.LogRevenue(new AdRevenuePaid("Net", "", "banner", AdFormat.Banner, 0.002, "FR"));
+        TelmApplovinRevenueFirebaseManager.LogRevenue(new AdRevenuePaid("Other", "pre_level", "inter", AdFormat.Interstitial, 0.002, "FR"));
+        TelmApplovinRevenueFirebaseManager.LogRevenue(new AdRevenuePaid("Net", "", "banner", AdFormat.Banner, 0.002, "FR"));
+
+        Assert.Equal(
+        [
+            "purchase {adUnitIdentifier:\"banner\",currency:\"USD\",location:\"DE\",networkName:\"Net\",value:0.001}",
+            "purchase {adUnitIdentifier:\"banner\",currency:\"USD\",location:\"FR\",networkName:\"Net\",value:0.002}",
+            "purchase {adUnitIdentifier:\"inter\",currency:\"USD\",location:\"FR\",networkName:\"Other\",value:0.002}",
+            "purchase {adUnitIdentifier:\"banner\",currency:\"USD\",location:\"FR\",networkName:\"Net\",value:0.002}",
+        ], game.Lines("firebase").Skip(2));
+    }
 }

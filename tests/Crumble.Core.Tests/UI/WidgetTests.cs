@@ -76,6 +76,24 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_prepared_list_builds_its_items_hidden_at_once_and_shows_any_collection_with_them()
+    {
+        SimpleList list = List(withDelimiter: true);
+        list.ReuseItems = true;
+        list.Prepare(3);
+        List<Transform> built = list.Transform.Children.Skip(2).ToList();
+        Assert.Equal(6, built.Count);
+        Assert.Empty(Shown(list));
+
+        list.Data = new Queue<string>(["a", "b"]);
+        Assert.Equal(["a", "-", "b"], Shown(list));
+        list.Data = new List<string> { "p", "q", "r" };
+        Assert.Equal(["p", "-", "q", "-", "r"], Shown(list));
+        list.Prepare(2);
+        Assert.Equal(built, list.Transform.Children.Skip(2));
+    }
+
+    [Fact]
     public void An_empty_or_missing_collection_clears_the_list_and_builds_nothing()
     {
         SimpleList list = List(withDelimiter: true);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crumble.Engine;
 using Crumble.Game.Arena;
 using Crumble.Game.Content.Arena;
@@ -66,6 +67,41 @@ public sealed class CellPoolTests : ArenaTest
         Assert.Contains(removed, cells);
         Assert.All(second.Grids, grid => Assert.Equal(grid.Cells.Count, grid.AliveCellCount));
         Assert.Equal(cells.Count, cells.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_floors_of_a_level_that_goes_are_laid_again_by_the_next_level_with_only_its_own_cells()
+    {
+        const string building = "BuildingArena";
+        Runtime.World.Scenes.Register(building, _ => Generate(LevelOf(7, 19, 298)));
+        Runtime.World.Scenes.LoadSceneNow(building);
+        Host.RunFrames(3);
+        Level first = GameObject.Find(LevelContainerContent.NAME)!.GetComponent<Level>()!;
+        List<Grid> firstFloors = [.. first.Grids];
+        Assert.InRange(first.GetGrid(2).Cells.Count, 1, 297);
+
+        // The third floor was still being laid when its scene went.
+        Level next = LoadArena();
+        Host.Advance(6f);
+
+        Assert.Equal(2, next.Grids.Count);
+        Assert.All(next.Grids, grid => Assert.Contains(grid, firstFloors));
+        Assert.Equal(1, FloorPool.FreeCount);
+        for (int floor = 0; floor < 2; floor++)
+        {
+            Grid grid = next.GetGrid(floor);
+            Assert.Equal("Floor_" + floor, grid.GameObject.Name);
+            Assert.Same(next.Transform, grid.Transform.Parent);
+            Assert.True(grid.GameObject.ActiveInHierarchy);
+            Assert.Equal(new Vector3(0f, 10f * (2 - floor), 0f), grid.Transform.LocalPosition);
+            Assert.Equal(floor != 0, grid.Config.Destroyable);
+            Assert.Equal(floor == 0 ? 7 : 19, grid.Cells.Count);
+            Assert.Equal(grid.Cells.Count, grid.AliveCellCount);
+            Assert.All(grid.Cells, cell => Assert.Same(grid.Transform, cell.Transform.Parent));
+        }
+        Grid parked = firstFloors.Single(grid => !next.Grids.Contains(grid));
+        Assert.Empty(parked.Cells);
+        Assert.False(EngineObject.IsAlive(parked.GameObject));
     }
 
     [Fact]

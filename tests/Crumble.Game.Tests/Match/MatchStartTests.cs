@@ -59,4 +59,18 @@ public sealed class MatchStartTests
         Assert.All(game.Everybody, c => Assert.True(c.Moveable));
         Assert.Equal(0, Runtime.CallbackExceptionCount);
     }
+
+    [Fact]
+    public void Every_character_arrives_on_a_top_floor_cell_of_its_own()
+    {
+        using var game = new MatchGame(Stored.God(new { _attemptsCount = 1 }));
+
+        game.Play();
+        Assert.True(game.Host.RunUntil(() => game.Has<StartWindow>(), 30f));
+
+        List<System.Numerics.Vector2> places = game.Everybody.Select(c => new System.Numerics.Vector2(c.Transform.Position.X, c.Transform.Position.Z)).ToList();
+        Assert.Equal(21, places.Count);
+        // Neighbouring cells stand 1.73 apart; two characters dropped on one cell would stand closer than 1.
+        Assert.All(places.SelectMany((a, i) => places.Skip(i + 1).Select(b => System.Numerics.Vector2.Distance(a, b))), distance => Assert.True(distance > 1f, $"two characters {distance:F2} apart"));
+    }
 }

@@ -44,5 +44,10 @@ public sealed class RatingListTests
         Assert.Same(game.Saved.Registry.GetManager<GameStaticDataContainer>().GameParams.RatingRewards[8], results.GetGodReward());
     }
 
-    private static List<PlaceData> Rows(ResultManager results) => results.GetRating();
+    private static List<PlaceData> Rows(ResultManager results)
+    {
+        var rows = new List<PlaceData>();
+        results.FillRating(rows);
+        return rows;
+    }
 }

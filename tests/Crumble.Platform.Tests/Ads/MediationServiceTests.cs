@@ -158,6 +158,22 @@ public sealed class MediationServiceTests : IDisposable
         Assert.Equal((1, 1000), MediationService.DataProcessingRegion);
     }
 
+    [Fact]
+    public void Every_payment_tells_the_placement_of_its_own_showing()
+    {
+        MediationService.InitializeSdk();
+        foreach (string placement in new[] { "pre_level", "pre_level", "after_level" })
+        {
+            Load(AdFormat.Interstitial, AdOutcome.Filled);
+            MediationService.ShowInterstitial(UNIT, placement);
+            _host.Advance(3f);
+            MediationService.CloseAd();
+            _host.Step();
+        }
+
+        Assert.Equal(["'pre_level'", "'pre_level'", "'after_level'"], _calls.Where(c => c.StartsWith("revenue", StringComparison.Ordinal)).Select(c => c.Split(' ')[4]));
+    }
+
     private void Load(AdFormat format, AdOutcome outcome)
     {
         MediationService.Script(format, outcome);

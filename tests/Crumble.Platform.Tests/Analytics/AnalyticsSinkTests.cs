@@ -57,6 +57,26 @@ public sealed class AnalyticsSinkTests : IDisposable
     }
 
     [Fact]
+    public void AppMetrica_sends_each_event_with_its_parameters_as_they_were_when_it_was_reported()
+    {
+        var parameters = new Dictionary<string, object> { ["level_number"] = 1, ["result"] = "win" };
+        AppMetricaSdk.ReportEvent("first", parameters);
+        AppMetricaSdk.SendEventsBuffer();
+        parameters["level_number"] = 2;
+        AppMetricaSdk.ReportEvent("second", parameters);
+        parameters["level_number"] = 3;
+        parameters["result"] = "lose";
+        AppMetricaSdk.ReportEvent("third", parameters);
+        parameters.Clear();
+        AppMetricaSdk.ReportEvent("fourth", parameters);
+        AppMetricaSdk.SendEventsBuffer();
+
+        Assert.Equal(
+            ["first {level_number:1,result:\"win\"}", "second {level_number:2,result:\"win\"}", "third {level_number:3,result:\"lose\"}", "fourth"],
+            ServiceLines.Read(_folder, "appmetrica").Select(ServiceLines.Describe));
+    }
+
+    [Fact]
     public void Lines_are_appended_across_runs_and_a_line_cut_off_by_a_crash_stays_on_its_own()
     {
         AppsFlyerSdk.InitSdk("key");

@@ -100,5 +100,17 @@ public partial class UserData
         }
     }
 
-    private UserItemData? Find(ChestPartItemType type, string ident) => _items.Find(i => i.Type == type && i.Ident == ident);
+    // A loop rather than a predicate: the advertisement asks for every shop skin while a match runs, and a predicate
+    // that captures the type and the ident is an object for each question.
+    private UserItemData? Find(ChestPartItemType type, string ident)
+    {
+        foreach (UserItemData item in _items)
+        {
+            if (item.Type == type && item.Ident == ident)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
 }

@@ -71,31 +71,44 @@ public class SimpleList : Behaviour
         ListDelimiterTemplate?.SetActive(false);
     }
 
+    /// <summary>
+    /// With <see cref="ReuseItems"/>: builds hidden items (and the delimiters after them) up to
+    /// <paramref name="count"/> now, so that showing that many later builds nothing.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        if (!ReuseItems || ListItemTemplate is null)
+        {
+            return;
+        }
+        while (_items.Count < count)
+        {
+            AddItem(ListItemTemplate);
+            _items[^1].SetActive(false);
+            if (ListDelimiterTemplate is not null)
+            {
+                _delimiters[^1].SetActive(false);
+            }
+        }
+    }
+
     private void Show()
     {
         int count = _data?.Count ?? 0;
         int shown = 0;
-        if (_data is not null && ListItemTemplate is not null)
+        if (_data is IList elements && ListItemTemplate is not null)
+        {
+            // By index: the list is drawn again and again, and an enumerator behind the interface is an object each time.
+            for (int i = 0; i < elements.Count; i++)
+            {
+                ShowItem(ListItemTemplate, shown++, elements[i], count);
+            }
+        }
+        else if (_data is not null && ListItemTemplate is not null)
         {
             foreach (object? element in _data)
             {
-                if (shown == _items.Count)
-                {
-                    // Built in the order of a whole build: each item, then the delimiter after it.
-                    _items.Add(Instantiate(ListItemTemplate, Transform));
-                    if (ListDelimiterTemplate is not null)
-                    {
-                        _delimiters.Add(Instantiate(ListDelimiterTemplate, Transform));
-                    }
-                }
-                GameObject item = _items[shown];
-                item.GetComponent<SimpleListItem>()!.SetData(element);
-                item.SetActive(true);
-                if (shown < _delimiters.Count)
-                {
-                    _delimiters[shown].SetActive(shown < count - 1);
-                }
-                shown++;
+                ShowItem(ListItemTemplate, shown++, element, count);
             }
         }
         for (int i = shown; i < _items.Count; i++)
@@ -105,6 +118,31 @@ public class SimpleList : Behaviour
             {
                 _delimiters[i].SetActive(false);
             }
+        }
+    }
+
+    private void ShowItem(GameObject template, int index, object? element, int count)
+    {
+        if (index == _items.Count)
+        {
+            AddItem(template);
+        }
+        GameObject item = _items[index];
+        item.GetComponent<SimpleListItem>()!.SetData(element);
+        item.SetActive(true);
+        if (index < _delimiters.Count)
+        {
+            _delimiters[index].SetActive(index < count - 1);
+        }
+    }
+
+    // Built in the order of a whole build: each item, then the delimiter after it.
+    private void AddItem(GameObject template)
+    {
+        _items.Add(Instantiate(template, Transform));
+        if (ListDelimiterTemplate is not null)
+        {
+            _delimiters.Add(Instantiate(ListDelimiterTemplate, Transform));
         }
     }
 

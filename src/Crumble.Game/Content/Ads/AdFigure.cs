@@ -143,11 +143,13 @@ internal sealed class AdFigure
 
     private static Color? FirstPartColor(HumanoidLook look, HumanBodyBones bone)
     {
-        foreach (HumanoidPart part in look.Parts)
+        // By index: the parts are behind an interface, whose enumerator would be an object for every interstitial.
+        IReadOnlyList<HumanoidPart> parts = look.Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (part.Bone == bone)
+            if (parts[i].Bone == bone)
             {
-                return part.Color;
+                return parts[i].Color;
             }
         }
         return null;

@@ -18,6 +18,9 @@ internal sealed class AdInterstitialView
     private static readonly Color _band = Color.FromHex("#4FB6F2");
     private static readonly Color _pedestal = Color.FromHex("#FFB627");
 
+    // Every look's name key, made once rather than for every interstitial.
+    private static readonly Dictionary<string, string> _nameKeys = CharacterLooks.All.Keys.ToDictionary(ident => ident, NameKeyOf, StringComparer.Ordinal);
+
     private readonly AdFigure _figure;
     private readonly LocalizedText _skinName;
     private readonly Button _close;
@@ -108,5 +111,8 @@ internal sealed class AdInterstitialView
 
     /// <summary>A shop skin to advertise: the look and the translation key of its name.</summary>
     public static (HumanoidLook Look, string NameKey) LookOf(string ident)
-        => (CharacterLooks.All.TryGetValue(ident, out HumanoidLook? look) ? look : new HumanoidLook(), "Resources." + ident + ".Name");
+        => (CharacterLooks.All.TryGetValue(ident, out HumanoidLook? look) ? look : new HumanoidLook(),
+            _nameKeys.TryGetValue(ident, out string? key) ? key : NameKeyOf(ident));
+
+    private static string NameKeyOf(string ident) => "Resources." + ident + ".Name";
 }

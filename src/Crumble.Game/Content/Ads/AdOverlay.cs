@@ -21,6 +21,8 @@ public sealed class AdOverlay : Behaviour
     private AdBannerView _banner = null!;
     private AdInterstitialView _interstitial = null!;
     private AdRewardedView _rewarded = null!;
+    // Kept between interstitials: the list is made again for each one.
+    private readonly List<string> _skinIdents = new(CharacterLooks.All.Count);
     private ShowingAd? _shown;
     private float _heldVolume = 1f;
     private int _nextSkin;
@@ -120,21 +122,22 @@ public sealed class AdOverlay : Behaviour
     // The shop's skins in turn, those the player does not own first.
     private (HumanoidLook Look, string NameKey) NextShopSkin()
     {
-        List<string> idents = ShopSkins();
+        List<string> idents = _skinIdents;
+        idents.Clear();
+        AddShopSkins(idents);
         if (idents.Count == 0)
         {
-            idents = [.. CharacterLooks.All.Keys];
+            idents.AddRange(CharacterLooks.All.Keys);
         }
         string ident = idents[_nextSkin++ % idents.Count];
         return AdInterstitialView.LookOf(ident);
     }
 
-    private static List<string> ShopSkins()
+    private static void AddShopSkins(List<string> idents)
     {
-        var idents = new List<string>();
         if (GameManager.instance is not { } registry || !registry.HasManager<GameStaticDataContainer>())
         {
-            return idents;
+            return;
         }
         ShopData? shop = registry.GetManager<GameStaticDataContainer>().ShopData;
         GameUserData? god = registry.HasManager<GameDynamicDataContainer>() ? registry.GetManager<GameDynamicDataContainer>().God : null;
@@ -145,7 +148,6 @@ public sealed class AdOverlay : Behaviour
                 idents.Add(skin.Ident);
             }
         }
-        return idents;
     }
 
     // The hero wears the player's skin; the two bots wear the next skins of the shop.
