@@ -11,6 +11,7 @@ public sealed class Grid : Behaviour
     public const float STEP_TIME = 0.033333335f;
 
     private readonly List<GameObject> _cells = new();
+    private readonly WaitForSecondsRealtime _interval = new(0f);
 
 #pragma warning disable IDE1006 // the floor keeps the level's name for the template
     public GameObject? hexTemplate { get; set; }
@@ -96,8 +97,9 @@ public sealed class Grid : Behaviour
         _cells.Capacity = Math.Max(_cells.Capacity, positions.Count);
         int steps = StepsFor(time);
         int batchSize = positions.Count / steps;
-        // One wait serves every batch: a floor waits a hundred times or more.
-        var interval = new WaitForSecondsRealtime(time / steps);
+        // One wait serves every batch and every use of the floor: a floor waits a hundred times or more.
+        WaitForSecondsRealtime interval = _interval;
+        interval.Seconds = time / steps;
         for (int i = 0; i < positions.Count; i++)
         {
             CreateCell(new Hex(positions[i].X, positions[i].Y));
