@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crumble.Engine.Physics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -10,14 +11,16 @@ namespace Crumble.Bench.PhysicsStep;
 /// <summary>
 /// The arena as a program that calls Jitter2 directly would run it, for comparing the game's physics step with
 /// Jitter's own: the cells as upright hexagonal prisms, 64 to a static body, no pairs between static shapes and the
-/// static shapes out of the tree's per-step update (as the game tunes its world); the characters as capsules that
-/// cannot turn, walking by their velocity, falling with Jitter's gravity and slowed by its damping.
+/// static shapes out of the tree's per-step update and the broad phase's pair table fitted to its pairs before every
+/// step (as the game tunes its world); the characters as capsules that cannot turn, walking by their velocity,
+/// falling with Jitter's gravity and slowed by its damping.
 /// </summary>
 internal sealed class BareJitterWorld : IDisposable
 {
     private const int SHAPES_PER_HOLDER = 64;
 
     private readonly World _world;
+    private readonly PairTable _pairs;
     private readonly List<RigidBody> _characters = new();
     private readonly List<float> _halfHeights = new();
     private RigidBody? _holder;
@@ -34,6 +37,7 @@ internal sealed class BareJitterWorld : IDisposable
         _world.DynamicTree.Filter = static (a, b) => a is RigidBodyShape first && b is RigidBodyShape second
             && first.RigidBody != second.RigidBody
             && (first.RigidBody.MotionType != MotionType.Static || second.RigidBody.MotionType != MotionType.Static);
+        _pairs = new PairTable(_world.DynamicTree);
     }
 
     public int CharacterCount => _characters.Count;
@@ -106,7 +110,11 @@ internal sealed class BareJitterWorld : IDisposable
         }
     }
 
-    public void Step(float step) => _world.Step(step, multiThread: false);
+    public void Step(float step)
+    {
+        _pairs.Fit();
+        _world.Step(step, multiThread: false);
+    }
 
     public void Dispose() => _world.Dispose();
 

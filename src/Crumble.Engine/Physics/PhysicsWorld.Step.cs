@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
             PrepareBody(_bodies[i], step);
         }
         BeginContactStep();
+        _pairs.Fit();
         _world.Step(step, multiThread: false);
         _grid.NoteBodiesMoved();
         for (int i = 0; i < _bodies.Count; i++)

@@ -85,11 +85,16 @@ public sealed partial class PhysicsWorld
                 _events.Add(new TriggerEvent(entry.Key, true, entry.Value.First, entry.Value.Second));
             }
         }
-        foreach (KeyValuePair<ulong, TriggerPair> entry in _touchingBefore)
+        // When every pair of this step touched before and there are as many, no pair can have stopped touching:
+        // the usual step, with characters standing still on their cells, looks no further.
+        if (_events.Count > 0 || _touching.Count != _touchingBefore.Count)
         {
-            if (!_touching.ContainsKey(entry.Key))
+            foreach (KeyValuePair<ulong, TriggerPair> entry in _touchingBefore)
             {
-                _events.Add(new TriggerEvent(entry.Key, false, entry.Value.First, entry.Value.Second));
+                if (!_touching.ContainsKey(entry.Key))
+                {
+                    _events.Add(new TriggerEvent(entry.Key, false, entry.Value.First, entry.Value.Second));
+                }
             }
         }
         if (_events.Count == 0)

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<Transform> _movedStatics = new(MOVED_STATICS_CAPACITY);
     private readonly QueryGrid _grid = new();
     private readonly StaticQueryTree _statics = new();
+    private readonly PairTable _pairs;
     private int _staticCount;
     private readonly Dictionary<float, List<RigidBody>> _staticHolders = new();
     private int _nextShapeId;
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = MayTouch;
         JitterCapacity.ReserveWorld(_world);
+        _pairs = new PairTable(_world.DynamicTree);
     }
 
     private static JitterWorld CreateJitterWorld() => new()
@@ -61,6 +63,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>Number of static colliders in the world.</summary>
     public int StaticColliderCount => _staticCount;
+
+    /// <summary>Slots in the broad phase's table of overlapping pairs.</summary>
+    internal int PairSlots => _pairs.Slots;
 
     /// <inheritdoc />
     public void Dispose() => _world.Dispose();

@@ -50,8 +50,54 @@ internal sealed class StaticQueryTree
         }
     }
 
-    /// <summary>Adds the leaf (<see cref="Leaf"/>) of every static shape whose bounds may overlap <paramref name="box"/> to <paramref name="sink"/>.</summary>
-    public void Gather<TSink>(in JBoundingBox box, ref TSink sink) where TSink : ISink<IDynamicTreeProxy> => _tree.Query(ref sink, box);
+    /// <summary>
+    /// Adds the leaf (<see cref="Leaf"/>) of every static shape whose bounds overlap <paramref name="box"/> to
+    /// <paramref name="sink"/>. The tree is walked here with a stack on the thread's stack: Jitter's own query keeps
+    /// its stack in a shared collection and asks every leaf for its bounds through an interface, which made it most
+    /// of a ground ray's cost. A tree too deep for that stack is left to Jitter's query.
+    /// </summary>
+    public void Gather<TSink>(in JBoundingBox box, ref TSink sink) where TSink : ISink<IDynamicTreeProxy>
+    {
+        ReadOnlySpan<DynamicTree.Node> nodes = _tree.Nodes;
+        int root = _tree.Root;
+        if (root < 0)
+        {
+            return;
+        }
+        if (nodes[root].Height >= WALK_DEPTH)
+        {
+            _tree.Query(ref sink, box);
+            return;
+        }
+        var query = new TreeBox(box);
+        Span<int> stack = stackalloc int[WALK_DEPTH + 1];
+        int count = 0;
+        stack[count++] = root;
+        while (count > 0)
+        {
+            ref readonly DynamicTree.Node node = ref nodes[stack[--count]];
+            if (node.Proxy is Leaf leaf)
+            {
+                if (!JBoundingBox.Disjoint(leaf.Shape.WorldBoundingBox, box))
+                {
+                    IDynamicTreeProxy found = leaf;
+                    sink.Add(found);
+                }
+                continue;
+            }
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, query))
+            {
+                stack[count++] = node.Left;
+            }
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, query))
+            {
+                stack[count++] = node.Right;
+            }
+        }
+    }
+
+    /// <summary>Height of tree the walk of <see cref="Gather"/> holds on its own stack; a walk never holds more nodes than the tree's height and one.</summary>
+    private const int WALK_DEPTH = 64;
 
     /// <summary>A static shape's leaf in this tree: the shape's own place is taken by Jitter's tree.</summary>
     internal sealed class Leaf(ColliderShape shape) : IDynamicTreeProxy

@@ -25,16 +25,22 @@ public class TriggerTests
         }
     }
 
-    private static (Recorder Volume, Recorder Walker, Walker Steering, Rigidbody Body) Setup(PhysicsScene scene)
+    /// <summary>A trigger prism a unit tall and wide, centred on <paramref name="centre"/>, that records its calls.</summary>
+    private static Recorder Volume(string name, Vector3 centre)
     {
-        PhysicsScene.Floor(Vector3.Zero, rings: 3);
-        var volume = new GameObject("Volume");
-        volume.Transform.Position = new Vector3(0, 0.5f, 0);
+        var volume = new GameObject(name);
+        volume.Transform.Position = centre;
         var prism = volume.AddComponent<HexPrismCollider>();
         prism.Radius = 0.5f;
         prism.Height = 1f;
         prism.IsTrigger = true;
-        Recorder volumeRecorder = volume.AddComponent<Recorder>();
+        return volume.AddComponent<Recorder>();
+    }
+
+    private static (Recorder Volume, Recorder Walker, Walker Steering, Rigidbody Body) Setup(PhysicsScene scene)
+    {
+        PhysicsScene.Floor(Vector3.Zero, rings: 3);
+        Recorder volumeRecorder = Volume("Volume", new Vector3(0, 0.5f, 0));
 
         Rigidbody body = PhysicsScene.Capsule(new Vector3(-3, 0, 0), name: "Walker");
         Recorder walkerRecorder = body.GameObject.AddComponent<Recorder>();
@@ -80,6 +86,24 @@ public class TriggerTests
         Assert.InRange(body.Position.Y, -0.02f, 0.02f);
         Assert.Equal(new[] { "enter Walker", "exit Walker" }, cellRecorder.Calls);
         Assert.Equal(2, volume.Calls.Count);
+    }
+
+    [Fact]
+    public void Leaving_one_volume_in_the_step_that_enters_another_reports_the_exit_before_the_entry()
+    {
+        var scene = new PhysicsScene();
+        var (volume, walker, steering, body) = Setup(scene);
+        steering.Enabled = false;
+        Recorder secondRecorder = Volume("Second", new Vector3(3, 0.5f, 0));
+
+        body.Transform.Position = new Vector3(0, 0, 0);
+        scene.Seconds(0.1f);
+        body.Transform.Position = new Vector3(3, 0, 0);
+        scene.Seconds(0.1f);
+
+        Assert.Equal(new[] { "enter Walker", "exit Walker" }, volume.Calls);
+        Assert.Equal(new[] { "enter Walker" }, secondRecorder.Calls);
+        Assert.Equal(new[] { "enter Volume", "exit Volume", "enter Second" }, walker.Calls);
     }
 
     [Fact]
