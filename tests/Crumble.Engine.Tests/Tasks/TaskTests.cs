@@ -62,6 +62,36 @@ public sealed class TaskTests
     };
 
     [Fact]
+    public void An_ended_task_that_left_the_scheduler_runs_the_next_routine_itself_and_one_still_listed_gives_way_to_a_new_task()
+    {
+        (HeadlessHost host, Host behaviour) = Fresh();
+        var runs = new List<string>();
+        IEnumerator Run(string name)
+        {
+            runs.Add(name + " starts");
+            yield return null;
+            runs.Add(name + " ends");
+        }
+        Coroutine first = behaviour.StartCoroutine(Run("a"));
+        host.Step();
+        host.Step();
+        Assert.True(first.IsDone);
+
+        Coroutine again = behaviour.RestartCoroutine(first, Run("b"));
+        Coroutine stopped = behaviour.RestartCoroutine(again, Run("c"));
+        behaviour.StopCoroutine(stopped);
+        Coroutine fresh = behaviour.RestartCoroutine(stopped, Run("d"));
+        host.Step();
+        host.Step();
+
+        Assert.Same(first, again);
+        Assert.NotSame(again, stopped);
+        Assert.NotSame(stopped, fresh);
+        Assert.Equal(["a starts", "a ends", "b starts", "c starts", "d starts", "b ends", "d ends"], runs);
+        Assert.Same(fresh, behaviour.RestartCoroutine(fresh, Run("e")));
+    }
+
+    [Fact]
     public void A_real_time_wait_yielded_again_waits_the_time_it_holds_when_yielded()
     {
         (HeadlessHost host, Host behaviour) = Fresh();
