@@ -72,10 +72,24 @@ public sealed partial class GameObject : EngineObject
     public bool IsTemplate { get; internal set; }
 
     /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf
+    {
+        get { Transform.HeldPlacement?.ApplyDeferred(); return _activeSelf; }
+    }
 
     /// <summary>True when this object and all its parents are active (and it is not a template).</summary>
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy
+    {
+        get { Transform.HeldPlacement?.ApplyDeferred(); return _activeInHierarchy; }
+        internal set => _activeInHierarchy = value;
+    }
+    private bool _activeInHierarchy;
+
+    /// <summary>The active flag as it stands, without asking a held placement first (for the loop's own bookkeeping).</summary>
+    internal bool ActiveSelfNow => _activeSelf;
+
+    /// <summary>The active-in-hierarchy state as it stands, without asking a held placement first.</summary>
+    internal bool ActiveInHierarchyNow => _activeInHierarchy;
 
     /// <summary>The components in the order they were added; the transform first.</summary>
     public IReadOnlyList<Component> Components => _components;
@@ -218,6 +232,7 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Activates or deactivates the object; enabling and disabling callbacks run below it at once.</summary>
     public void SetActive(bool value)
     {
+        Transform.HeldPlacement?.ApplyDeferred();
         if (_activeSelf == value)
         {
             return;

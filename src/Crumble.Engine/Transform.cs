@@ -47,15 +47,15 @@ public sealed class Transform : Component
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get { PoseSource?.ApplyPendingPose(); return _localPosition; }
-        set { PoseSource?.ApplyPendingPose(); _localPosition = value; MarkDirty(); }
+        get { PoseSource?.ApplyPendingPose(); HeldPlacement?.ApplyDeferred(); return _localPosition; }
+        set { PoseSource?.ApplyPendingPose(); HeldPlacement?.ApplyDeferred(); _localPosition = value; MarkDirty(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get { PoseSource?.ApplyPendingPose(); return _localRotation; }
-        set { PoseSource?.ApplyPendingPose(); _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get { PoseSource?.ApplyPendingPose(); HeldPlacement?.ApplyDeferred(); return _localRotation; }
+        set { PoseSource?.ApplyPendingPose(); HeldPlacement?.ApplyDeferred(); _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
@@ -231,6 +231,7 @@ public sealed class Transform : Component
     internal void CopyLocalFrom(Transform source)
     {
         source.PoseSource?.ApplyPendingPose();
+        source.HeldPlacement?.ApplyDeferred();
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
@@ -275,6 +276,12 @@ public sealed class Transform : Component
     /// </summary>
     internal Animation.Animator? PoseSource { get; set; }
 
+    /// <summary>
+    /// What places this object, when it may hold the placement back: reading or moving the object, its world pose or
+    /// its active state asks it to place the object first.
+    /// </summary>
+    public IDeferredPlacement? HeldPlacement { get; set; }
+
     /// <summary>Marks the world pose of this transform and everything below it out of date.</summary>
     internal void MarkPoseStale() => MarkDirty();
 
@@ -298,6 +305,7 @@ public sealed class Transform : Component
 
     private void Refresh()
     {
+        HeldPlacement?.ApplyDeferred();
         if (!_dirty)
         {
             return;

@@ -144,8 +144,8 @@ public sealed partial class World
     /// <summary>Sets the active-in-hierarchy state of an object and its children, with their callbacks.</summary>
     internal void RefreshActive(GameObject go, bool parentActive)
     {
-        bool active = go.ActiveSelf && parentActive && !go.IsTemplate && !go.IsDestroyed;
-        if (active == go.ActiveInHierarchy)
+        bool active = go.ActiveSelfNow && parentActive && !go.IsTemplate && !go.IsDestroyed;
+        if (active == go.ActiveInHierarchyNow)
         {
             return;
         }
