@@ -27,6 +27,7 @@ public sealed class LoopRun : IDisposable
         Localization.SetLanguage("en");
         GameLauncher.Boot(options);
         Host.Step();
+        CastCacheWarmUp.Run();
     }
 
     public HeadlessHost Host { get; }

@@ -6,9 +6,25 @@ namespace Crumble.Engine;
 public abstract partial class Behaviour
 {
     /// <summary>Starts a step-wise task on this behaviour; it runs at once up to its first wait. Fails with a logged error on an inactive object.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
+    public Coroutine StartCoroutine(IEnumerator routine) => Run(new Coroutine(this, routine));
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> as <see cref="StartCoroutine(IEnumerator)"/> does, in <paramref name="task"/>
+    /// when that is a task of this behaviour that has ended and left the scheduler, else in a new task; answers the
+    /// task it runs in. An object that starts a task again and again keeps one this way.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine? task, IEnumerator routine)
     {
-        var coroutine = new Coroutine(this, routine);
+        if (task is null || task.Owner != this || !task.IsDone || task.Scheduled)
+        {
+            return StartCoroutine(routine);
+        }
+        task.Renew(routine);
+        return Run(task);
+    }
+
+    private Coroutine Run(Coroutine coroutine)
+    {
         if (IsDestroyed || !HasObject || !GameObject.ActiveInHierarchy)
         {
             Log.Error($"Coroutine couldn't be started because the game object '{Name}' is inactive!");

@@ -29,6 +29,17 @@ public sealed class Coroutine
         _stack.Add(routine);
     }
 
+    /// <summary>True from the scheduler taking the task in until it lets the ended task go.</summary>
+    internal bool Scheduled { get; set; }
+
+    // An ended task that has left the scheduler runs another routine.
+    internal void Renew(IEnumerator routine)
+    {
+        IsDone = false;
+        _stack.Clear();
+        _stack.Add(routine);
+    }
+
     /// <summary>The behaviour the task runs on; stopping or removing it stops the task.</summary>
     public Behaviour Owner { get; }
 

@@ -12,6 +12,7 @@ internal sealed class TaskScheduler
         coroutine.Advance();
         if (!coroutine.IsDone)
         {
+            coroutine.Scheduled = true;
             _running.Add(coroutine);
         }
     }
@@ -28,7 +29,18 @@ internal sealed class TaskScheduler
                 coroutine.Advance();
             }
         }
-        _running.RemoveAll(static c => c.IsDone);
+        _running.RemoveAll(static c => Leaves(c));
+    }
+
+    // An ended task leaves the list; from then on its owner may start it again.
+    private static bool Leaves(Coroutine coroutine)
+    {
+        if (!coroutine.IsDone)
+        {
+            return false;
+        }
+        coroutine.Scheduled = false;
+        return true;
     }
 
     public void StopAll(Behaviour owner)
@@ -47,6 +59,7 @@ internal sealed class TaskScheduler
         foreach (Coroutine coroutine in _running)
         {
             coroutine.Stop();
+            coroutine.Scheduled = false;
         }
         _running.Clear();
     }

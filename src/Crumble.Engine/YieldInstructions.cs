@@ -15,8 +15,11 @@ public sealed class WaitForSeconds(float seconds) : YieldInstruction
 /// <summary>Waits the given number of seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
-    /// <summary>The wait in real seconds.</summary>
-    public float Seconds { get; } = seconds;
+    /// <summary>
+    /// The wait in real seconds. A task reads it when it yields the wait, so one wait can serve again and again with
+    /// another time.
+    /// </summary>
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits until the end of the current frame, after drawing.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Crumble.Engine;
 
@@ -11,6 +10,8 @@ public sealed class Grid : Behaviour
     public const float STEP_TIME = 0.033333335f;
 
     private readonly List<GameObject> _cells = new();
+    private CellBuilding? _building;
+    private Coroutine? _buildingTask;
 
 #pragma warning disable IDE1006 // the floor keeps the level's name for the template
     public GameObject? hexTemplate { get; set; }
@@ -38,7 +39,13 @@ public sealed class Grid : Behaviour
         }
     }
 
-    public void Generate(float time) => StartCoroutine(GenerateCells(time));
+    public void Generate(float time)
+    {
+        _cells.Capacity = Math.Max(_cells.Capacity, Config.FormConfig!.Positions.Count);
+        // A floor builds once a use, so its building and its task serve again; a second building at once gets its own.
+        _building = _building is null || _buildingTask is { IsDone: false } ? new CellBuilding(this) : _building;
+        _buildingTask = RestartCoroutine(_buildingTask, _building.Begin(time));
+    }
 
     /// <summary>Forgets the cells of this use, which went back to the cell pool (a floor taken out of play stops building).</summary>
     internal void Forget() => _cells.Clear();
@@ -87,25 +94,6 @@ public sealed class Grid : Behaviour
             return Config.FormConfig!.GetRandomPosition(0f);
         }
         return _cells[GameRandom.Range(0, _cells.Count)].Transform.Position;
-    }
-
-    private IEnumerator GenerateCells(float time)
-    {
-        List<Vector2> positions = Config.FormConfig!.Positions;
-        _cells.Capacity = Math.Max(_cells.Capacity, positions.Count);
-        int steps = StepsFor(time);
-        int batchSize = positions.Count / steps;
-        // One wait serves every batch: a floor waits a hundred times or more.
-        var interval = new WaitForSecondsRealtime(time / steps);
-        for (int i = 0; i < positions.Count; i++)
-        {
-            CreateCell(new Hex(positions[i].X, positions[i].Y));
-            if (batchSize > 0 && (i + 1) % batchSize == 0)
-            {
-                yield return interval;
-            }
-        }
-        yield return null;
     }
 
     private static Cell? AliveCell(GameObject cellObject) => EngineObject.IsAlive(cellObject) ? cellObject.GetComponent<Cell>() : null;

@@ -16,6 +16,7 @@ public sealed partial class Level : Behaviour
     private static readonly List<string> _floorNames = new();
 
     private readonly List<Grid> _grids = new();
+    private readonly WaitForSecondsRealtime _floorWait = new(0f);
 
     /// <summary>The template every cell is copied from.</summary>
     public GameObject? HexTemplate { get; set; }
@@ -119,15 +120,15 @@ public sealed partial class Level : Behaviour
             Grid grid = FloorPool.Take(Transform, FloorName(i));
             grid.Transform.LocalPosition = new Vector3(0f, FloorYGap * (count - i), 0f);
             grid.hexTemplate = HexTemplate;
-            grid.Config = new FloorConfig
-            {
-                Destroyable = i != 0,
-                FormConfig = config.FormConfigs[i],
-                ColorConfig = config.ColorConfigs[i],
-            };
+            // A floor from the pool keeps its settings object: this use fills it anew.
+            FloorConfig floor = grid.Config;
+            floor.Destroyable = i != 0;
+            floor.FormConfig = config.FormConfigs[i];
+            floor.ColorConfig = config.ColorConfigs[i];
             grid.Generate(floorTime);
             _grids.Add(grid);
-            yield return new WaitForSecondsRealtime(floorTime);
+            _floorWait.Seconds = floorTime;
+            yield return _floorWait;
         }
         yield return null;
         IsGenerated = true;

@@ -3,7 +3,7 @@ using Crumble.Engine;
 namespace Crumble.Game.Characters;
 
 /// <summary>An identity a bot poses under: a nickname and the group it came from.</summary>
-public sealed class FakeUserData
+public readonly struct FakeUserData
 {
     private readonly string _name;
     private readonly string _country;

@@ -4,13 +4,15 @@ using Crumble.Core.Registry;
 using Crumble.Core.UI.Widgets;
 using Crumble.Core.Utils;
 using Crumble.Engine;
-using Crumble.Engine.Tweening;
 using Crumble.Engine.UI;
 using Crumble.Game.Data;
 
 namespace Crumble.Game.Match;
 
-/// <summary>One row of the rating list: place, name and reward; the player's row is green, pulses and follows the multiplier.</summary>
+/// <summary>
+/// One row of the rating list: place, name and reward; the player's row is green, and its list pulses it and has it
+/// follow the multiplier.
+/// </summary>
 public class PlaceItem : SimpleListItem
 {
     public const string NAME = "Name";
@@ -27,9 +29,6 @@ public class PlaceItem : SimpleListItem
     // The podium's place texts, made once: the rows are drawn again for every place that comes in.
     private static readonly string[] _podiumTexts = ["#1", "#2", "#3"];
 
-    private TempDataContainer? _temp;
-    // One handler for every subscription: a method group makes a new delegate each time it is added or removed.
-    private Action? _onExtraRewardedChanged;
     private bool _lookKnown;
     private Color _placeColor;
     private Color _nameColor;
@@ -43,16 +42,8 @@ public class PlaceItem : SimpleListItem
         {
             return;
         }
-        // A kept row shows another place when the list is drawn again: nothing of the one before stays. Its own look
-        // is taken before the first place is drawn (that may come before the row wakes).
-        if (!_lookKnown)
-        {
-            _lookKnown = true;
-            _placeColor = Text(PLACE)?.Color ?? Color.White;
-            _nameColor = Text(NAME)?.Color ?? Color.White;
-            _restScale = Transform.LocalScale;
-        }
-        ForgetPlayer();
+        // A kept row shows another place when the list is drawn again: nothing of the one before stays.
+        KnowLook();
         Label? name = Text(NAME);
         if (name is not null)
         {
@@ -73,37 +64,39 @@ public class PlaceItem : SimpleListItem
                 label.Text = (place.Place + 1).ToString(CultureInfo.InvariantCulture);
             }
         }
-        if (place.IsGod)
+        if (place.IsGod && name is not null)
         {
-            if (name is not null)
-            {
-                name.Color = GodNameColor;
-            }
-            Transform.DOScale(new Vector3(PULSE_SCALE), PULSE_TIME).SetRelative().SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
-            _temp = Registry.GetManager<GameDynamicDataContainer>().Temp;
-            _onExtraRewardedChanged ??= UpdateReward;
-            _temp.OnExtraRewardedChanged += _onExtraRewardedChanged;
+            name.Color = GodNameColor;
         }
     }
 
-    protected override void OnDestroy() => ForgetPlayer();
+    /// <summary>True while the row shows the player's place.</summary>
+    public bool ShowsPlayer => GameObject.ActiveSelf && Data is PlaceData { IsGod: true };
 
-    // The player's row pulses and follows the multiplier; another place's row does neither.
-    private void ForgetPlayer()
+    /// <summary>Grows the row by <paramref name="amount"/> of its size at rest; 0 puts it back at rest.</summary>
+    public void Pulse(float amount)
     {
-        if (_temp is null)
+        KnowLook();
+        Transform.LocalScale = _restScale + new Vector3(amount);
+    }
+
+    // The row's own look is taken before the first place is drawn (that may come before the row wakes).
+    private void KnowLook()
+    {
+        if (_lookKnown)
         {
             return;
         }
-        _temp.OnExtraRewardedChanged -= _onExtraRewardedChanged;
-        _temp = null;
-        Tweens.Kill(Transform);
-        Transform.LocalScale = _restScale;
+        _lookKnown = true;
+        _placeColor = Text(PLACE)?.Color ?? Color.White;
+        _nameColor = Text(NAME)?.Color ?? Color.White;
+        _restScale = Transform.LocalScale;
     }
 
     private Label? Text(string path) => SceneObjectUtils.FindDescendentTransformByPath(Transform, path)?.GameObject.GetComponent<Label>();
 
-    private void UpdateReward()
+    /// <summary>Writes the reward of the shown place again (the player's is multiplied once the rewarded video is watched).</summary>
+    public void UpdateReward()
     {
         if (Data is not PlaceData place || Text(REWARD_AMOUNT) is not { } amount)
         {

@@ -117,8 +117,9 @@ public partial class SampleSceneManager
         Cameras.SetCameraTarget(target);
     }
 
-    // The wait carries no state of its own: one serves every newcomer.
+    // The waits carry no state of their own: one serves every newcomer.
     private static readonly WaitWhile _whileHeld = new(() => Time.IsHeld);
+    private readonly WaitForSecondsRealtime _botInterval = new(0f);
 
     private void StartGenerateBots() => StartCoroutine(GenerateBots());
 
@@ -134,7 +135,8 @@ public partial class SampleSceneManager
         {
             GenerateBot();
             UpdateCharactersCount();
-            yield return new WaitForSecondsRealtime(GameRandom.Range(MIN_BOT_INTERVAL, MAX_BOT_INTERVAL));
+            _botInterval.Seconds = GameRandom.Range(MIN_BOT_INTERVAL, MAX_BOT_INTERVAL);
+            yield return _botInterval;
             // The arrival counts real time, yet a paused match gets no newcomers.
             yield return _whileHeld;
         }

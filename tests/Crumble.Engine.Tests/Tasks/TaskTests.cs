@@ -61,6 +61,62 @@ public sealed class TaskTests
         { "condition", 0.3f },
     };
 
+    [Fact]
+    public void An_ended_task_that_left_the_scheduler_runs_the_next_routine_itself_and_one_still_listed_gives_way_to_a_new_task()
+    {
+        (HeadlessHost host, Host behaviour) = Fresh();
+        var runs = new List<string>();
+        IEnumerator Run(string name)
+        {
+            runs.Add(name + " starts");
+            yield return null;
+            runs.Add(name + " ends");
+        }
+        Coroutine first = behaviour.StartCoroutine(Run("a"));
+        host.Step();
+        host.Step();
+        Assert.True(first.IsDone);
+
+        Coroutine again = behaviour.RestartCoroutine(first, Run("b"));
+        Coroutine stopped = behaviour.RestartCoroutine(again, Run("c"));
+        behaviour.StopCoroutine(stopped);
+        Coroutine fresh = behaviour.RestartCoroutine(stopped, Run("d"));
+        host.Step();
+        host.Step();
+
+        Assert.Same(first, again);
+        Assert.NotSame(again, stopped);
+        Assert.NotSame(stopped, fresh);
+        Assert.Equal(["a starts", "a ends", "b starts", "c starts", "d starts", "b ends", "d ends"], runs);
+        Assert.Same(fresh, behaviour.RestartCoroutine(fresh, Run("e")));
+    }
+
+    [Fact]
+    public void A_real_time_wait_yielded_again_waits_the_time_it_holds_when_yielded()
+    {
+        (HeadlessHost host, Host behaviour) = Fresh();
+        host.Step();
+        var wait = new WaitForSecondsRealtime(0.5f);
+        var resumedAt = new List<double>();
+        double start = Time.RealtimeAsDouble;
+        IEnumerator Twice()
+        {
+            yield return wait;
+            resumedAt.Add(Time.RealtimeAsDouble - start);
+            wait.Seconds = 0.2f;
+            yield return wait;
+            resumedAt.Add(Time.RealtimeAsDouble - start);
+        }
+        behaviour.StartCoroutine(Twice());
+        // Changed while a task waits on it, the wait keeps the time it had when it was yielded.
+        wait.Seconds = 5f;
+        for (int i = 0; i < 20; i++)
+        {
+            host.Step();
+        }
+        Assert.Equal([0.5, 0.7], resumedAt.Select(t => Math.Round(t, 3)));
+    }
+
     [Theory]
     [MemberData(nameof(Waits))]
     public void Waits_under_half_time_scale_stretch_only_in_game_time(string kind, float expectedRealSeconds)

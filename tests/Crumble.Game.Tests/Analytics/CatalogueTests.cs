@@ -103,15 +103,20 @@ public sealed class CatalogueTests
             ["init", "activate_app", .. catalogue[..9].Select(Name), "activate_app", .. catalogue[9..].Select(Name)],
             ServiceLines.Describe(game.Saved.Folder, "facebook"));
         Assert.Equal(["init_sdk", "start_sdk"], ServiceLines.Describe(game.Saved.Folder, "appsflyer"));
+        // Firebase's dependency check answers from another thread, so collection is switched on once, after the
+        // check, but before or after the first banner is paid for as the threads happen to run.
+        const string enabled = "set_analytics_collection_enabled {enabled:true}";
+        List<string> firebase = ServiceLines.Describe(game.Saved.Folder, "firebase");
+        Assert.Single(firebase, enabled);
+        Assert.True(firebase.IndexOf(enabled) > firebase.IndexOf("check_and_fix_dependencies"));
         Assert.Equal(
             [
                 "check_and_fix_dependencies",
-                "set_analytics_collection_enabled {enabled:true}",
                 Purchase("crumble-banner", "0.0006"),
                 Purchase("crumble-rewarded", "0.025"),
                 Purchase("crumble-interstitial", "0.012"),
                 Purchase("crumble-interstitial", "0.012"),
             ],
-            ServiceLines.Describe(game.Saved.Folder, "firebase"));
+            firebase.Where(line => line != enabled));
     }
 }

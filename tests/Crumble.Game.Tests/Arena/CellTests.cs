@@ -205,6 +205,8 @@ public sealed class CellTests : ArenaTest
     {
         Assert.Equal(offset, CellPalette.ColumnOffset(material));
 
+        // Seeded, so that thirty cells show every variant in every run rather than nearly always.
+        GameRandom.Seed(7);
         var floor = new GameObject("Floor").AddComponent<Grid>();
         floor.hexTemplate = Resources.Load<GameObject>(CellTemplate.PATH);
         floor.Config = new FloorConfig { FormConfig = Form(30), ColorConfig = Colors(material) };

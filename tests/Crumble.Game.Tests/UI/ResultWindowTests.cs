@@ -93,6 +93,25 @@ public sealed class ResultWindowTests : IDisposable
     }
 
     [Fact]
+    public void After_places_came_in_the_multiplier_triples_the_row_that_now_shows_the_player_and_no_row_that_showed_it_before()
+    {
+        _windows.RecordPlaces(21, 15);
+        ResultWindow window = _windows.Open<ResultWindow>();
+        for (int place = 14; place >= 12; place--)
+        {
+            _windows.Temp.AddPlace(new() { Name = "Bot" + place });
+        }
+        string[] before = Rows(window).Select(r => r.Reward).ToArray();
+
+        _windows.Click(window, ResultWindow.REWARDED_BUTTON);
+        _windows.Videos.Watch();
+
+        List<Row> rows = Rows(window);
+        Assert.Equal("Me", rows[3].Name);
+        Assert.Equal([.. before[..3], "30", .. before[4..]], rows.Select(r => r.Reward));
+    }
+
+    [Fact]
     public void The_rewarded_multiplier_grants_the_reward_twice_more_and_triples_only_the_players_row()
     {
         _windows.RecordPlaces(21, 15);
