@@ -265,6 +265,19 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
     }
 
     [Fact]
+    public void The_bot_template_carries_no_skin_model_so_a_dressed_copy_wears_only_its_drawn_skin()
+    {
+        Character template = Crumble.Game.Content.Characters.CharacterContent.BuildBotCharacter();
+        Assert.Equal(0, template.Transform.Find(Character.SKIN_CONTAINER)!.ChildCount);
+
+        Character copy = EngineObject.Instantiate(template);
+        copy.SkinResourceStaticData = Skin("SkinPirate");
+
+        Transform model = Assert.Single(copy.Transform.Find(Character.SKIN_CONTAINER)!.Children);
+        Assert.Equal("SkinPirate(Clone)", model.Name);
+    }
+
+    [Fact]
     public void Booster_models_of_a_character_that_dies_serve_the_next_wearer()
     {
         Row(new Vector3(-1.732f, TOP, 0f), 3);

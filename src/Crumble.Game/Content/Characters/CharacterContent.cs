@@ -44,10 +44,13 @@ public static class CharacterContent
         return user;
     }
 
-    /// <summary>The body of every bot; the bot brain is added by the bots' own content.</summary>
+    /// <summary>
+    /// The body of every bot; the bot brain is added by the bots' own content. Every bot puts on its drawn skin as it
+    /// joins, so the body carries no model of its own: each copy would make one only to throw it away.
+    /// </summary>
     public static Character BuildBotCharacter(Transform? parent = null)
     {
-        Character bot = CharacterTemplate.Build(BOT_CHARACTER, BotLabelColor);
+        Character bot = CharacterTemplate.Build(BOT_CHARACTER, BotLabelColor, wearsBaseSkin: false);
         bot.GameObject.Tag = Tags.ENEMY;
         Place(bot, parent);
         return bot;

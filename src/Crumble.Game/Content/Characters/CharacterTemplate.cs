@@ -53,7 +53,11 @@ public static class CharacterTemplate
     /// <summary>Gives the physics world the characters' <see cref="GRAVITY"/>; scenes where characters play call it as they build.</summary>
     public static void SetWorldGravity() => Physics.Gravity = new Vector3(0f, -GRAVITY, 0f);
 
-    public static Character Build(string name, Color labelColor)
+    /// <summary>
+    /// A character's body; with <paramref name="wearsBaseSkin"/> off, its skin container stays empty until a skin is
+    /// put on, for a template whose copies are always dressed before they show.
+    /// </summary>
+    public static Character Build(string name, Color labelColor, bool wearsBaseSkin = true)
     {
         var root = new GameObject(name) { Layer = Layers.CHARACTER };
         Rigidbody body = root.AddComponent<Rigidbody>();
@@ -66,7 +70,10 @@ public static class CharacterTemplate
         capsule.Friction = 0f;
 
         var skins = new GameObject(Character.SKIN_CONTAINER, root.Transform);
-        CharacterLooks.Build(BASE_SKIN).Transform.SetParent(skins.Transform, false);
+        if (wearsBaseSkin)
+        {
+            CharacterLooks.Build(BASE_SKIN).Transform.SetParent(skins.Transform, false);
+        }
 
         var labels = new GameObject(Character.TEXT_SKIN_CONTAINER, root.Transform);
         labels.Transform.LocalPosition = new Vector3(0f, LABEL_HEIGHT, 0f);
