@@ -264,10 +264,14 @@ public sealed class CharacterPunchAndLooksTests : CharacterTest
         Assert.Equal(["first Ann"], deaths);
     }
 
-    [Fact]
-    public void The_bot_template_carries_no_skin_model_so_a_dressed_copy_wears_only_its_drawn_skin()
+    [Theory]
+    [InlineData("user")]
+    [InlineData("bot")]
+    public void The_match_characters_carry_no_skin_model_so_a_dressed_copy_wears_only_its_skin(string which)
     {
-        Character template = Crumble.Game.Content.Characters.CharacterContent.BuildBotCharacter();
+        Character template = which == "user"
+            ? Crumble.Game.Content.Characters.CharacterContent.BuildUserCharacter(null)
+            : Crumble.Game.Content.Characters.CharacterContent.BuildBotCharacter();
         Assert.Equal(0, template.Transform.Find(Character.SKIN_CONTAINER)!.ChildCount);
 
         Character copy = EngineObject.Instantiate(template);

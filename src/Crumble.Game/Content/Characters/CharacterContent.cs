@@ -37,7 +37,8 @@ public static class CharacterContent
 
     public static Character BuildUserCharacter(Joystick? joystick, Transform? parent = null)
     {
-        Character user = CharacterTemplate.Build(USER_CHARACTER, UserLabelColor);
+        // The match dresses the player in the chosen skin before it shows, so the body is built without a model.
+        Character user = CharacterTemplate.Build(USER_CHARACTER, UserLabelColor, wearsBaseSkin: false);
         user.GameObject.Tag = Tags.PLAYER;
         user.GameObject.AddComponent<UserController>().Joystick = joystick;
         Place(user, parent);
