@@ -269,7 +269,7 @@ public sealed partial class GameObject : EngineObject
         _components.Add(component);
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component) => ReferenceList.Remove(_components, component);
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 

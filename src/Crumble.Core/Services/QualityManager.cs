@@ -21,9 +21,10 @@ public class QualityManager : Behaviour
     private bool _lastMovementWasDown;
     private int _flickering;
 
-    // The closing lines, made with the class: the manager settles in the middle of a match, which allocates nothing.
-    private static readonly string[] _steadyLines = StopLines("the frame rate is steady");
-    private static readonly string[] _flippingLines = StopLines("the level flips back and forth");
+    // The closing lines, made with the manager at start-up: it settles in the middle of a match, which allocates
+    // nothing. Static fields would be made by the class's initialiser on their first read, which is that moment.
+    private readonly string[] _steadyLines = StopLines("the frame rate is steady");
+    private readonly string[] _flippingLines = StopLines("the level flips back and forth");
 
     protected override void Start() => StartCoroutine(Adapt());
 

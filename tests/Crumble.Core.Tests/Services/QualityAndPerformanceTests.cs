@@ -53,6 +53,25 @@ public sealed class QualityAndPerformanceTests : EngineTest
         Assert.Equal(HIGHEST, QualitySettings.GetQualityLevel());
     }
 
+    // The manager settles in the middle of a match, where a frame that allocates is a fault.
+    [Fact]
+    public void The_window_in_which_the_quality_settles_and_the_manager_goes_allocates_nothing()
+    {
+        QualityManager quality = StartAdapting();
+        for (int window = 1; window <= 6; window++)
+        {
+            RunWindow(40f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunWindow(40f);
+        _host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(EngineObject.IsAlive(quality));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Slow_fast_slow_lowers_raises_and_lowers_then_stops_on_the_flickering()
     {
